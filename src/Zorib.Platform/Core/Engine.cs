@@ -1,0 +1,111 @@
+using Zorib.Platform.Audio;
+using Zorib.Platform.Input;
+using Zorib.Platform.Objects;
+using Zorib.Platform.Physics;
+using Zorib.Platform.Scenes;
+using Zorib.Platform.Storage;
+using Zorib.Platform.UI;
+
+namespace Zorib.Platform.Core;
+
+/// <summary>What a host hands the engine when it starts it.</summary>
+public sealed class EngineOptions
+{
+    public int ScreenWidth { get; init; } = 960;
+    public int ScreenHeight { get; init; } = 864;
+    public int Seed { get; init; } = 1;
+    public IAudioOutput? AudioOutput { get; init; }
+    public PreferenceStore? Preferences { get; init; }
+    public GameLog? Log { get; init; }
+}
+
+/// <summary>
+/// The engine under the game: one of each service and the fixed 60-ticks-a-second loop.
+/// A host calls <see cref="Tick"/> once per tick; nothing here knows a rule of the game.
+/// </summary>
+public sealed class Engine
+{
+    public const int TicksPerSecond = 60;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Log = options.Log ?? new GameLog();
+        Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        App = new AppSettings();
+        Random = new GameRandom(options.Seed);
+        Prefs = options.Preferences ?? PreferenceStore.InMemory(Log);
+        Physics = new PhysicsWorld();
+        Input = new InputSystem();
+        Audio = new AudioSystem(options.AudioOutput ?? new NullAudioOutput(), this);
+        UI = new EventSystem(this);
+        Scenes = new SceneManager(this);
+        Waits = new WaitScheduler();
+    }
+
+    public GameLog Log { get; }
+    public ScreenInfo Screen { get; }
+    public AppSettings App { get; }
+    public GameRandom Random { get; }
+    public PreferenceStore Prefs { get; }
+    public PhysicsWorld Physics { get; }
+    public InputSystem Input { get; }
+    public AudioSystem Audio { get; }
+    public EventSystem UI { get; }
+    public SceneManager Scenes { get; }
+    public WaitScheduler Waits { get; }
+
+    /// <summary>Ticks run so far; the tick being run while inside <see cref="Tick"/>.</summary>
+    public long TickCount { get; private set; }
+
+    /// <summary>Runs in the middle of a tick, after input is read and before behaviours start; hosts use it for scripted input.</summary>
+    public event Action<Engine>? BeforeTick;
+
+    readonly List<Behaviour> _tickList = new(256);
+
+    /// <summary>One tick: input, UI events, first ticks, the fixed step, the tick, waits, then deferred work.</summary>
+    public void Tick()
+    {
+        BeforeTick?.Invoke(this);
+        Input.BeginTick();
+        UI.Process();
+
+        Scenes.CollectBehaviours(_tickList);
+        foreach (var b in _tickList)
+            if (b.IsRunnable && !b.Started) b.RunStart();
+        foreach (var b in _tickList)
+            if (b.IsRunnable && b.Started) b.FixedUpdate();
+        foreach (var b in _tickList)
+            if (b.IsRunnable && b.Started) b.Update();
+        _tickList.Clear();
+
+        Waits.Advance();
+        Scenes.EndOfTick();
+        TickCount++;
+    }
+
+    /// <summary>Copies a template into a scene at a position; the copy is live at once and ticks from the next tick.</summary>
+    public GameObject Instantiate(ObjectTemplate template, Scene scene, System.Numerics.Vector3 position)
+    {
+        var obj = template.Build(scene);
+        obj.Transform.Position = position;
+        scene.Add(obj);
+        return obj;
+    }
+}
+
+public sealed class ScreenInfo
+{
+    public ScreenInfo(int width, int height) { Width = width; Height = height; }
+    /// <summary>The logical screen in pixels, fixed at launch.</summary>
+    public int Width { get; }
+    public int Height { get; }
+}
+
+public sealed class AppSettings
+{
+    public int TargetFrameRate { get; set; } = 60;
+    public int VSyncCount { get; set; }
+    public bool QuitRequested { get; private set; }
+    public void Quit() => QuitRequested = true;
+}

@@ -1,0 +1,44 @@
+namespace Zorib.Platform.Input.Actions;
+
+public enum ControlDevice { Keyboard, Gamepad }
+
+/// <summary>
+/// A control named in an action description: "gamepad:south", "gamepad:dpad-up", "keyboard:z", "keyboard:left".
+/// </summary>
+public readonly record struct ControlPath(ControlDevice Device, int Code)
+{
+    static readonly Dictionary<string, GamepadButton> GamepadNames = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["dpad-up"] = GamepadButton.DpadUp, ["dpad-down"] = GamepadButton.DpadDown,
+        ["dpad-left"] = GamepadButton.DpadLeft, ["dpad-right"] = GamepadButton.DpadRight,
+        ["south"] = GamepadButton.South, ["east"] = GamepadButton.East,
+        ["west"] = GamepadButton.West, ["north"] = GamepadButton.North,
+        ["start"] = GamepadButton.Start, ["select"] = GamepadButton.Select,
+        ["left-shoulder"] = GamepadButton.LeftShoulder, ["right-shoulder"] = GamepadButton.RightShoulder,
+    };
+
+    public static bool TryParse(string text, out ControlPath path, out string error)
+    {
+        path = default;
+        error = "";
+        int colon = text.IndexOf(':');
+        if (colon <= 0 || colon == text.Length - 1) { error = $"control \"{text}\" is not device:control"; return false; }
+        var device = text[..colon];
+        var control = text[(colon + 1)..];
+        if (device.Equals("gamepad", StringComparison.OrdinalIgnoreCase))
+        {
+            if (!GamepadNames.TryGetValue(control, out var b)) { error = $"unknown gamepad control \"{control}\""; return false; }
+            path = new ControlPath(ControlDevice.Gamepad, (int)b);
+            return true;
+        }
+        if (device.Equals("keyboard", StringComparison.OrdinalIgnoreCase))
+        {
+            if (!Enum.TryParse<Key>(control, ignoreCase: true, out var k) || k == Key.None || int.TryParse(control, out _))
+            { error = $"unknown key \"{control}\""; return false; }
+            path = new ControlPath(ControlDevice.Keyboard, (int)k);
+            return true;
+        }
+        error = $"unknown device \"{device}\"";
+        return false;
+    }
+}

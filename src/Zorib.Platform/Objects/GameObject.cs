@@ -1,0 +1,139 @@
+using System.Numerics;
+using Zorib.Platform.Core;
+using Zorib.Platform.Scenes;
+
+namespace Zorib.Platform.Objects;
+
+/// <summary>A named, tagged thing in a scene: a transform and a list of components.</summary>
+public sealed class GameObject
+{
+    readonly List<Component> _components = new(4);
+    bool _activeSelf = true;
+    bool _awakeDone;
+
+    public GameObject(string name, string tag = "")
+    {
+        Name = name;
+        Tag = tag;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+    public string Tag { get; set; }
+    public Transform Transform { get; }
+    public Scene? Scene { get; internal set; }
+    public Engine? Engine => Scene?.Engine;
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Requested for destruction; gone at the end of the tick.</summary>
+    public bool IsDestroyPending { get; internal set; }
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Part of a scene that has finished loading and not been dropped.</summary>
+    public bool IsLive => Scene is { IsLive: true } && !IsDestroyed;
+
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        component.Attach(this);
+        _components.Add(component);
+        Scene?.OnComponentAdded(component);
+        if (IsLive && ActiveInHierarchy)
+        {
+            if (component is Behaviour b) { b.RunAwake(); b.RunEnable(); }
+        }
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        bool wasActive = ActiveInHierarchy;
+        _activeSelf = value;
+        if (wasActive != ActiveInHierarchy && IsLive) PropagateActivity(ActiveInHierarchy);
+    }
+
+    /// <summary>Builds a child object under this one, in the same scene.</summary>
+    public GameObject AddChild(string name, string tag = "")
+    {
+        var child = new GameObject(name, tag);
+        child.Transform.SetParent(Transform);
+        Scene?.Add(child);
+        return child;
+    }
+
+    internal void PropagateActivity(bool active)
+    {
+        if (active)
+        {
+            EnsureAwake();
+            foreach (var c in _components) if (c is Behaviour b) b.RunEnable();
+        }
+        else
+        {
+            foreach (var c in _components) if (c is Behaviour b) b.RunDisable();
+        }
+        foreach (var child in Transform.Children)
+            if (child.GameObject.ActiveSelf) child.GameObject.PropagateActivity(active);
+    }
+
+    /// <summary>Called when the object becomes live (scene loaded, or copied into a live scene).</summary>
+    internal void GoLive()
+    {
+        if (!ActiveInHierarchy) return;
+        EnsureAwake();
+        foreach (var c in _components) if (c is Behaviour b) b.RunEnable();
+    }
+
+    void EnsureAwake()
+    {
+        if (_awakeDone) return;
+        _awakeDone = true;
+        // A behaviour may add components in its creation hook; walk by index.
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is Behaviour b) b.RunAwake();
+    }
+
+    internal void RunDestroy()
+    {
+        if (IsDestroyed) return;
+        bool wasLive = IsLive;
+        if (wasLive && ActiveInHierarchy)
+            foreach (var c in _components) if (c is Behaviour b) b.RunDisable();
+        if (wasLive)
+            foreach (var c in _components) if (c is Behaviour b && b.Awoken) b.RunDestroyed();
+        IsDestroyed = true;
+        foreach (var c in _components) c.OnRemoved();
+    }
+
+    public override string ToString() => $"{Name} ({Tag})";
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Zorib.Platform.Objects;
+
+namespace Zorib.Platform.Physics;
+
+/// <summary>An axis-aligned box on an object: centred on the object's position plus the offset.</summary>
+public sealed class BoxCollider : Component
+{
+    Vector2 _offset;
+    Vector2 _size = new(1, 1);
+    internal PhysicsWorld? World;
+    internal bool Dirty;
+    internal int QueryStamp;
+    internal int Id;
+    // Grid cells the collider is filed under, as an inclusive range.
+    internal int CellMinX, CellMinY, CellMaxX, CellMaxY;
+    internal bool InGrid;
+
+    public bool Enabled { get; set; } = true;
+
+    public Vector2 Offset
+    {
+        get => _offset;
+        set { _offset = value; MarkDirty(); }
+    }
+
+    public Vector2 Size
+    {
+        get => _size;
+        set { _size = value; MarkDirty(); }
+    }
+
+    /// <summary>Enabled and on an active, live object: only these are reported by queries.</summary>
+    public bool IsQueryable => Enabled && IsAttached && GameObject.IsLive && GameObject.ActiveInHierarchy && !GameObject.IsDestroyed;
+
+    public Vector2 Center
+    {
+        get
+        {
+            var p = Transform.Position;
+            return new Vector2(p.X + _offset.X, p.Y + _offset.Y);
+        }
+    }
+
+    public Box2 Bounds => Box2.FromCenter(Center, _size);
+
+    protected override void OnAttached() => Transform.Moved += MarkDirty;
+
+    protected internal override void OnRemoved()
+    {
+        Transform.Moved -= MarkDirty;
+        World?.Unregister(this);
+    }
+
+    void MarkDirty() => World?.MarkDirty(this);
+}
+
+/// <summary>An axis-aligned box by its edges; edges that meet count as touching.</summary>
+public readonly record struct Box2(float MinX, float MinY, float MaxX, float MaxY)
+{
+    public static Box2 FromCenter(Vector2 center, Vector2 size) =>
+        new(center.X - size.X / 2, center.Y - size.Y / 2, center.X + size.X / 2, center.Y + size.Y / 2);
+
+    /// <summary>Overlap or contact: a gap of exactly zero counts.</summary>
+    public bool OverlapsOrTouches(in Box2 o) => MinX <= o.MaxX && o.MinX <= MaxX && MinY <= o.MaxY && o.MinY <= MaxY;
+}

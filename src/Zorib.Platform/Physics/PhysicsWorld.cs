@@ -1,0 +1,164 @@
+using System.Numerics;
+
+namespace Zorib.Platform.Physics;
+
+/// <summary>
+/// Box queries over every registered collider, through a uniform grid so a query only looks at the cells
+/// its box covers: the cost does not grow with the length of the stage. Queries allocate nothing.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    public const float DefaultCellSize = 64f;
+
+    readonly float _cellSize;
+    readonly Dictionary<long, List<BoxCollider>> _cells = new();
+    readonly List<BoxCollider> _dirty = new();
+    readonly Stack<List<BoxCollider>> _spareLists = new();
+    int _stamp;
+    int _nextId = 1;
+
+    public PhysicsWorld(float cellSize = DefaultCellSize) => _cellSize = cellSize;
+
+    public int ColliderCount { get; private set; }
+
+    internal void Register(BoxCollider c)
+    {
+        if (c.World == this) return;
+        c.World = this;
+        c.Id = _nextId++;
+        ColliderCount++;
+        MarkDirty(c);
+    }
+
+    internal void Unregister(BoxCollider c)
+    {
+        if (c.World != this) return;
+        RemoveFromCells(c);
+        c.World = null;
+        ColliderCount--;
+    }
+
+    internal void MarkDirty(BoxCollider c)
+    {
+        if (c.Dirty) return;
+        c.Dirty = true;
+        _dirty.Add(c);
+    }
+
+    /// <summary>Files moved colliders under their new cells; runs at the start of every query.</summary>
+    void Flush()
+    {
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            var c = _dirty[i];
+            c.Dirty = false;
+            if (c.World != this) continue;
+            var b = c.Bounds;
+            int x0 = Cell(b.MinX), y0 = Cell(b.MinY), x1 = Cell(b.MaxX), y1 = Cell(b.MaxY);
+            if (c.InGrid && x0 == c.CellMinX && y0 == c.CellMinY && x1 == c.CellMaxX && y1 == c.CellMaxY) continue;
+            RemoveFromCells(c);
+            c.CellMinX = x0; c.CellMinY = y0; c.CellMaxX = x1; c.CellMaxY = y1;
+            for (int cy = y0; cy <= y1; cy++)
+                for (int cx = x0; cx <= x1; cx++)
+                {
+                    long key = Key(cx, cy);
+                    if (!_cells.TryGetValue(key, out var list))
+                    {
+                        list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<BoxCollider>(8);
+                        _cells[key] = list;
+                    }
+                    list.Add(c);
+                }
+            c.InGrid = true;
+        }
+        _dirty.Clear();
+    }
+
+    void RemoveFromCells(BoxCollider c)
+    {
+        if (!c.InGrid) return;
+        for (int cy = c.CellMinY; cy <= c.CellMaxY; cy++)
+            for (int cx = c.CellMinX; cx <= c.CellMaxX; cx++)
+            {
+                long key = Key(cx, cy);
+                if (!_cells.TryGetValue(key, out var list)) continue;
+                list.Remove(c);
+                if (list.Count == 0)
+                {
+                    _cells.Remove(key);
+                    _spareLists.Push(list);
+                }
+            }
+        c.InGrid = false;
+    }
+
+    int Cell(float v) => (int)MathF.Floor(v / _cellSize);
+    static long Key(int cx, int cy) => ((long)cx << 32) | (uint)cy;
+
+    /// <summary>
+    /// Casts a box from <paramref name="center"/> in one axis direction over <paramref name="distance"/> (0 = where it is)
+    /// and writes every enabled collider it overlaps or touches into <paramref name="results"/>, nearest first,
+    /// ties in registration order. Returns the number written (at most the buffer's length).
+    /// </summary>
+    public int BoxCast(Vector2 center, Vector2 size, CastDirection direction, float distance, BoxHit[] results)
+    {
+        Flush();
+        if (distance < 0) distance = 0;
+        var start = Box2.FromCenter(center, size);
+        var swept = direction switch
+        {
+            CastDirection.Down => start with { MinY = start.MinY - distance },
+            CastDirection.Up => start with { MaxY = start.MaxY + distance },
+            CastDirection.Left => start with { MinX = start.MinX - distance },
+            _ => start with { MaxX = start.MaxX + distance },
+        };
+
+        int stamp = ++_stamp;
+        int count = 0;
+        int x0 = Cell(swept.MinX), y0 = Cell(swept.MinY), x1 = Cell(swept.MaxX), y1 = Cell(swept.MaxY);
+        for (int cy = y0; cy <= y1; cy++)
+            for (int cx = x0; cx <= x1; cx++)
+            {
+                if (!_cells.TryGetValue(Key(cx, cy), out var list)) continue;
+                for (int i = 0; i < list.Count; i++)
+                {
+                    var c = list[i];
+                    if (c.QueryStamp == stamp) continue;
+                    c.QueryStamp = stamp;
+                    if (!c.IsQueryable) continue;
+                    var b = c.Bounds;
+                    if (!swept.OverlapsOrTouches(b)) continue;
+                    float d = start.OverlapsOrTouches(b) ? 0 : Gap(start, b, direction);
+                    if (d < 0) continue;
+                    count = Insert(results, count, new BoxHit(c, d));
+                }
+            }
+        return count;
+    }
+
+    /// <summary>Every enabled collider overlapping or touching the box.</summary>
+    public int OverlapBox(Vector2 center, Vector2 size, BoxHit[] results) => BoxCast(center, size, CastDirection.Down, 0, results);
+
+    static float Gap(in Box2 a, in Box2 b, CastDirection dir) => dir switch
+    {
+        CastDirection.Down => a.MinY - b.MaxY,
+        CastDirection.Up => b.MinY - a.MaxY,
+        CastDirection.Left => a.MinX - b.MaxX,
+        _ => b.MinX - a.MaxX,
+    };
+
+    // Insertion into a sorted buffer: results are few, and this keeps the order stable without allocating.
+    static int Insert(BoxHit[] results, int count, BoxHit hit)
+    {
+        int i = count;
+        while (i > 0 && Before(hit, results[i - 1])) i--;
+        if (i >= results.Length) return count;
+        int last = Math.Min(count, results.Length - 1);
+        for (int j = last; j > i; j--) results[j] = results[j - 1];
+        results[i] = hit;
+        return Math.Min(count + 1, results.Length);
+    }
+
+    static bool Before(in BoxHit a, in BoxHit b) =>
+        a.Distance < b.Distance || (a.Distance == b.Distance && a.Collider.Id < b.Collider.Id);
+}

@@ -1,0 +1,121 @@
+using Zorib.Platform.Core;
+using Zorib.Platform.Objects;
+using Zorib.Platform.Physics;
+
+namespace Zorib.Platform.Scenes;
+
+/// <summary>A loaded set of objects under one name. Objects keep the order they were added in.</summary>
+public sealed class Scene
+{
+    readonly List<GameObject> _objects = new();
+    readonly List<Behaviour> _behaviours = new();
+
+    internal Scene(string name, Engine engine, int handle)
+    {
+        Name = name;
+        Engine = engine;
+        Handle = handle;
+    }
+
+    public string Name { get; }
+    public Engine Engine { get; }
+    /// <summary>Distinguishes two loads of the same scene name.</summary>
+    public int Handle { get; }
+    public bool IsLive { get; internal set; }
+    public bool IsUnloaded { get; internal set; }
+    public IReadOnlyList<GameObject> Objects => _objects;
+    public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+
+    /// <summary>Adds an object (and its children) to this scene; in a live scene it comes alive at once.</summary>
+    public GameObject Add(GameObject obj)
+    {
+        if (obj.Scene == this) return obj;
+        if (obj.Scene != null) throw new InvalidOperationException($"{obj.Name} already belongs to scene {obj.Scene.Name}");
+        AddTree(obj);
+        if (IsLive) GoLiveTree(obj);
+        return obj;
+    }
+
+    public GameObject Create(string name, string tag = "") => Add(new GameObject(name, tag));
+
+    void AddTree(GameObject obj)
+    {
+        obj.Scene = this;
+        _objects.Add(obj);
+        foreach (var c in obj.Components) OnComponentAdded(c);
+        foreach (var child in obj.Transform.Children)
+            if (child.GameObject.Scene == null) AddTree(child.GameObject);
+    }
+
+    static void GoLiveTree(GameObject obj)
+    {
+        obj.GoLive();
+        foreach (var child in obj.Transform.Children) GoLiveTree(child.GameObject);
+    }
+
+    internal void GoLive()
+    {
+        IsLive = true;
+        // Objects created by creation hooks join the end of the list and come alive as they are added.
+        int count = _objects.Count;
+        for (int i = 0; i < count; i++) _objects[i].GoLive();
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c is Behaviour b) _behaviours.Add(b);
+        if (c is BoxCollider box) Engine.Physics.Register(box);
+    }
+
+    internal void RemoveDestroyed()
+    {
+        _objects.RemoveAll(o => o.IsDestroyed);
+        _behaviours.RemoveAll(b => b.GameObject.IsDestroyed);
+    }
+
+    internal void DetachForMove(GameObject root)
+    {
+        foreach (var o in Tree(root)) { _objects.Remove(o); foreach (var c in o.Components) if (c is Behaviour b) _behaviours.Remove(b); }
+    }
+
+    internal void AdoptMoved(GameObject root)
+    {
+        foreach (var o in Tree(root))
+        {
+            o.Scene = this;
+            _objects.Add(o);
+            foreach (var c in o.Components) if (c is Behaviour b) _behaviours.Add(b);
+        }
+    }
+
+    static IEnumerable<GameObject> Tree(GameObject root)
+    {
+        yield return root;
+        foreach (var child in root.Transform.Children)
+            foreach (var o in Tree(child.GameObject)) yield return o;
+    }
+
+    public GameObject? Find(string name)
+    {
+        foreach (var o in _objects)
+            if (o.Name == name && !o.IsDestroyed && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    /// <summary>Like <see cref="Find"/> but also finds inactive objects: for loaders and tests.</summary>
+    public GameObject? FindIncludingInactive(string name)
+    {
+        foreach (var o in _objects)
+            if (o.Name == name && !o.IsDestroyed) return o;
+        return null;
+    }
+
+    public T? FindBehaviour<T>() where T : class
+    {
+        foreach (var b in _behaviours)
+            if (b is T t && !b.GameObject.IsDestroyed && b.GameObject.ActiveInHierarchy) return t;
+        return null;
+    }
+
+    public override string ToString() => Name;
+}
