@@ -1,0 +1,43 @@
+using Zorib.Game.Content;
+using Zorib.Platform.Core;
+
+namespace Zorib.Game;
+
+/// <summary>
+/// The game on top of an engine: the content catalogue and every scene registered by name.
+/// Hosts (the window, the headless runner, tests) make one and then tick its engine.
+/// </summary>
+public sealed class ZoribGame
+{
+    ZoribGame(Engine engine, ContentCatalogue content)
+    {
+        Engine = engine;
+        Content = content;
+    }
+
+    public Engine Engine { get; }
+    public ContentCatalogue Content { get; }
+
+    public static ZoribGame Create(EngineOptions options, ContentCatalogue content)
+    {
+        var game = new ZoribGame(new Engine(options), content);
+        Scenes.SceneCatalogue.RegisterAll(game);
+        return game;
+    }
+
+    /// <summary>Loads a scene by name before the first tick; false when the name is unknown.</summary>
+    public bool Start(string sceneName) => Engine.Scenes.LoadNow(sceneName) != null;
+
+    /// <summary>
+    /// Loads a stage file and starts on it, under the scene name of the file (its base name).
+    /// Throws <see cref="ContentException"/> when the file cannot be used.
+    /// </summary>
+    public string StartStage(string path)
+    {
+        var stage = StageLoader.Load(path, Content);
+        var name = Path.GetFileNameWithoutExtension(path);
+        Scenes.SceneCatalogue.RegisterStage(this, name, stage);
+        Engine.Scenes.LoadNow(name);
+        return name;
+    }
+}
