@@ -74,9 +74,9 @@ public sealed class Engine
         foreach (var b in _tickList)
             if (b.IsRunnable && !b.Started) b.RunStart();
         foreach (var b in _tickList)
-            if (b.IsRunnable && b.Started) b.FixedUpdate();
+            if (b.IsRunnable && b.Started) b.RunFixedUpdate();
         foreach (var b in _tickList)
-            if (b.IsRunnable && b.Started) b.Update();
+            if (b.IsRunnable && b.Started) b.RunUpdate();
         _tickList.Clear();
 
         Waits.Advance();

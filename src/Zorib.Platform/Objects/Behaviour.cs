@@ -37,8 +37,8 @@ public abstract class Behaviour : Component
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void FixedUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
@@ -71,6 +71,8 @@ public abstract class Behaviour : Component
     }
 
     internal void RunDestroyed() => OnDestroy();
+    internal void RunUpdate() => Update();
+    internal void RunFixedUpdate() => FixedUpdate();
 
     // Conveniences that read like the game's descriptions.
 
