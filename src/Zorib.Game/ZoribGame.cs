@@ -21,7 +21,7 @@ public sealed class ZoribGame
     public static ZoribGame Create(EngineOptions options, ContentCatalogue content)
     {
         var game = new ZoribGame(new Engine(options), content);
-        Scenes.SceneCatalogue.RegisterAll(game);
+        Game.SceneCatalogue.RegisterAll(game);
         return game;
     }
 
@@ -36,7 +36,7 @@ public sealed class ZoribGame
     {
         var stage = StageLoader.Load(path, Content);
         var name = Path.GetFileNameWithoutExtension(path);
-        Scenes.SceneCatalogue.RegisterStage(this, name, stage);
+        Game.SceneCatalogue.RegisterStage(this, name, stage);
         Engine.Scenes.LoadNow(name);
         return name;
     }

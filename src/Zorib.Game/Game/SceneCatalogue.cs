@@ -1,7 +1,7 @@
 using Zorib.Game.Content;
 using Zorib.Platform.Scenes;
 
-namespace Zorib.Game.Scenes;
+namespace Zorib.Game.Game;
 
 /// <summary>Every scene of the game by name: menus, the thirty stages and the stage files given on the command line.</summary>
 public static class SceneCatalogue

@@ -1,0 +1,13 @@
+namespace Zorib.Game.Ads;
+
+/// <summary>What the scene managers ask of the ad manager, the one object that survives every scene change.</summary>
+public interface IAdManager
+{
+    void RequestBanner();
+    void RequestInterstitial();
+    void RequestRewardedAd();
+    bool HasReward();
+    bool IsInterstitialLoaded();
+    void ShowInterstitial();
+    void HideBanner(bool boolIsHide);
+}

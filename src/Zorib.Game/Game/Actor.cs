@@ -1,0 +1,231 @@
+using System.Numerics;
+using Zorib.Platform.Objects;
+using Zorib.Platform.Physics;
+using Zorib.Platform.Rendering;
+
+namespace Zorib.Game.Game;
+
+/// <summary>The mechanisms every actor shares. Each actor still states its own numbers and calls these in its own order.</summary>
+public static class Actor
+{
+    public const int FACE_LEFT = 1;
+    public const int FACE_RIGHT = 0;
+
+    /// <summary>An actor does nothing while there is no manager or the game is stopped or paused.</summary>
+    public static bool IsFrozen(MainGameScript? manager) => manager == null || manager.STOP || manager.PAUSE;
+
+    /// <summary>Mirrors the actor by the sign of its x scale: sprites are drawn facing right.</summary>
+    public static void ApplyFacing(Transform transform, int face, int faceLeft, float scale) =>
+        transform.LocalScale = FacingScale(face, faceLeft, scale);
+
+    public static Vector3 FacingScale(int face, int faceLeft, float scale) =>
+        new(face == faceLeft ? -scale : scale, scale, 1);
+
+    /// <summary>Shows strip entry <paramref name="frame"/> (a 1-based sprite number) on the renderer.</summary>
+    public static void ShowEntry(SpriteRenderer renderer, Sprite?[] sheet, int[] strip, int frame)
+    {
+        int n = strip[frame] - 1;
+        if ((uint)n < (uint)sheet.Length) renderer.Sprite = sheet[n];
+    }
+
+    /// <summary>Shows the entry and sets the facing, as every draw does.</summary>
+    public static void Show(SpriteRenderer renderer, Sprite?[] sheet, int[] strip, int frame, int face, int faceLeft, float scale)
+    {
+        ShowEntry(renderer, sheet, strip, frame);
+        ApplyFacing(renderer.Transform, face, faceLeft, scale);
+    }
+
+    /// <summary>Looping strip step: show the current entry, then advance and wrap.</summary>
+    public static void LoopStep(ref int intFrame, SpriteRenderer renderer, Sprite?[] sheet, int[] strip, int face, int faceLeft, float scale)
+    {
+        if (intFrame >= strip.Length) intFrame = 0;
+        Show(renderer, sheet, strip, intFrame, face, faceLeft, scale);
+        intFrame++;
+        if (intFrame > strip.Length - 1) intFrame = 0;
+    }
+
+    /// <summary>
+    /// Death strip step: advance first, show; past the end, show the last entry and report the end
+    /// (the strip's first entry is never shown and its last is shown twice).
+    /// </summary>
+    public static bool DeathStep(ref int intFrame, ref bool boolIsPlayDeadAnimation, SpriteRenderer renderer, Sprite?[] sheet, int[] strip, int face, int faceLeft, float scale)
+    {
+        intFrame++;
+        if (intFrame <= strip.Length - 1)
+        {
+            Show(renderer, sheet, strip, intFrame, face, faceLeft, scale);
+            return false;
+        }
+        intFrame = 0;
+        boolIsPlayDeadAnimation = false;
+        Show(renderer, sheet, strip, strip.Length - 1, face, faceLeft, scale);
+        return true;
+    }
+
+    /// <summary>Hit blink step: visible on odd counts, hidden on even ones, visible again when it ends.</summary>
+    public static void BlinkStep(ref bool boolIsDamaging, ref int intTimeOfDamage, int length, SpriteRenderer renderer)
+    {
+        if (!boolIsDamaging) return;
+        intTimeOfDamage++;
+        if (intTimeOfDamage < length)
+        {
+            renderer.Enabled = intTimeOfDamage % 2 == 1;
+            return;
+        }
+        intTimeOfDamage = 0;
+        boolIsDamaging = false;
+        renderer.Enabled = true;
+    }
+
+    /// <summary>Hit points a hit takes: attack minus defence, at least one.</summary>
+    public static float DamageOf(float attack, float defence)
+    {
+        float d = attack - defence;
+        return d > 0 ? d : 1;
+    }
+
+    /// <summary>
+    /// The damage rule shared by enemies and bosses: returns true when the hit killed. A running blink is not restarted.
+    /// </summary>
+    public static bool TakeDamage(float attack, float defence, ref float hp, ref bool alive, ref bool playDead, ref int frame, ref bool damaging, ref int timeOfDamage)
+    {
+        if (!alive) return false;
+        hp -= DamageOf(attack, defence);
+        if (hp <= 0)
+        {
+            hp = 0;
+            alive = false;
+            playDead = true;
+            frame = 0;
+            return true;
+        }
+        if (!damaging)
+        {
+            damaging = true;
+            timeOfDamage = 0;
+        }
+        return false;
+    }
+
+    /// <summary>Each coordinate to the nearest whole number, halves to the even neighbour.</summary>
+    public static Vector3 Snap(Vector3 p) =>
+        new(MathF.Round(p.X, MidpointRounding.ToEven), MathF.Round(p.Y, MidpointRounding.ToEven), MathF.Round(p.Z, MidpointRounding.ToEven));
+
+    public static void SnapPosition(Transform t) => t.Position = Snap(t.Position);
+
+    /// <summary>Copies a template into the spawner's scene at the origin and gives the copy the spawner's facing scale.</summary>
+    public static T? Spawn<T>(Behaviour spawner, ObjectTemplate? template, Vector3 scale) where T : Behaviour
+    {
+        if (template == null) return null;
+        var copy = spawner.Engine.Instantiate(template, spawner.Scene, Vector3.Zero);
+        copy.Transform.LocalScale = scale;
+        return copy.GetComponent<T>();
+    }
+}
+
+/// <summary>
+/// Box probes of an actor's own box, into a buffer the actor owns so a probe allocates nothing.
+/// Hits are in the engine's order: nearest first, then the order the colliders were made.
+/// </summary>
+public sealed class Probe
+{
+    public const int Capacity = 64;
+    readonly BoxHit[] _hits = new BoxHit[Capacity];
+
+    public ReadOnlySpan<BoxHit> Hits => _hits.AsSpan(0, Count);
+    public int Count { get; private set; }
+    public BoxHit this[int i] => _hits[i];
+
+    /// <summary>
+    /// Casts the box at (position + offset) with the given size. The prober's own box is switched off around the cast
+    /// unless <paramref name="includeSelf"/> (the sight probe keeps it).
+    /// </summary>
+    public ReadOnlySpan<BoxHit> Cast(BoxCollider? own, Vector3 position, float offsetX, float offsetY, float width, float height,
+        CastDirection direction = CastDirection.Down, float distance = 0, bool includeSelf = false)
+    {
+        var physics = (own?.GameObject.Engine ?? throw new InvalidOperationException("probe needs an actor in a scene")).Physics;
+        bool wasEnabled = own.Enabled;
+        if (!includeSelf) own.Enabled = false;
+        Count = physics.BoxCast(new Vector2(position.X + offsetX, position.Y + offsetY), new Vector2(width, height), direction, distance, _hits);
+        own.Enabled = wasEnabled;
+        return Hits;
+    }
+
+    /// <summary>A cast around a point with no own box to switch off (triggers, tests).</summary>
+    public ReadOnlySpan<BoxHit> CastAt(Zorib.Platform.Core.Engine engine, Vector2 center, Vector2 size, CastDirection direction = CastDirection.Down, float distance = 0)
+    {
+        Count = engine.Physics.BoxCast(center, size, direction, distance, _hits);
+        return Hits;
+    }
+}
+
+/// <summary>Contact geometry between two objects from their positions (origins) and box sizes.</summary>
+public readonly struct Contact
+{
+    public Contact(Vector3 own, Vector2 ownSize, Vector3 other, Vector2 otherSize)
+    {
+        Dx = MathF.Abs(other.X - own.X);
+        Dy = MathF.Abs(other.Y - own.Y);
+        SumW = ownSize.X / 2 + otherSize.X / 2;
+        SumH = ownSize.Y / 2 + otherSize.Y / 2;
+        OtherIsBelow = other.Y < own.Y;
+    }
+
+    public static Contact Of(Transform own, BoxCollider ownBox, in BoxHit hit) =>
+        new(own.Position, ownBox.Size, hit.Transform.Position, hit.Collider.Size);
+
+    public float Dx { get; }
+    public float Dy { get; }
+    public float SumW { get; }
+    public float SumH { get; }
+    public bool OtherIsBelow { get; }
+    /// <summary>Exactly side by side: touching left or right, not standing on each other.</summary>
+    public bool SideBySide => Dx == SumW;
+    public bool Stacked => Dy == SumH;
+}
+
+public static class Tags
+{
+    public const string Player = "Player";
+    public const string Floor = "Floor";
+    public const string Danger = "Danger";
+    public const string Bounce = "Bounce";
+    public const string Portal = "Portal";
+    public static readonly string[] Enemies = { "Enemy1", "Enemy2", "Enemy3", "Enemy4", "Enemy5" };
+    public static readonly string[] Bosses = { "Boss1", "Boss2", "Boss3", "Boss4", "Boss5" };
+
+    public static bool IsGround(string tag) => tag == Floor || tag == Danger;
+
+    /// <summary>1..5 for "Enemy1".."Enemy5", else 0.</summary>
+    public static int EnemyKind(string tag) => Array.IndexOf(Enemies, tag) + 1;
+
+    /// <summary>1..5 for "Boss1".."Boss5", else 0.</summary>
+    public static int BossKind(string tag) => Array.IndexOf(Bosses, tag) + 1;
+}
+
+/// <summary>The ground probe shared by walkers: grounded on floors and hazards below, lifted out when sunk into one.</summary>
+public static class Ground
+{
+    /// <summary>
+    /// Probes the actor's box; for each floor or hazard touched below (not merely beside), reports ground and lifts the actor
+    /// out of an overlap, snapping to whole units. <paramref name="onHit"/> sees every ground hit (heroes add hazard damage there).
+    /// </summary>
+    public static bool IsGrounded(Probe probe, BoxCollider box, Transform transform, float offsetX, float offsetY, float width, float height)
+    {
+        bool grounded = false;
+        var hits = probe.Cast(box, transform.Position, offsetX, offsetY, width, height);
+        foreach (var hit in hits)
+        {
+            if (!Tags.IsGround(hit.Tag) || hit.Distance > 0) continue;
+            var c = Contact.Of(transform, box, hit);
+            if (c.SideBySide || !c.OtherIsBelow) continue;
+            grounded = true;
+            if (c.Dy < c.SumH)
+            {
+                transform.Position += new Vector3(0, c.SumH - c.Dy, 0);
+                Actor.SnapPosition(transform);
+            }
+        }
+        return grounded;
+    }
+}

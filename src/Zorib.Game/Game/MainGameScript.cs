@@ -1,0 +1,304 @@
+using System.Globalization;
+using Zorib.Game.Ads;
+using Zorib.Game.Audio;
+using Zorib.Platform.Input;
+using Zorib.Platform.Objects;
+using Zorib.Platform.Rendering;
+using Zorib.Platform.Scenes;
+using Zorib.Platform.UI;
+
+namespace Zorib.Game.Game;
+
+/// <summary>
+/// The manager every scene holds: start-up (store, score, selection buttons, canvas fitting, camera limits, ads),
+/// the per-tick rules (ads, back key, music, the countdown to the next scene), score, stop and pause.
+/// </summary>
+public sealed partial class MainGameScript : Behaviour
+{
+    public const int SCORE_MAX = 99999999;
+    public const float SCENE_CHANGE_DELAY = 50;
+    public const float MENU_BUTTON_DELAY_SECONDS = 1;
+    public const float REFERENCE_WIDTH = 160, REFERENCE_HEIGHT = 144;
+
+    public bool RESET_DATA;
+    public bool CLEAR_DATA;
+    public Sprite? SPRITE_BUTTON_SOUND_ON, SPRITE_BUTTON_SOUND_OFF;
+    public Sprite? SPRITE_BUTTON_PLAY_GAME, SPRITE_BUTTON_PAUSE_GAME;
+    public Sprite? SPRITE_BUTTON_JOYSTICK_VISIBLE_ON, SPRITE_BUTTON_JOYSTICK_VISIBLE_OFF;
+    public Sprite?[] SPRITE_BUTTON_SCENES = Array.Empty<Sprite?>();
+    public bool STOP;
+    public bool PAUSE;
+    public MusicPlayerScript MUSIC_PLAYER = null!;
+    public SoundPlayerScript SOUND_PLAYER = null!;
+    bool boolIsOver;
+    bool boolIsScene1_1, boolIsScene1_2, boolIsScene1_3, boolIsScene2_1, boolIsScene2_2, boolIsScene2_3, boolIsScene3_1, boolIsScene3_2, boolIsScene3_3, boolIsScene4_1, boolIsScene4_2, boolIsScene4_3, boolIsScene5_1, boolIsScene5_2, boolIsScene5_3;
+    bool boolIsScene1_1_AR, boolIsScene1_2_AR, boolIsScene1_3_AR, boolIsScene2_1_AR, boolIsScene2_2_AR, boolIsScene2_3_AR, boolIsScene3_1_AR, boolIsScene3_2_AR, boolIsScene3_3_AR, boolIsScene4_1_AR, boolIsScene4_2_AR, boolIsScene4_3_AR, boolIsScene5_1_AR, boolIsScene5_2_AR, boolIsScene5_3_AR;
+    bool boolIsPlayMusicAtStart;
+    float floatTimeDelay;
+    int intScore, intHiScore;
+    public float CAMERA_MIN_X, CAMERA_MIN_Y, CAMERA_MAX_X, CAMERA_MAX_Y;
+    public float PLAYER_X, PLAYER_Y;
+    public CanvasScaler CANVAS_SCALER = null!;
+    public Canvas CANVAS_RECT = null!;
+    public float SCENE_START_X, SCENE_START_Y;
+    public float SCENE_END_X, SCENE_END_Y;
+    public float SCENE_AREA_W = 512, SCENE_AREA_H = 512;
+    public int MUSIC_ID = -1;
+    public GameObject? JOYSTICK;
+    IAdManager? SCRIPT_ADMOB;
+    bool boolIsInterstitalShowed;
+    bool boolIsSetBanner;
+    public GameObject? BUTTON_REWARD;
+    // A scene asks for one scene change only: a second press, the back key or a countdown after it does nothing,
+    // so two scenes are never loaded over one.
+    bool boolIsSceneRequested;
+
+    float ViewW => CANVAS_RECT.Size.X * CANVAS_RECT.WorldScale;
+    float ViewH => CANVAS_RECT.Size.Y * CANVAS_RECT.WorldScale;
+
+    public float floatTimeDelayLeft => floatTimeDelay;
+    public IAdManager? AdManager => SCRIPT_ADMOB;
+
+    protected override void Awake() => ApplyFrameSettings();
+
+    void ApplyFrameSettings()
+    {
+        Engine.App.TargetFrameRate = 60;
+        Engine.App.VSyncCount = 0;
+    }
+
+    protected override void Start()
+    {
+        var prefs = Engine.Prefs;
+        if (!prefs.HasKey(PrefKeys.Initial)) WriteFirstRunValues();
+        if (RESET_DATA) WriteFirstRunValues();
+        if (CLEAR_DATA)
+        {
+            prefs.SetInt(PrefKeys.Score, 0);
+            prefs.SetInt(PrefKeys.Level, 0);
+            if (!prefs.HasKey(PrefKeys.HiScore)) prefs.SetInt(PrefKeys.HiScore, 0);
+            prefs.Save();
+        }
+        intScore = prefs.GetInt(PrefKeys.Score, 0);
+        intHiScore = prefs.GetInt(PrefKeys.HiScore, 0);
+
+        UpdateUnlockScene();
+        boolIsOver = false;
+        ClearStageFlags();
+        UpdateUnlockSceneAR();
+        STOP = false;
+        PAUSE = false;
+        floatTimeDelay = 0;
+        ClearARFlags();
+        boolIsPlayMusicAtStart = false;
+
+        SetButtonSprite("BUTTON_SOUND", prefs.GetInt(PrefKeys.Sound, 0) == 1 ? SPRITE_BUTTON_SOUND_ON : SPRITE_BUTTON_SOUND_OFF);
+        ShowJoystickFromSetting();
+        FitCanvas();
+        ComputeCameraLimits();
+
+        SCRIPT_ADMOB = Engine.Scenes.FindBehaviour<IAdManager>();
+        if (SCRIPT_ADMOB != null)
+        {
+            SCRIPT_ADMOB.RequestBanner();
+            SCRIPT_ADMOB.RequestInterstitial();
+            SCRIPT_ADMOB.RequestRewardedAd();
+        }
+    }
+
+    void WriteFirstRunValues()
+    {
+        var prefs = Engine.Prefs;
+        prefs.SetInt(PrefKeys.Initial, 1);
+        prefs.SetInt(PrefKeys.Score, 0);
+        prefs.SetInt(PrefKeys.Level, 0);
+        prefs.SetInt(PrefKeys.HiScore, 0);
+        prefs.SetInt(PrefKeys.Sound, 1);
+        for (int i = 0; i < StageCatalogue.StageCount; i++) prefs.SetInt(StageCatalogue.UnlockKeys[i], i == 0 ? 1 : 0);
+        for (int i = 0; i < StageCatalogue.StageCount; i++) prefs.SetInt(StageCatalogue.ARUnlockKeys[i], i == 0 ? 1 : 0);
+        prefs.Save();
+    }
+
+    void ShowJoystickFromSetting()
+    {
+        bool visible = Engine.Prefs.GetInt(PrefKeys.JoystickVisible, 1) == 1;
+        JOYSTICK?.SetActive(visible);
+        SetButtonSprite("BUTTON_JOYSTICK_VISIBLE", visible ? SPRITE_BUTTON_JOYSTICK_VISIBLE_ON : SPRITE_BUTTON_JOYSTICK_VISIBLE_OFF);
+    }
+
+    void FitCanvas()
+    {
+        float ratioW = Engine.Screen.Width / REFERENCE_WIDTH;
+        float ratioH = Engine.Screen.Height / REFERENCE_HEIGHT;
+        Log("Scale W:" + Text(ratioW) + " H:" + Text(ratioH));
+        if (ratioH > ratioW) CANVAS_SCALER.MatchWidthOrHeight = 0;
+        else if (ratioH < ratioW) CANVAS_SCALER.MatchWidthOrHeight = 1;
+        var size = CANVAS_RECT.Size;
+        Log("Canvas W:" + Text(size.X) + " H:" + Text(size.Y));
+        Log("Canvas W:" + Text(ViewW) + " H:" + Text(ViewH));
+    }
+
+    void ComputeCameraLimits()
+    {
+        float minX = SCENE_START_X - SCENE_AREA_W / 2 + ViewW / 2;
+        float minY = SCENE_START_Y - SCENE_AREA_H / 2 + ViewH / 2;
+        float maxX = SCENE_END_X + SCENE_AREA_W / 2 - ViewW / 2;
+        float maxY = SCENE_END_Y + SCENE_AREA_H / 2 - ViewH / 2;
+        Log("Min X:" + Text(minX) + " Y:" + Text(-minY) + " Max X:" + Text(maxX) + " Y:" + Text(-maxY));
+        CAMERA_MIN_X = minX;
+        CAMERA_MIN_Y = minY;
+        CAMERA_MAX_X = maxX;
+        CAMERA_MAX_Y = maxY;
+    }
+
+    static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    protected override void Update()
+    {
+        ApplyFrameSettings();
+        string current = Engine.Scenes.Active?.Name ?? "";
+
+        if (current == SceneNames.Intro && SCRIPT_ADMOB != null && BUTTON_REWARD != null)
+            BUTTON_REWARD.SetActive(SCRIPT_ADMOB.HasReward());
+
+        if (!boolIsInterstitalShowed)
+        {
+            if (current != SceneNames.Select) boolIsInterstitalShowed = true;
+            else if (SCRIPT_ADMOB != null && SCRIPT_ADMOB.IsInterstitialLoaded())
+            {
+                boolIsInterstitalShowed = true;
+                SCRIPT_ADMOB.ShowInterstitial();
+                if (Engine.Prefs.GetInt(PrefKeys.Sound, 0) == 1)
+                {
+                    Engine.Prefs.SetInt(PrefKeys.Sound, 0);
+                    Engine.Prefs.Save();
+                    MUSIC_PLAYER.StopMusic();
+                    SetButtonSprite("BUTTON_SOUND", SPRITE_BUTTON_SOUND_OFF);
+                }
+                return;
+            }
+        }
+
+        if (SCRIPT_ADMOB != null && !boolIsSetBanner)
+        {
+            boolIsSetBanner = true;
+            SCRIPT_ADMOB.HideBanner(current != SceneNames.Over);
+        }
+
+        if (BackKeyWentDown(Engine.Input))
+        {
+            if (current == SceneNames.Intro) Engine.App.Quit();
+            else LoadScene(SceneNames.Intro);
+            return;
+        }
+
+        if (!boolIsOver && !AnyStageFlag && !AnyARFlag)
+        {
+            if (!boolIsPlayMusicAtStart)
+            {
+                boolIsPlayMusicAtStart = true;
+                PlayMusicById();
+            }
+            return;
+        }
+
+        floatTimeDelay -= 1;
+        if (floatTimeDelay > 0) return;
+        floatTimeDelay = 0;
+        // Only the first flagged scene is requested: two at once would leave both loaded.
+        var next = FlaggedScene();
+        if (next != null) LoadScene(next);
+    }
+
+    /// <summary>The back key: Escape, and Backspace for keyboards where Escape is awkward.</summary>
+    public static bool BackKeyWentDown(InputSystem input) => input.KeyWentDown(Key.Escape) || input.KeyWentDown(Key.Backspace);
+
+    void PlayMusicById()
+    {
+        switch (MUSIC_ID)
+        {
+            case 2: MUSIC_PLAYER.PlayMusicOver(); break;
+            case 1: MUSIC_PLAYER.PlayMusicPlay(); break;
+            case 0: MUSIC_PLAYER.PlayMusicTitle(); break;
+        }
+    }
+
+    protected override void OnDestroy() => Log("Destroy");
+
+    public void GameOver()
+    {
+        STOP = true;
+        boolIsOver = true;
+        floatTimeDelay = SCENE_CHANGE_DELAY;
+        MUSIC_PLAYER.StopMusic();
+    }
+
+    void EndStage(ref bool flag, string unlockKey)
+    {
+        STOP = true;
+        flag = true;
+        floatTimeDelay = SCENE_CHANGE_DELAY;
+        MUSIC_PLAYER.StopMusic();
+        Engine.Prefs.SetInt(unlockKey, 1);
+        Engine.Prefs.Save();
+    }
+
+    public void addScore(int intAddScore)
+    {
+        intScore = (int)Math.Min((long)intScore + intAddScore, SCORE_MAX);
+        if (intScore >= intHiScore) intHiScore = intScore;
+        Engine.Prefs.SetInt(PrefKeys.Score, intScore);
+        Engine.Prefs.SetInt(PrefKeys.HiScore, intHiScore);
+        Engine.Prefs.Save();
+    }
+
+    public int getScore() => intScore;
+    public int getHiScore() => intHiScore;
+
+    public float GetAreaMinX(float floatX)
+    {
+        float half = ViewW / 2;
+        return floatX - half < CAMERA_MIN_X - half ? CAMERA_MIN_X - half : floatX - half;
+    }
+
+    public float GetAreaMaxX(float floatX)
+    {
+        float half = ViewW / 2;
+        return floatX + half > CAMERA_MAX_X + half ? CAMERA_MAX_X + half : floatX + half;
+    }
+
+    public void OnButtonPausePressed()
+    {
+        PAUSE = !PAUSE;
+        SetButtonSprite("BUTTON_PAUSE", PAUSE ? SPRITE_BUTTON_PLAY_GAME : SPRITE_BUTTON_PAUSE_GAME);
+        SOUND_PLAYER.PlaySoundButton();
+        Engine.UI.SetSelectedGameObject(null);
+    }
+
+    /// <summary>Sets the image sprite of the named scene object when it is there.</summary>
+    void SetButtonSprite(string objectName, Sprite? sprite)
+    {
+        var image = Find(objectName)?.GetComponent<Image>();
+        if (image != null) image.Sprite = sprite;
+    }
+
+    /// <summary>Immediate scene change: the new scene loads beside this one, which is dropped once it has loaded.</summary>
+    void LoadScene(string name)
+    {
+        if (boolIsSceneRequested) return;
+        boolIsSceneRequested = true;
+        Engine.Scenes.LoadAdditive(name);
+    }
+
+    /// <summary>Drops the first loaded scene whose name differs from the scene that has just loaded.</summary>
+    public static void RemoveScene(Scene scene, LoadMode mode)
+    {
+        var scenes = scene.Engine.Scenes;
+        foreach (var loaded in scenes.Loaded)
+        {
+            if (loaded.Name == scene.Name) continue;
+            scenes.UnloadAsync(loaded);
+            return;
+        }
+    }
+}
