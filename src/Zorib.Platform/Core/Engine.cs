@@ -79,7 +79,7 @@ public sealed class Engine
             if (b.IsRunnable && b.Started) b.RunUpdate();
         _tickList.Clear();
 
-        Waits.Advance();
+        Waits.Advance(TickCount);
         Scenes.EndOfTick();
         TickCount++;
     }

@@ -12,19 +12,23 @@ public sealed class WaitScheduler
     {
         public required Behaviour Owner;
         public required Action Done;
-        public int TicksLeft;
+        public long DueTick;
     }
 
     readonly List<Wait> _waits = new();
 
     public static int SecondsToTicks(float seconds) => (int)MathF.Round(seconds * Engine.TicksPerSecond);
 
-    public void Start(Behaviour owner, float seconds, Action done) =>
-        _waits.Add(new Wait { Owner = owner, Done = done, TicksLeft = SecondsToTicks(seconds) });
+    /// <summary>A wait of one second started in tick T runs in tick T + 60; started between ticks, it counts from the next one.</summary>
+    public void Start(Behaviour owner, float seconds, Action done)
+    {
+        long now = owner.IsAttached && owner.GameObject.Engine is { } engine ? engine.TickCount : 0;
+        _waits.Add(new Wait { Owner = owner, Done = done, DueTick = now + SecondsToTicks(seconds) });
+    }
 
     public int Pending => _waits.Count;
 
-    internal void Advance()
+    internal void Advance(long tick)
     {
         for (int i = 0; i < _waits.Count; i++)
         {
@@ -34,7 +38,7 @@ public sealed class WaitScheduler
                 _waits.RemoveAt(i--);
                 continue;
             }
-            if (--w.TicksLeft > 0) continue;
+            if (tick < w.DueTick) continue;
             _waits.RemoveAt(i--);
             w.Done();
         }

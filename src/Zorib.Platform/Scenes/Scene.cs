@@ -56,9 +56,9 @@ public sealed class Scene
     internal void GoLive()
     {
         IsLive = true;
-        // Objects created by creation hooks join the end of the list and come alive as they are added.
-        int count = _objects.Count;
-        for (int i = 0; i < count; i++) _objects[i].GoLive();
+        // Objects created by creation hooks come alive as they are added; one that keeps itself across scenes
+        // leaves this list mid-walk, so walk a copy.
+        foreach (var o in _objects.ToArray()) o.GoLive();
     }
 
     internal void OnComponentAdded(Component c)

@@ -1,0 +1,270 @@
+using System.Numerics;
+using Zorib.Platform.Physics;
+
+namespace Zorib.Platform.Tests;
+
+public class BoxCastTests
+{
+    // The probe is a 2x2 box at the origin: edges at -1 and 1.
+    static readonly Vector2 Origin = Vector2.Zero;
+    static readonly Vector2 Unit = new(2, 2);
+    readonly BoxHit[] _hits = new BoxHit[16];
+
+    [Theory]
+    [InlineData(2, 0)]     // right side
+    [InlineData(-2, 0)]    // left side
+    [InlineData(0, 2)]     // top
+    [InlineData(0, -2)]    // bottom
+    [InlineData(2, 2)]     // corner
+    [InlineData(-2, -2)]   // opposite corner
+    [InlineData(0.5, 0.5)] // overlapping
+    [InlineData(0, 0)]     // same place
+    public void Touching_or_overlapping_is_reported_at_distance_zero(float x, float y)
+    {
+        var (engine, scene) = Kit.EngineWithScene();
+        Kit.Box(scene, "wall", x, y, 2, 2, "Ground");
+
+        int n = engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, 0, _hits);
+
+        Assert.Equal(1, n);
+        Assert.Equal(0f, _hits[0].Distance);
+        Assert.Equal("Ground", _hits[0].Tag);
+        Assert.Equal("wall", _hits[0].GameObject.Name);
+    }
+
+    [Theory]
+    [InlineData(2.01, 0)]
+    [InlineData(-2.01, 0)]
+    [InlineData(0, 2.01)]
+    [InlineData(0, -2.01)]
+    [InlineData(2.01, 2.01)]
+    public void A_small_gap_is_not_contact(float x, float y)
+    {
+        var (engine, scene) = Kit.EngineWithScene();
+        Kit.Box(scene, "wall", x, y, 2, 2);
+
+        Assert.Equal(0, engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, 0, _hits));
+    }
+
+    [Fact]
+    public void Disabled_inactive_and_parent_inactive_colliders_are_skipped()
+    {
+        var (engine, scene) = Kit.EngineWithScene();
+        Kit.Box(scene, "off", 0, 0, 2, 2).Enabled = false;
+        Kit.Box(scene, "hidden", 0, 0, 2, 2).GameObject.SetActive(false);
+        var parent = scene.Create("parent");
+        var child = parent.AddChild("child");
+        child.AddComponent<BoxCollider>().Size = Unit;
+        parent.SetActive(false);
+        Kit.Box(scene, "kept", 0, 0, 2, 2);
+
+        int n = engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, 0, _hits);
+
+        Assert.Equal(1, n);
+        Assert.Equal("kept", _hits[0].GameObject.Name);
+
+        parent.SetActive(true);
+        Assert.Equal(2, engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, 0, _hits));
+    }
+
+    [Fact]
+    public void Colliders_of_a_scene_still_being_built_are_not_reported()
+    {
+        var engine = new Core.Engine();
+        int seenWhileBuilding = -1;
+        engine.Scenes.Register("Room", s =>
+        {
+            Kit.Box(s, "floor", 0, 0, 2, 2);
+            seenWhileBuilding = engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, 0, _hits);
+        });
+
+        engine.Scenes.LoadNow("Room");
+
+        Assert.Equal(0, seenWhileBuilding);
+        Assert.Equal(1, engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, 0, _hits));
+    }
+
+    public static TheoryData<CastDirection, float, float> Directions => new()
+    {
+        { CastDirection.Down, 0, -1 },
+        { CastDirection.Up, 0, 1 },
+        { CastDirection.Left, -1, 0 },
+        { CastDirection.Right, 1, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Directions))]
+    public void A_swept_cast_reports_the_gap_ahead_and_nothing_behind_or_beyond(CastDirection dir, float dx, float dy)
+    {
+        var (engine, scene) = Kit.EngineWithScene();
+        // Box edges 1 from centre; a 2-wide collider centred at 4 leaves a gap of 2.
+        Kit.Box(scene, "ahead", 4 * dx, 4 * dy, 2, 2);
+        Kit.Box(scene, "behind", -4 * dx, -4 * dy, 2, 2);
+        Kit.Box(scene, "at-the-end", 7 * dx, 7 * dy, 2, 2);
+        Kit.Box(scene, "beyond", 7.5f * dx, 7.5f * dy, 2, 2);
+        Kit.Box(scene, "aside", 4 * dx + 5 * dy, 4 * dy + 5 * dx, 2, 2);
+
+        int n = engine.Physics.BoxCast(Origin, Unit, dir, 5, _hits);
+
+        Assert.Equal(new[] { "ahead", "at-the-end" }, Names(n));
+        Assert.Equal(2f, _hits[0].Distance, 5);
+        Assert.Equal(5f, _hits[1].Distance, 5);
+    }
+
+    [Theory]
+    [MemberData(nameof(Directions))]
+    public void A_swept_cast_gives_distance_zero_for_what_it_starts_in(CastDirection dir, float dx, float dy)
+    {
+        var (engine, scene) = Kit.EngineWithScene();
+        Kit.Box(scene, "ahead", 3 * dx, 3 * dy, 2, 2);
+        Kit.Box(scene, "inside", 0.5f, 0.5f, 2, 2);
+
+        int n = engine.Physics.BoxCast(Origin, Unit, dir, 5, _hits);
+
+        Assert.Equal(new[] { "inside", "ahead" }, Names(n));
+        Assert.Equal(0f, _hits[0].Distance);
+        Assert.Equal(1f, _hits[1].Distance, 5);
+    }
+
+    [Fact]
+    public void Results_are_nearest_first_and_ties_keep_registration_order_whatever_the_grid_order()
+    {
+        var (engine, scene) = Kit.EngineWithScene();
+        // Registered far away, then moved in so the grid files them in the opposite order.
+        var first = Kit.Box(scene, "first", 5000, 0, 2, 2);
+        var second = Kit.Box(scene, "second", 5000, 0, 2, 2);
+        var third = Kit.Box(scene, "third", 5000, 0, 2, 2);
+        var near = Kit.Box(scene, "near", 5000, 0, 2, 2);
+        engine.Physics.BoxCast(new Vector2(5000, 0), Unit, CastDirection.Down, 0, _hits);
+        near.Transform.Position = new Vector3(0, -3.5f, 0);
+        third.Transform.Position = new Vector3(0, -4, 0);
+        second.Transform.Position = new Vector3(0.5f, -4, 0);
+        first.Transform.Position = new Vector3(-0.5f, -4, 0);
+
+        int n = engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, 10, _hits);
+
+        Assert.Equal(new[] { "near", "first", "second", "third" }, Names(n));
+        Assert.Equal(new[] { 1.5f, 2f, 2f, 2f }, _hits.Take(n).Select(h => h.Distance));
+    }
+
+    [Fact]
+    public void A_moved_collider_is_found_at_its_new_place_only()
+    {
+        var (engine, scene) = Kit.EngineWithScene();
+        var box = Kit.Box(scene, "crate", 0, 0, 2, 2);
+        Assert.Equal(1, engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, 0, _hits));
+
+        box.Transform.Position = new Vector3(300, 40, 0);
+
+        Assert.Equal(0, engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, 0, _hits));
+        Assert.Equal(1, engine.Physics.BoxCast(new Vector2(300, 40), Unit, CastDirection.Down, 0, _hits));
+    }
+
+    [Fact]
+    public void A_collider_follows_its_parent_and_its_own_offset_and_size()
+    {
+        var (engine, scene) = Kit.EngineWithScene();
+        var rider = scene.Create("rider");
+        var hitbox = rider.AddChild("hitbox");
+        hitbox.Transform.LocalPosition = new Vector3(10, 0, 0);
+        var box = hitbox.AddComponent<BoxCollider>();
+        box.Size = Unit;
+        Assert.Equal(1, engine.Physics.BoxCast(new Vector2(10, 0), Unit, CastDirection.Down, 0, _hits));
+
+        rider.Transform.Position = new Vector3(-500, 200, 0);
+        Assert.Equal(0, engine.Physics.BoxCast(new Vector2(10, 0), Unit, CastDirection.Down, 0, _hits));
+        Assert.Equal(1, engine.Physics.BoxCast(new Vector2(-490, 200), Unit, CastDirection.Down, 0, _hits));
+
+        box.Offset = new Vector2(200, 0);
+        Assert.Equal(0, engine.Physics.BoxCast(new Vector2(-490, 200), Unit, CastDirection.Down, 0, _hits));
+        Assert.Equal(1, engine.Physics.BoxCast(new Vector2(-290, 200), Unit, CastDirection.Down, 0, _hits));
+
+        box.Size = new Vector2(500, 2);
+        Assert.Equal(1, engine.Physics.BoxCast(new Vector2(-490, 200), Unit, CastDirection.Down, 0, _hits));
+    }
+
+    [Fact]
+    public void A_collider_spanning_many_cells_is_reported_once()
+    {
+        var (engine, scene) = Kit.EngineWithScene();
+        Kit.Box(scene, "long floor", 0, 0, 4000, 300);
+
+        int n = engine.Physics.BoxCast(Origin, new Vector2(1000, 1000), CastDirection.Right, 500, _hits);
+
+        Assert.Equal(1, n);
+    }
+
+    [Fact]
+    public void Negative_coordinates_and_cell_borders_work()
+    {
+        var (engine, scene) = Kit.EngineWithScene();
+        Kit.Box(scene, "west", -1000.5f, -300, 2, 2);
+        Kit.Box(scene, "straddle", 0, -64, 2, 2);
+
+        Assert.Equal(1, engine.Physics.BoxCast(new Vector2(-1002.5f, -300), Unit, CastDirection.Down, 0, _hits));
+        Assert.Equal(0f, _hits[0].Distance);
+        Assert.Equal(1, engine.Physics.BoxCast(new Vector2(-1000.5f, -290), Unit, CastDirection.Down, 20, _hits));
+        Assert.Equal(8f, _hits[0].Distance, 4);
+        Assert.Equal(1, engine.Physics.BoxCast(new Vector2(0, -66), Unit, CastDirection.Down, 0, _hits));
+        Assert.Equal("straddle", _hits[0].GameObject.Name);
+    }
+
+    [Fact]
+    public void A_short_buffer_keeps_the_nearest_hits()
+    {
+        var (engine, scene) = Kit.EngineWithScene();
+        // Registered farthest first so the buffer fills with the wrong ones before the right ones come.
+        for (int i = 4; i >= 0; i--) Kit.Box(scene, $"step{i}", 0, -2 - i, 2, 2);
+        var two = new BoxHit[2];
+
+        int n = engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, 10, two);
+
+        Assert.Equal(2, n);
+        Assert.Equal(new[] { "step0", "step1" }, two.Select(h => h.GameObject.Name));
+        Assert.Equal(new[] { 0f, 1f }, two.Select(h => h.Distance));
+    }
+
+    [Fact]
+    public void A_destroyed_collider_is_gone_after_the_tick()
+    {
+        var (engine, scene) = Kit.EngineWithScene();
+        var box = Kit.Box(scene, "crate", 0, 0, 2, 2);
+        engine.Scenes.Destroy(box.GameObject);
+        Assert.Equal(1, engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, 0, _hits));
+
+        engine.Tick();
+
+        Assert.Equal(0, engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, 0, _hits));
+        Assert.Equal(0, engine.Physics.ColliderCount);
+    }
+
+    [Fact]
+    public void Probes_allocate_nothing()
+    {
+        var (engine, scene) = Kit.EngineWithScene();
+        for (int i = 0; i < 200; i++) Kit.Box(scene, $"tile{i}", i * 32, 0, 32, 32, "Ground");
+        var mover = Kit.Box(scene, "mover", 0, 40, 16, 16);
+        var hits = new BoxHit[8];
+        void Probes(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                float x = i % 200 * 32 + 5;
+                // Moves inside its cells, so the refresh runs but refiles nothing.
+                mover.Transform.Position = new Vector3(4 + i % 3, 40, 0);
+                engine.Physics.BoxCast(new Vector2(x, 30), new Vector2(16, 24), CastDirection.Down, 0, hits);
+                engine.Physics.BoxCast(new Vector2(x, 60), new Vector2(16, 24), CastDirection.Down, 40, hits);
+                engine.Physics.BoxCast(new Vector2(x, 30), new Vector2(16, 24), CastDirection.Right, 20, hits);
+            }
+        }
+        Probes(1000);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Probes(1000);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    string[] Names(int n) => _hits.Take(n).Select(h => h.GameObject.Name).ToArray();
+}
