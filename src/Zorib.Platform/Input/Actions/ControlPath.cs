@@ -33,7 +33,9 @@ public readonly record struct ControlPath(ControlDevice Device, int Code)
         }
         if (device.Equals("keyboard", StringComparison.OrdinalIgnoreCase))
         {
-            if (!Enum.TryParse<Key>(control, ignoreCase: true, out var k) || k == Key.None || int.TryParse(control, out _))
+            // Enum parsing also takes numbers and "a,b" flag lists; a key is one plain name.
+            if (!control.All(char.IsAsciiLetterOrDigit) || char.IsAsciiDigit(control[0])
+                || !Enum.TryParse<Key>(control, ignoreCase: true, out var k) || k == Key.None)
             { error = $"unknown key \"{control}\""; return false; }
             path = new ControlPath(ControlDevice.Keyboard, (int)k);
             return true;

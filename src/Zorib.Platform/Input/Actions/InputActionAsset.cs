@@ -117,7 +117,7 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
                 var map = new InputActionMap(Str(m, "name", "a map"), Opt(m, "id"), asset);
                 asset._maps.Add(map);
                 if (m.TryGetProperty("actions", out var actions))
-                    foreach (var a in actions.EnumerateArray())
+                    foreach (var a in Items(actions, $"\"actions\" of map \"{map.Name}\""))
                     {
                         var type = Opt(a, "type");
                         if (type.Length > 0 && !type.Equals("button", StringComparison.OrdinalIgnoreCase))
@@ -125,7 +125,7 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
                         map.Add(Str(a, "name", "an action"), Opt(a, "id"));
                     }
                 if (m.TryGetProperty("bindings", out var bindings))
-                    foreach (var b in bindings.EnumerateArray())
+                    foreach (var b in Items(bindings, $"\"bindings\" of map \"{map.Name}\""))
                     {
                         var actionName = Str(b, "action", "a binding");
                         var action = map.FindAction(actionName) ?? throw new FormatException($"binding names unknown action \"{actionName}\" in map \"{map.Name}\"");
@@ -138,6 +138,9 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
             return asset;
         }
     }
+
+    static JsonElement.ArrayEnumerator Items(JsonElement e, string what) =>
+        e.ValueKind == JsonValueKind.Array ? e.EnumerateArray() : throw new FormatException($"{what} is not an array");
 
     static string Str(JsonElement e, string property, string what)
     {
