@@ -14,9 +14,10 @@ public sealed class CanvasScaler : Component
 
     public static float ScaleFactor(float screenW, float screenH, Vector2 reference, float weight)
     {
-        float logW = MathF.Log2(screenW / reference.X);
-        float logH = MathF.Log2(screenH / reference.Y);
-        return MathF.Pow(2, logW + (logH - logW) * weight);
+        // In double and rounded once, so whole ratios come out exact: 960x864 must give a 160x144 canvas, not 159.99998.
+        double logW = Math.Log2(screenW / (double)reference.X);
+        double logH = Math.Log2(screenH / (double)reference.Y);
+        return (float)Math.Pow(2, logW + (logH - logW) * weight);
     }
 
     public float ScaleFactorFor(int screenW, int screenH) => ScaleFactor(screenW, screenH, ReferenceResolution, MatchWidthOrHeight);
