@@ -1,0 +1,104 @@
+using System.CommandLine;
+
+namespace Zorib.Desktop.Cli;
+
+/// <summary>
+/// Reads the command line into <see cref="RunOptions"/>. Usage errors are values: the message and exit code 2;
+/// --help prints the help and ends with 0.
+/// </summary>
+public static class CommandLine
+{
+    public const int UsageError = 2;
+
+    public readonly record struct Outcome(RunOptions? Options, int ExitCode);
+
+    public static Outcome Parse(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        var scene = new Option<string?>("--scene") { Description = "Start on the named scene (default: Intro)", HelpName = "NAME" };
+        var stage = new Option<string?>("--stage") { Description = "Start on a stage file (.tmj)", HelpName = "FILE" };
+        var headless = new Option<bool>("--headless") { Description = "No window, no audio device; ticks run as fast as they can" };
+        var ticks = Number("--ticks", "Stop after N ticks (headless default 600; a screenshot 60)", "N");
+        var input = new Option<string?>("--input") { Description = "Scripted input file", HelpName = "FILE" };
+        var trace = new Option<string?>("--trace") { Description = "After every tick, one JSON line per live behaviour ('-' = standard output)", HelpName = "FILE" };
+        var log = new Option<string?>("--log") { Description = "The game's log lines ('-' = standard output)", HelpName = "FILE" };
+        var prefs = new Option<string?>("--prefs") { Description = "The preference store file", HelpName = "FILE" };
+        var seed = Number("--seed", "Seed of the random source", "N");
+        var width = Number("--width", $"Logical screen width in pixels (default {RunOptions.DefaultWidth})", "W");
+        var height = Number("--height", $"Logical screen height in pixels (default {RunOptions.DefaultHeight})", "H");
+        var screenshot = new Option<string?>("--screenshot") { Description = "Windowed: save the frame after the last tick as PNG, then exit", HelpName = "FILE" };
+
+        var root = new RootCommand("Zorib, a 2D side-scrolling action game. With no option it opens the window on the title.");
+        foreach (var o in new Option[] { scene, stage, headless, ticks, input, trace, log, prefs, seed, width, height, screenshot })
+            root.Options.Add(o);
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) stderr.WriteLine($"zorib: {e.Message}");
+            return Usage(stderr, null);
+        }
+        if (result.Action != null)
+            return new Outcome(null, result.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr }));
+
+        var options = new RunOptions
+        {
+            Scene = result.GetValue(scene),
+            Stage = result.GetValue(stage),
+            Headless = result.GetValue(headless),
+            Ticks = result.GetValue(ticks),
+            Input = result.GetValue(input),
+            Trace = result.GetValue(trace),
+            Log = result.GetValue(log),
+            Prefs = result.GetValue(prefs),
+            Seed = result.GetValue(seed),
+            Width = result.GetValue(width) ?? RunOptions.DefaultWidth,
+            Height = result.GetValue(height) ?? RunOptions.DefaultHeight,
+            Screenshot = result.GetValue(screenshot),
+        };
+        var problem = Check(options);
+        return problem == null ? new Outcome(options, 0) : Usage(stderr, problem);
+    }
+
+    static Option<int?> Number(string name, string description, string helpName) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = arg =>
+        {
+            var text = arg.Tokens.Count > 0 ? arg.Tokens[0].Value : "";
+            if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var n)) return n;
+            arg.AddError($"{name} needs a whole number, not '{text}'");
+            return null;
+        },
+    };
+
+    static string? Check(RunOptions o)
+    {
+        if (o.Scene != null && o.Stage != null) return "--scene and --stage cannot be used together";
+        if (o.Scene is { Length: 0 }) return "--scene needs a scene name";
+        if (o.Stage is { Length: 0 }) return "--stage needs a file";
+        if (o.Width <= 0 || o.Height <= 0) return $"--width and --height must be positive (got {o.Width} x {o.Height})";
+        if (o.Ticks < 0) return $"--ticks must not be negative (got {o.Ticks})";
+        if (o.Headless && o.Screenshot != null) return "--screenshot needs the window; leave out --headless";
+        foreach (var (name, value) in new[] { ("--input", o.Input), ("--trace", o.Trace), ("--log", o.Log), ("--prefs", o.Prefs), ("--screenshot", o.Screenshot) })
+            if (value is { Length: 0 }) return $"{name} needs a file";
+        if (o.Prefs == "-" || o.Input == "-" || o.Screenshot == "-") return "only --trace and --log can write to standard output ('-')";
+        return null;
+    }
+
+    static Outcome Usage(TextWriter stderr, string? problem)
+    {
+        if (problem != null) stderr.WriteLine($"zorib: {problem}");
+        stderr.WriteLine("Try 'zorib --help' for the options.");
+        return new Outcome(null, UsageError);
+    }
+
+    /// <summary>Refuses an unknown scene, naming the scenes there are.</summary>
+    public static int UnknownScene(TextWriter stderr, string name, IEnumerable<string> known)
+    {
+        var names = known.Order(StringComparer.Ordinal).ToList();
+        var list = names.Count == 0 ? "(none registered)" : string.Join(", ", names);
+        stderr.WriteLine($"zorib: unknown scene \"{name}\"; the scenes are: {list}");
+        return UsageError;
+    }
+}

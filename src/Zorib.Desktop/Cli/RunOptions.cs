@@ -1,0 +1,30 @@
+namespace Zorib.Desktop.Cli;
+
+/// <summary>What the command line asked for, checked: sizes positive, at most one of scene and stage.</summary>
+public sealed record RunOptions
+{
+    public const string DefaultScene = "Intro";
+    public const int DefaultWidth = 960;
+    public const int DefaultHeight = 864;
+    public const int DefaultHeadlessTicks = 600;
+    public const int DefaultScreenshotTicks = 60;
+
+    public string? Scene { get; init; }
+    public string? Stage { get; init; }
+    public bool Headless { get; init; }
+    /// <summary>Null: the mode's own default (headless 600, a screenshot 60, a window until it closes).</summary>
+    public int? Ticks { get; init; }
+    public string? Input { get; init; }
+    public string? Trace { get; init; }
+    public string? Log { get; init; }
+    public string? Prefs { get; init; }
+    public int? Seed { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public string? Screenshot { get; init; }
+
+    public string StartScene => Scene ?? DefaultScene;
+
+    /// <summary>The number of ticks to run, or null to run until the window closes.</summary>
+    public int? TickLimit => Ticks ?? (Headless ? DefaultHeadlessTicks : Screenshot != null ? DefaultScreenshotTicks : null);
+}

@@ -1,0 +1,165 @@
+using Zorib.Desktop.Cli;
+using Zorib.Desktop.Scripting;
+using Zorib.Desktop.Tracing;
+using Zorib.Game;
+using Zorib.Game.Content;
+using Zorib.Platform.Audio;
+using Zorib.Platform.Core;
+using Zorib.Platform.Storage;
+
+namespace Zorib.Desktop.Hosting;
+
+/// <summary>
+/// A game set up from the command line, shared by the window and the headless runner: the log, content,
+/// preferences, the first scene, scripted input and the trace. A tick of the session is a tick of the engine
+/// followed by its trace lines.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const int ContentError = 3;
+
+    readonly List<IDisposable> _owned = new();
+    readonly List<string> _scenesLoaded = new();
+    readonly List<string> _scenesMissing = new();
+    readonly RunOutput _output;
+
+    GameSession(RunOutput output) => _output = output;
+
+    public ZoribGame Game { get; private set; } = null!;
+    public Engine Engine => Game.Engine;
+    public TraceWriter? Trace { get; private set; }
+    public IReadOnlyList<string> ScenesLoaded => _scenesLoaded;
+    /// <summary>Scene names asked for that the catalogue does not hold.</summary>
+    public IReadOnlyList<string> ScenesMissing => _scenesMissing;
+    public long TicksRun { get; private set; }
+
+    public readonly record struct Opened(GameSession? Session, int ExitCode);
+
+    /// <param name="logToStderr">Where log lines go when --log is not given: the window's terminal, or nowhere.</param>
+    /// <param name="configure">Runs on the new game before the first scene loads (tests add scenes of their own).</param>
+    public static Opened Open(RunOptions options, RunOutput output, IAudioOutput audio, bool logToStderr,
+        Action<ZoribGame>? configure = null, GameLog? log = null)
+    {
+        var session = new GameSession(output);
+        try
+        {
+            int code = session.Build(options, audio, logToStderr, configure, log ?? new GameLog());
+            if (code == 0) return new Opened(session, 0);
+            session.Dispose();
+            return new Opened(null, code);
+        }
+        catch (ContentException e)
+        {
+            session.Dispose();
+            output.Stderr.WriteLine(e.Message);
+            return new Opened(null, ContentError);
+        }
+        catch
+        {
+            session.Dispose();
+            throw;
+        }
+    }
+
+    int Build(RunOptions options, IAudioOutput audio, bool logToStderr, Action<ZoribGame>? configure, GameLog log)
+    {
+        if (!AddLogSink(options.Log, logToStderr, log)) return CommandLine.UsageError;
+
+        // Read every file the run needs before any scene is built, so a bad one is reported first.
+        var script = options.Input != null ? InputScript.Load(options.Input) : null;
+        if (options.Stage != null && !File.Exists(options.Stage))
+            throw new ContentException(options.Stage, "no such stage file");
+
+        var root = ContentRoot.Find()
+            ?? throw new ContentException(ContentRoot.FolderName, $"content folder not found above {AppContext.BaseDirectory} or {Directory.GetCurrentDirectory()}");
+        var content = ContentCatalogue.Load(root);
+
+        var prefs = options.Prefs != null ? PreferenceStore.Open(options.Prefs, log)
+            : options.Headless ? PreferenceStore.InMemory(log)
+            : PreferenceStore.Open(PreferenceStore.DefaultPath(), log);
+
+        Game = ZoribGame.Create(new EngineOptions
+        {
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            Seed = options.Seed ?? 1,
+            AudioOutput = audio,
+            Preferences = prefs,
+            Log = log,
+        }, content);
+        configure?.Invoke(Game);
+        Engine.Scenes.SceneLoaded += (scene, _) => _scenesLoaded.Add(scene.Name);
+        Engine.Scenes.SceneMissing += name => _scenesMissing.Add(name);
+
+        if (options.Trace != null && !OpenTrace(options.Trace)) return CommandLine.UsageError;
+
+        if (options.Stage != null)
+            Game.StartStage(options.Stage);
+        else if (!Engine.Scenes.Contains(options.StartScene))
+            return CommandLine.UnknownScene(_output.Stderr, options.StartScene, Engine.Scenes.Names);
+        else
+            Game.Start(options.StartScene);
+
+        if (script != null) _owned.Add(new ScriptedInput(Engine, script));
+        return 0;
+    }
+
+    bool AddLogSink(string? target, bool logToStderr, GameLog log)
+    {
+        if (target == "-")
+            log.AddSink(_output.WriteStdoutLine);
+        else if (target != null)
+        {
+            if (OpenFile(target, "log") is not { } stream) return false;
+            var writer = new StreamWriter(stream) { AutoFlush = true };
+            _owned.Add(writer);
+            log.AddSink(writer.WriteLine);
+        }
+        else if (logToStderr)
+            log.AddSink(_output.Stderr.WriteLine);
+        return true;
+    }
+
+    bool OpenTrace(string target)
+    {
+        if (target == "-")
+        {
+            Trace = new TraceWriter(_output.Stdout, ownsStream: false);
+        }
+        else
+        {
+            if (OpenFile(target, "trace") is not { } stream) return false;
+            Trace = new TraceWriter(new BufferedStream(stream, 1 << 16), ownsStream: true);
+        }
+        _owned.Add(Trace);
+        return true;
+    }
+
+    FileStream? OpenFile(string path, string what)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            _output.Stderr.WriteLine($"zorib: cannot write the {what} file {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>One engine tick, then its trace lines.</summary>
+    public void Tick()
+    {
+        Engine.Tick();
+        TicksRun++;
+        Trace?.WriteTick(Engine);
+    }
+
+    public void Dispose()
+    {
+        for (int i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
+        _owned.Clear();
+        _output.Stdout.Flush();
+    }
+}

@@ -1,0 +1,171 @@
+using System.Globalization;
+using System.Numerics;
+using Zorib.Game.Content;
+
+namespace Zorib.Desktop.Scripting;
+
+public enum ScriptAction { Up, Down, Left, Right, Attack, AttackSp, Jump, Back, Click, Touch, Stick }
+
+/// <summary>One token of a span: a button, or a UI press with its object name, or a stick direction.</summary>
+public readonly record struct ScriptToken(ScriptAction Action, string? Target = null, Vector2 Stick = default);
+
+/// <summary>One line of a script: ticks First..Last (inclusive) and what is held or pressed then.</summary>
+public sealed record ScriptSpan(int Line, long First, long Last, IReadOnlyList<ScriptToken> Tokens);
+
+public readonly record struct ScriptError(int Line, string Reason)
+{
+    public override string ToString() => $"line {Line}: {Reason}";
+}
+
+/// <summary>
+/// A scripted input file: one span per line, "first[-last] TOKEN [TOKEN ...]", '#' starts a comment.
+/// Ticks count from 0, the first tick of the run.
+/// </summary>
+public sealed class InputScript
+{
+    public const string StickObjectName = "UI_JOYSTICK_DIRECTION";
+
+    InputScript(IReadOnlyList<ScriptSpan> spans) => Spans = spans;
+
+    /// <summary>The spans in file order.</summary>
+    public IReadOnlyList<ScriptSpan> Spans { get; }
+
+    public static readonly InputScript Empty = new(Array.Empty<ScriptSpan>());
+
+    /// <summary>Reads the text; every bad line is reported, and the script is null when there is any.</summary>
+    public static (InputScript? Script, IReadOnlyList<ScriptError> Errors) Parse(string text)
+    {
+        var spans = new List<ScriptSpan>();
+        var errors = new List<ScriptError>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var error = ParseLine(lines[i], i + 1, spans);
+            if (error != null) errors.Add(new ScriptError(i + 1, error));
+        }
+        return errors.Count == 0 ? (new InputScript(spans), errors) : (null, errors);
+    }
+
+    /// <summary>Reads a script file; a file that cannot be read or parsed throws with one line naming the first problem.</summary>
+    public static InputScript Load(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(path, $"cannot read the input script ({e.Message})");
+        }
+        var (script, errors) = Parse(text);
+        if (script != null) return script;
+        var more = errors.Count > 1 ? $" (and {errors.Count - 1} more)" : "";
+        throw new ContentException(path, errors[0] + more);
+    }
+
+    static readonly char[] Blanks = { ' ', '\t', '\r' };
+
+    static string? ParseLine(string raw, int lineNumber, List<ScriptSpan> into)
+    {
+        int hash = raw.IndexOf('#');
+        var line = hash >= 0 ? raw[..hash] : raw;
+        var words = line.Split(Blanks, StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length == 0) return null;
+
+        if (!TryParseSpan(words[0], out long first, out long last, out var spanError)) return spanError;
+        if (words.Length == 1) return $"no token after the tick span '{words[0]}'";
+
+        var tokens = new ScriptToken[words.Length - 1];
+        for (int w = 1; w < words.Length; w++)
+        {
+            var tokenError = TryParseToken(words[w], out tokens[w - 1]);
+            if (tokenError != null) return tokenError;
+        }
+        into.Add(new ScriptSpan(lineNumber, first, last, tokens));
+        return null;
+    }
+
+    static bool TryParseSpan(string word, out long first, out long last, out string? error)
+    {
+        first = last = 0;
+        error = null;
+        int dash = word.IndexOf('-');
+        var firstText = dash >= 0 ? word[..dash] : word;
+        var lastText = dash >= 0 ? word[(dash + 1)..] : word;
+        if (!IsTick(firstText, out first) || !IsTick(lastText, out last))
+        {
+            error = $"bad tick span '{word}' (expected a tick like 12 or a span like 12-30)";
+            return false;
+        }
+        if (last < first)
+        {
+            error = $"bad tick span '{word}': the last tick comes before the first";
+            return false;
+        }
+        return true;
+    }
+
+    static bool IsTick(string text, out long tick)
+    {
+        tick = 0;
+        if (text.Length == 0) return false;
+        foreach (var c in text) if (c < '0' || c > '9') return false;
+        return long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out tick);
+    }
+
+    static string? TryParseToken(string word, out ScriptToken token)
+    {
+        token = default;
+        int colon = word.IndexOf(':');
+        var head = (colon >= 0 ? word[..colon] : word).ToUpperInvariant();
+        var arg = colon >= 0 ? word[(colon + 1)..] : null;
+
+        ScriptAction? plain = head switch
+        {
+            "UP" => ScriptAction.Up,
+            "DOWN" => ScriptAction.Down,
+            "LEFT" => ScriptAction.Left,
+            "RIGHT" => ScriptAction.Right,
+            "ATTACK" => ScriptAction.Attack,
+            "ATTACK_SP" => ScriptAction.AttackSp,
+            "JUMP" => ScriptAction.Jump,
+            "BACK" => ScriptAction.Back,
+            _ => null,
+        };
+        if (plain != null)
+        {
+            if (arg != null) return $"token '{word}': {head} takes no argument";
+            token = new ScriptToken(plain.Value);
+            return null;
+        }
+
+        switch (head)
+        {
+            case "CLICK":
+            case "TOUCH":
+                if (string.IsNullOrEmpty(arg)) return $"token '{word}': {head} needs a UI object name, as in {head}:BUTTON_PLAY";
+                token = new ScriptToken(head == "CLICK" ? ScriptAction.Click : ScriptAction.Touch, arg);
+                return null;
+            case "STICK":
+                if (!TryParseStick(arg, out var dir))
+                    return $"token '{word}': STICK needs two numbers from -1 to 1, as in STICK:1,0";
+                token = new ScriptToken(ScriptAction.Stick, StickObjectName, dir);
+                return null;
+            default:
+                return $"unknown token '{word}' (known: UP DOWN LEFT RIGHT ATTACK ATTACK_SP JUMP BACK CLICK:NAME TOUCH:NAME STICK:X,Y)";
+        }
+    }
+
+    static bool TryParseStick(string? arg, out Vector2 dir)
+    {
+        dir = default;
+        if (arg == null) return false;
+        var parts = arg.Split(',');
+        if (parts.Length != 2) return false;
+        if (!TryUnit(parts[0], out float x) || !TryUnit(parts[1], out float y)) return false;
+        dir = new Vector2(x, y);
+        return true;
+    }
+
+    static bool TryUnit(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value)
+        && float.IsFinite(value) && value >= -1 && value <= 1;
+}

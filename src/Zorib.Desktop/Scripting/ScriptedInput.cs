@@ -1,0 +1,143 @@
+using System.Numerics;
+using Zorib.Platform.Core;
+using Zorib.Platform.Input;
+using Zorib.Platform.UI;
+
+namespace Zorib.Desktop.Scripting;
+
+/// <summary>
+/// Plays an input script into an engine: before each tick it queues the events that tick's spans ask for.
+/// Buttons drive virtual gamepad 0; UI presses go through the mouse and touches at the object's screen centre.
+/// </summary>
+public sealed class ScriptedInput : IDisposable
+{
+    const int Pad = 0;
+    // Script touches keep clear of the ids a real touch screen hands out.
+    const int TouchIdBase = 1_000_000;
+
+    readonly Engine _engine;
+    readonly ScriptSpan[] _byStart;
+    readonly List<Hold> _holds = new();
+    readonly int[] _buttonHolds = new int[Enum.GetValues<GamepadButton>().Length];
+    int _next;
+    int _nextTouchId = TouchIdBase;
+    bool _backDown;
+
+    /// <summary>Something held until after a tick: a gamepad button, or a touch at a screen point.</summary>
+    readonly record struct Hold(long ReleaseTick, GamepadButton Button, int TouchId, Vector2 Position);
+
+    public ScriptedInput(Engine engine, InputScript script)
+    {
+        _engine = engine;
+        _byStart = script.Spans.OrderBy(s => s.First).ThenBy(s => s.Line).ToArray();
+        engine.BeforeTick += OnBeforeTick;
+    }
+
+    public void Dispose() => _engine.BeforeTick -= OnBeforeTick;
+
+    void OnBeforeTick(Engine engine)
+    {
+        long tick = engine.TickCount;
+        var input = engine.Input;
+
+        if (_backDown)
+        {
+            input.Queue(InputEvent.KeyChange(Key.Escape, false));
+            _backDown = false;
+        }
+
+        // Releases before presses, so a span that starts right after another of the same button presses it again.
+        for (int i = _holds.Count - 1; i >= 0; i--)
+        {
+            var h = _holds[i];
+            if (h.ReleaseTick > tick) continue;
+            _holds.RemoveAt(i);
+            if (h.TouchId != 0) input.Queue(InputEvent.TouchUp(h.TouchId, h.Position));
+            else if (--_buttonHolds[(int)h.Button] == 0) input.Queue(InputEvent.Gamepad(Pad, h.Button, false));
+        }
+
+        while (_next < _byStart.Length && _byStart[_next].First <= tick)
+        {
+            var span = _byStart[_next++];
+            // A span that began before this run's first tick (never, from tick 0) is skipped, not replayed late.
+            if (span.First < tick) continue;
+            foreach (var token in span.Tokens) Start(span, token);
+        }
+    }
+
+    void Start(ScriptSpan span, in ScriptToken token)
+    {
+        var input = _engine.Input;
+        switch (token.Action)
+        {
+            case ScriptAction.Back:
+                input.Queue(InputEvent.KeyChange(Key.Escape, true));
+                _backDown = true;
+                break;
+            case ScriptAction.Click:
+                if (CenterOf(span, token.Target!) is { } c)
+                {
+                    input.Queue(InputEvent.MouseMove(c));
+                    input.Queue(InputEvent.MouseButton(true, c));
+                    input.Queue(InputEvent.MouseButton(false, c));
+                }
+                break;
+            case ScriptAction.Touch:
+                if (CenterOf(span, token.Target!) is { } t) HoldTouch(span, t);
+                break;
+            case ScriptAction.Stick:
+                if (StickPoint(span, token.Stick) is { } s) HoldTouch(span, s);
+                break;
+            default:
+                var button = ButtonOf(token.Action);
+                if (_buttonHolds[(int)button]++ == 0) input.Queue(InputEvent.Gamepad(Pad, button, true));
+                _holds.Add(new Hold(span.Last + 1, button, 0, default));
+                break;
+        }
+    }
+
+    void HoldTouch(ScriptSpan span, Vector2 at)
+    {
+        int id = _nextTouchId++;
+        _engine.Input.Queue(InputEvent.TouchDown(id, at));
+        _holds.Add(new Hold(span.Last + 1, default, id, at));
+    }
+
+    public static GamepadButton ButtonOf(ScriptAction action) => action switch
+    {
+        ScriptAction.Up => GamepadButton.DpadUp,
+        ScriptAction.Down => GamepadButton.DpadDown,
+        ScriptAction.Left => GamepadButton.DpadLeft,
+        ScriptAction.Right => GamepadButton.DpadRight,
+        ScriptAction.Attack => GamepadButton.South,
+        ScriptAction.AttackSp => GamepadButton.West,
+        ScriptAction.Jump => GamepadButton.East,
+        _ => throw new ArgumentOutOfRangeException(nameof(action), action, "not a gamepad token"),
+    };
+
+    Vector2? CenterOf(ScriptSpan span, string name)
+    {
+        var obj = _engine.Scenes.Find(name);
+        var center = obj == null ? null : _engine.UI.ScreenCenterOf(obj);
+        if (center == null) Missing(span, name);
+        return center;
+    }
+
+    // The point on the stick's base that maps to the direction: centre + direction × half its size.
+    Vector2? StickPoint(ScriptSpan span, Vector2 direction)
+    {
+        var obj = _engine.Scenes.Find(InputScript.StickObjectName);
+        var el = obj?.GetComponent<RectElement>();
+        var canvas = el?.Canvas;
+        if (el == null || canvas == null)
+        {
+            Missing(span, InputScript.StickObjectName);
+            return null;
+        }
+        var (min, size) = el.CanvasRect;
+        var point = min + size / 2 + direction * size / 2;
+        return _engine.UI.CanvasToScreen(canvas, point);
+    }
+
+    void Missing(ScriptSpan span, string name) => _engine.Log.Write($"Input script line {span.Line}: no UI object {name}");
+}

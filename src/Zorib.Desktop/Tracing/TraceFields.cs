@@ -1,0 +1,118 @@
+using System.Linq.Expressions;
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using Zorib.Platform.Objects;
+
+namespace Zorib.Desktop.Tracing;
+
+/// <summary>
+/// The traced fields of one behaviour class: every instance field of a plain type (bool, int, float, string,
+/// Vector2, Vector3) declared on the class or its bases below <see cref="Behaviour"/>, base fields first.
+/// Each field gets a compiled reader, so writing a line boxes nothing.
+/// </summary>
+public sealed class TraceFields
+{
+    delegate void WriteValue(object behaviour, Utf8JsonWriter writer);
+
+    readonly record struct Field(JsonEncodedText Name, WriteValue Write);
+
+    readonly Field[] _fields;
+
+    TraceFields(Field[] fields) => _fields = fields;
+
+    public int Count => _fields.Length;
+
+    public void Write(object behaviour, Utf8JsonWriter writer)
+    {
+        foreach (var f in _fields)
+        {
+            writer.WritePropertyName(f.Name);
+            f.Write(behaviour, writer);
+        }
+    }
+
+    /// <summary>The field names in the order they are written.</summary>
+    public IEnumerable<string> Names => _fields.Select(f => f.Name.Value);
+
+    public static TraceFields For(Type type)
+    {
+        var chain = new List<Type>();
+        for (var t = type; t != null && t != typeof(Behaviour) && t != typeof(object); t = t.BaseType) chain.Add(t);
+        chain.Reverse();
+
+        var fields = new List<Field>();
+        var used = new HashSet<string>(StringComparer.Ordinal);
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var t in chain)
+        {
+            foreach (var field in t.GetFields(flags))
+            {
+                if (IsCompilerMade(field)) continue;
+                var write = MakeWriter(field);
+                if (write == null) continue;
+                // A subclass may reuse a private name of its base; keep both, the base one under its class.
+                var name = used.Add(field.Name) ? field.Name : $"{t.Name}.{field.Name}";
+                used.Add(name);
+                fields.Add(new Field(JsonEncodedText.Encode(name), write));
+            }
+        }
+        return new TraceFields(fields.ToArray());
+    }
+
+    static bool IsCompilerMade(FieldInfo field) =>
+        field.Name.Contains('<') || field.IsDefined(typeof(CompilerGeneratedAttribute), false);
+
+    static WriteValue? MakeWriter(FieldInfo field)
+    {
+        if (ValueWriterName(field.FieldType) is not { } name) return null;
+        var helper = typeof(TraceFields).GetMethod(name, BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)!;
+        var target = Expression.Parameter(typeof(object), "behaviour");
+        var writer = Expression.Parameter(typeof(Utf8JsonWriter), "writer");
+        var value = Expression.Field(Expression.Convert(target, field.DeclaringType!), field);
+        var call = Expression.Call(helper, writer, value);
+        return Expression.Lambda<WriteValue>(call, target, writer).Compile();
+    }
+
+    static string? ValueWriterName(Type type) =>
+        type == typeof(bool) ? nameof(WriteBool)
+        : type == typeof(int) ? nameof(WriteInt)
+        : type == typeof(float) ? nameof(WriteFloat)
+        : type == typeof(string) ? nameof(WriteString)
+        : type == typeof(Vector2) ? nameof(WriteVector2)
+        : type == typeof(Vector3) ? nameof(WriteVector3)
+        : null;
+
+    static void WriteBool(Utf8JsonWriter w, bool v) => w.WriteBooleanValue(v);
+    static void WriteInt(Utf8JsonWriter w, int v) => w.WriteNumberValue(v);
+
+    static void WriteString(Utf8JsonWriter w, string? v)
+    {
+        if (v == null) w.WriteNullValue(); else w.WriteStringValue(v);
+    }
+
+    /// <summary>The shortest form that reads back to the same float; JSON has no NaN or infinity, so those are strings.</summary>
+    public static void WriteFloat(Utf8JsonWriter w, float v)
+    {
+        if (float.IsFinite(v)) w.WriteNumberValue(v);
+        else w.WriteStringValue(float.IsNaN(v) ? "NaN" : v > 0 ? "Infinity" : "-Infinity");
+    }
+
+    public static void WriteVector2(Utf8JsonWriter w, Vector2 v)
+    {
+        w.WriteStartArray();
+        WriteFloat(w, v.X);
+        WriteFloat(w, v.Y);
+        w.WriteEndArray();
+    }
+
+    public static void WriteVector3(Utf8JsonWriter w, Vector3 v)
+    {
+        w.WriteStartArray();
+        WriteFloat(w, v.X);
+        WriteFloat(w, v.Y);
+        WriteFloat(w, v.Z);
+        w.WriteEndArray();
+    }
+}

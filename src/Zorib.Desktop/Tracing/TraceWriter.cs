@@ -1,0 +1,106 @@
+using System.Text.Json;
+using Zorib.Platform.Core;
+using Zorib.Platform.Diagnostics;
+using Zorib.Platform.Objects;
+
+namespace Zorib.Desktop.Tracing;
+
+/// <summary>
+/// Writes one JSON line per behaviour after every tick: the live ones in tick order, then, once,
+/// those whose objects were removed at the end of that tick.
+/// </summary>
+public sealed class TraceWriter : IDisposable
+{
+    static readonly JsonEncodedText Tick = JsonEncodedText.Encode("tick");
+    static readonly JsonEncodedText SceneName = JsonEncodedText.Encode("scene");
+    static readonly JsonEncodedText ObjectName = JsonEncodedText.Encode("object");
+    static readonly JsonEncodedText ClassName = JsonEncodedText.Encode("class");
+    static readonly JsonEncodedText Active = JsonEncodedText.Encode("active");
+    static readonly JsonEncodedText Destroyed = JsonEncodedText.Encode("destroyed");
+    static readonly JsonEncodedText X = JsonEncodedText.Encode("x");
+    static readonly JsonEncodedText Y = JsonEncodedText.Encode("y");
+    static readonly JsonEncodedText Fields = JsonEncodedText.Encode("fields");
+
+    readonly Stream _stream;
+    readonly bool _ownsStream;
+    readonly Utf8JsonWriter _json;
+    readonly Dictionary<Type, TraceFields> _classes = new();
+    readonly Dictionary<Type, JsonEncodedText> _classNames = new();
+
+    public TraceWriter(Stream stream, bool ownsStream)
+    {
+        _stream = stream;
+        _ownsStream = ownsStream;
+        _json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = false, SkipValidation = false });
+    }
+
+    /// <summary>Call after <see cref="Engine.Tick"/>: the lines of the tick just run.</summary>
+    public void WriteTick(Engine engine)
+    {
+        long tick = engine.TickCount - 1;
+        var scenes = engine.Scenes;
+        for (int s = 0; s < scenes.Loaded.Count; s++) WriteScene(tick, scenes.Loaded[s]);
+        WriteScene(tick, scenes.Persistent);
+        var gone = scenes.DestroyedLastTick;
+        for (int i = 0; i < gone.Count; i++) WriteLine(tick, gone[i], destroyed: true);
+    }
+
+    void WriteScene(long tick, Zorib.Platform.Scenes.Scene scene)
+    {
+        var behaviours = scene.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+            if (!behaviours[i].GameObject.IsDestroyed) WriteLine(tick, behaviours[i], destroyed: false);
+    }
+
+    void WriteLine(long tick, Behaviour b, bool destroyed)
+    {
+        var obj = b.GameObject;
+        var type = b.GetType();
+        var w = _json;
+        w.WriteStartObject();
+        w.WriteNumber(Tick, tick);
+        w.WriteString(SceneName, obj.Scene?.Name);
+        w.WriteString(ObjectName, obj.Name);
+        w.WriteString(ClassName, NameOf(type));
+        w.WriteBoolean(Active, obj.ActiveInHierarchy);
+        if (destroyed) w.WriteBoolean(Destroyed, true);
+        var p = obj.Transform.Position;
+        w.WritePropertyName(X);
+        TraceFields.WriteFloat(w, p.X);
+        w.WritePropertyName(Y);
+        TraceFields.WriteFloat(w, p.Y);
+        w.WriteStartObject(Fields);
+        FieldsOf(type).Write(b, w);
+        w.WriteEndObject();
+        if (b is ITraceExtras extras) extras.WriteTraceExtras(w);
+        w.WriteEndObject();
+        w.Flush();
+        w.Reset();
+        _stream.WriteByte((byte)'\n');
+    }
+
+    TraceFields FieldsOf(Type type)
+    {
+        if (!_classes.TryGetValue(type, out var fields)) _classes[type] = fields = TraceFields.For(type);
+        return fields;
+    }
+
+    JsonEncodedText NameOf(Type type)
+    {
+        if (!_classNames.TryGetValue(type, out var name)) _classNames[type] = name = JsonEncodedText.Encode(type.Name);
+        return name;
+    }
+
+    public void Flush()
+    {
+        _json.Flush();
+        _stream.Flush();
+    }
+
+    public void Dispose()
+    {
+        Flush();
+        _json.Dispose();
+        if (_ownsStream) _stream.Dispose();
+    }
+}

@@ -1,0 +1,219 @@
+using System.Numerics;
+using Raylib_cs;
+using Zorib.Desktop.Cli;
+using Zorib.Desktop.Hosting;
+using Zorib.Game;
+using Zorib.Game.Content;
+using Zorib.Platform.Audio;
+using Zorib.Platform.Core;
+using Zorib.Platform.UI;
+
+namespace Zorib.Desktop.Windowed;
+
+/// <summary>
+/// The window: 60 ticks a second of real time on a fixed-step accumulator, the picture drawn after the ticks,
+/// and, for --screenshot, the frame after the last tick saved as PNG.
+/// </summary>
+public static class DesktopHost
+{
+    const string Title = "Zorib";
+    const double TickSeconds = 1.0 / Engine.TicksPerSecond;
+    // A stall (a slow load, a dragged window) is not made up for beyond this, so the game never spirals.
+    const int MaxTicksPerFrame = 4;
+    static readonly Vector2 FallbackView = new(320, 288);
+
+    public static int Run(RunOptions options, RunOutput output, Action<ZoribGame>? configure = null)
+    {
+        var log = new GameLog();
+        var root = ContentRoot.Find() ?? "";
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitAudioDevice();
+        bool audioReady = Raylib.IsAudioDeviceReady();
+        RaylibAudioOutput? sound = audioReady ? new RaylibAudioOutput(root, log) : null;
+        IAudioOutput audio = sound != null ? sound : new NullAudioOutput();
+
+        var (session, code) = GameSession.Open(options, output, audio, logToStderr: true, configure, log);
+        if (session == null)
+        {
+            sound?.Dispose();
+            if (audioReady) Raylib.CloseAudioDevice();
+            return code;
+        }
+        if (!audioReady) log.Write("No audio device; playing silently");
+
+        using (session)
+        {
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(options.Width, options.Height, Title);
+            Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+            try
+            {
+                var window = new Window(session, session.Game.Content.Root, options, output);
+                code = window.Loop();
+                window.Dispose();
+            }
+            catch (ContentException e)
+            {
+                output.Stderr.WriteLine(e.Message);
+                code = GameSession.ContentError;
+            }
+            finally
+            {
+                sound?.Dispose();
+                if (audioReady) Raylib.CloseAudioDevice();
+                Raylib.CloseWindow();
+            }
+        }
+        return code;
+    }
+
+    sealed class Window : IDisposable
+    {
+        readonly GameSession _session;
+        readonly RunOptions _options;
+        readonly RunOutput _output;
+        readonly TextureCache _textures;
+        readonly WorldRenderer _world;
+        readonly CanvasRenderer _canvases;
+        readonly RaylibInput _input;
+        readonly List<Canvas> _canvasList = new();
+        RenderTexture2D _target;
+        Vector2 _targetSize;
+        Letterbox _letterbox;
+        int _vsync = -1;
+        int _fps = -1;
+
+        public Window(GameSession session, string contentRoot, RunOptions options, RunOutput output)
+        {
+            _session = session;
+            _options = options;
+            _output = output;
+            _textures = new TextureCache(contentRoot, session.Engine.Log);
+            _world = new WorldRenderer(_textures);
+            _canvases = new CanvasRenderer(_textures);
+            _input = new RaylibInput(session.Engine.Input);
+            _letterbox = Letterbox.Fit(FallbackView, new Vector2(options.Width, options.Height));
+        }
+
+        Engine Engine => _session.Engine;
+
+        public int Loop()
+        {
+            long? limit = _options.TickLimit;
+            if (_options.Screenshot != null) return Screenshot(_options.Screenshot, limit ?? RunOptions.DefaultScreenshotTicks);
+
+            double accumulator = 0, last = Raylib.GetTime();
+            while (!Raylib.WindowShouldClose() && !Engine.App.QuitRequested && (limit == null || _session.TicksRun < limit))
+            {
+                double now = Raylib.GetTime();
+                accumulator = Math.Min(accumulator + now - last, MaxTicksPerFrame * TickSeconds);
+                last = now;
+
+                ApplyFrameSettings();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                _input.Poll(ToScreen);
+
+                for (int n = 0; accumulator >= TickSeconds && n < MaxTicksPerFrame; n++)
+                {
+                    _session.Tick();
+                    accumulator -= TickSeconds;
+                    if (Engine.App.QuitRequested || _session.TicksRun == limit) break;
+                }
+                Engine.Audio.Output.Update();
+                DrawFrame();
+            }
+            return 0;
+        }
+
+        int Screenshot(string file, long ticks)
+        {
+            // As fast as it goes: the picture after the last tick is what is asked for, not real time.
+            while (_session.TicksRun < ticks && !Engine.App.QuitRequested && !Raylib.WindowShouldClose()) _session.Tick();
+
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            var shot = Raylib.LoadRenderTexture(w, h);
+            DrawWorld();
+            Raylib.BeginTextureMode(shot);
+            Present(new Vector2(w, h));
+            Raylib.EndTextureMode();
+            DrawFrame();
+
+            var image = Raylib.LoadImageFromTexture(shot.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            bool saved = Raylib.ExportImage(image, file);
+            Raylib.UnloadImage(image);
+            Raylib.UnloadRenderTexture(shot);
+            if (saved) return 0;
+            _output.Stderr.WriteLine($"zorib: could not save the screenshot {file}");
+            return 1;
+        }
+
+        void ApplyFrameSettings()
+        {
+            var app = Engine.App;
+            if (app.VSyncCount != _vsync)
+            {
+                _vsync = app.VSyncCount;
+                if (_vsync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint); else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+            // With vsync the display paces frames; otherwise the game's frame rate does.
+            int fps = _vsync > 0 ? 0 : Math.Max(0, app.TargetFrameRate);
+            if (fps != _fps) Raylib.SetTargetFPS(_fps = fps);
+        }
+
+        Vector2 ViewSize()
+        {
+            var active = Engine.Scenes.Active;
+            Engine.UI.CollectCanvases(_canvasList);
+            foreach (var c in _canvasList)
+                if (c.GameObject.Scene == active) return c.ViewSize;
+            return FallbackView;
+        }
+
+        Vector2 ToScreen(Vector2 window) =>
+            _letterbox.WindowToScreen(window, new Vector2(Engine.Screen.Width, Engine.Screen.Height));
+
+        void DrawWorld()
+        {
+            var view = ViewSize();
+            var size = new Vector2(MathF.Max(1, MathF.Round(view.X)), MathF.Max(1, MathF.Round(view.Y)));
+            if (size != _targetSize)
+            {
+                if (_targetSize != Vector2.Zero) Raylib.UnloadRenderTexture(_target);
+                _target = Raylib.LoadRenderTexture((int)size.X, (int)size.Y);
+                Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
+                _targetSize = size;
+            }
+            Raylib.BeginTextureMode(_target);
+            _world.Draw(Engine, size);
+            _canvases.Draw(Engine, size);
+            Raylib.EndTextureMode();
+        }
+
+        void DrawFrame()
+        {
+            DrawWorld();
+            Raylib.BeginDrawing();
+            Present(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            Raylib.EndDrawing();
+        }
+
+        /// <summary>The view target on the current surface, letterboxed; also fixes the mouse mapping.</summary>
+        void Present(Vector2 window)
+        {
+            _letterbox = Letterbox.Fit(_targetSize, window);
+            Raylib.ClearBackground(Color.Black);
+            var (pos, size) = _letterbox.Destination;
+            // Render targets are stored upside down.
+            var src = new Rectangle(0, 0, _targetSize.X, -_targetSize.Y);
+            Raylib.DrawTexturePro(_target.Texture, src, new Rectangle(pos.X, pos.Y, size.X, size.Y), Vector2.Zero, 0, Color.White);
+        }
+
+        public void Dispose()
+        {
+            if (_targetSize != Vector2.Zero) Raylib.UnloadRenderTexture(_target);
+            _textures.Dispose();
+        }
+    }
+}

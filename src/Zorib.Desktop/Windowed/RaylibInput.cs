@@ -1,0 +1,146 @@
+using System.Numerics;
+using Raylib_cs;
+using Zorib.Platform.Input;
+using PadButton = Zorib.Platform.Input.GamepadButton;
+using RayPad = Raylib_cs.GamepadButton;
+
+namespace Zorib.Desktop.Windowed;
+
+/// <summary>
+/// Reads the window's devices once per frame and queues every change as an engine input event:
+/// keys, the mouse (mapped into the logical screen), touches and gamepads 0..3.
+/// </summary>
+sealed class RaylibInput
+{
+    static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
+
+    static readonly (PadButton Button, RayPad Raylib)[] PadButtons =
+    {
+        (PadButton.DpadUp, RayPad.LeftFaceUp),
+        (PadButton.DpadDown, RayPad.LeftFaceDown),
+        (PadButton.DpadLeft, RayPad.LeftFaceLeft),
+        (PadButton.DpadRight, RayPad.LeftFaceRight),
+        (PadButton.South, RayPad.RightFaceDown),
+        (PadButton.East, RayPad.RightFaceRight),
+        (PadButton.West, RayPad.RightFaceLeft),
+        (PadButton.North, RayPad.RightFaceUp),
+        (PadButton.Start, RayPad.MiddleRight),
+        (PadButton.Select, RayPad.MiddleLeft),
+        (PadButton.LeftShoulder, RayPad.LeftTrigger1),
+        (PadButton.RightShoulder, RayPad.RightTrigger1),
+    };
+
+    const int MaxTouches = 10;
+
+    readonly InputSystem _input;
+    readonly bool[] _keys = new bool[Keys.Length];
+    readonly bool[,] _pads = new bool[InputSystem.MaxGamepads, PadButtons.Length];
+    readonly Dictionary<int, Vector2> _touches = new();
+    readonly HashSet<int> _seenTouches = new();
+    readonly List<int> _liftedTouches = new();
+    Vector2 _mouse = new(float.NaN);
+    bool _mouseDown;
+
+    public RaylibInput(InputSystem input) => _input = input;
+
+    static (Key, KeyboardKey)[] BuildKeys()
+    {
+        var list = new List<(Key, KeyboardKey)>();
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (key == Key.None) continue;
+            var name = key.ToString();
+            KeyboardKey rk = key switch
+            {
+                >= Key.A and <= Key.Z => Enum.Parse<KeyboardKey>(name),
+                >= Key.Digit0 and <= Key.Digit9 => KeyboardKey.Zero + (key - Key.Digit0),
+                >= Key.F1 and <= Key.F12 => Enum.Parse<KeyboardKey>(name),
+                Key.Up => KeyboardKey.Up,
+                Key.Down => KeyboardKey.Down,
+                Key.Left => KeyboardKey.Left,
+                Key.Right => KeyboardKey.Right,
+                Key.Enter => KeyboardKey.Enter,
+                Key.Escape => KeyboardKey.Escape,
+                Key.Backspace => KeyboardKey.Backspace,
+                Key.Space => KeyboardKey.Space,
+                Key.Tab => KeyboardKey.Tab,
+                Key.LeftShift => KeyboardKey.LeftShift,
+                Key.RightShift => KeyboardKey.RightShift,
+                _ => KeyboardKey.Null,
+            };
+            if (rk != KeyboardKey.Null) list.Add((key, rk));
+        }
+        return list.ToArray();
+    }
+
+    /// <param name="toScreen">Maps a window point to the logical screen, through the letterbox.</param>
+    public void Poll(Func<Vector2, Vector2> toScreen)
+    {
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            bool down = Raylib.IsKeyDown(Keys[i].Raylib);
+            if (down == _keys[i]) continue;
+            _keys[i] = down;
+            _input.Queue(InputEvent.KeyChange(Keys[i].Key, down));
+        }
+
+        var mouse = toScreen(Raylib.GetMousePosition());
+        if (mouse != _mouse)
+        {
+            _mouse = mouse;
+            _input.Queue(InputEvent.MouseMove(mouse));
+        }
+        bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (mouseDown != _mouseDown)
+        {
+            _mouseDown = mouseDown;
+            _input.Queue(InputEvent.MouseButton(mouseDown, mouse));
+        }
+
+        PollTouches(toScreen, mouseDown);
+        PollGamepads();
+    }
+
+    void PollTouches(Func<Vector2, Vector2> toScreen, bool mouseDown)
+    {
+        _seenTouches.Clear();
+        int count = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
+        var rawMouse = Raylib.GetMousePosition();
+        for (int i = 0; i < count; i++)
+        {
+            var raw = Raylib.GetTouchPosition(i);
+            // Desktop raylib reports a held mouse button as one touch; the mouse already covers it.
+            if (count == 1 && mouseDown && raw == rawMouse) break;
+            int id = Raylib.GetTouchPointId(i);
+            var at = toScreen(raw);
+            _seenTouches.Add(id);
+            if (!_touches.TryGetValue(id, out var was)) _input.Queue(InputEvent.TouchDown(id, at));
+            else if (was != at) _input.Queue(InputEvent.TouchMove(id, at));
+            _touches[id] = at;
+        }
+        _liftedTouches.Clear();
+        foreach (var (id, at) in _touches)
+            if (!_seenTouches.Contains(id))
+            {
+                _input.Queue(InputEvent.TouchUp(id, at));
+                _liftedTouches.Add(id);
+            }
+        foreach (var id in _liftedTouches) _touches.Remove(id);
+    }
+
+    void PollGamepads()
+    {
+        for (int pad = 0; pad < InputSystem.MaxGamepads; pad++)
+        {
+            bool available = Raylib.IsGamepadAvailable(pad);
+            for (int b = 0; b < PadButtons.Length; b++)
+            {
+                // A pad that goes away lets go of its buttons.
+                bool down = available && Raylib.IsGamepadButtonDown(pad, PadButtons[b].Raylib);
+                if (down == _pads[pad, b]) continue;
+                _pads[pad, b] = down;
+                _input.Queue(InputEvent.Gamepad(pad, PadButtons[b].Button, down));
+            }
+        }
+    }
+}
