@@ -42,23 +42,20 @@ public sealed class TraceFields
         for (var t = type; t != null && t != typeof(Behaviour) && t != typeof(object); t = t.BaseType) chain.Add(t);
         chain.Reverse();
 
-        var fields = new List<Field>();
-        var used = new HashSet<string>(StringComparer.Ordinal);
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        foreach (var t in chain)
+        var traced = chain.SelectMany(t => t.GetFields(flags)).Where(f => !IsCompilerMade(f) && ValueWriterName(f.FieldType) != null).ToList();
+
+        // A subclass may reuse a private name of its base: the subclass's field keeps the plain name.
+        var names = new Dictionary<FieldInfo, string>();
+        var used = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = traced.Count - 1; i >= 0; i--)
         {
-            foreach (var field in t.GetFields(flags))
-            {
-                if (IsCompilerMade(field)) continue;
-                var write = MakeWriter(field);
-                if (write == null) continue;
-                // A subclass may reuse a private name of its base; keep both, the base one under its class.
-                var name = used.Add(field.Name) ? field.Name : $"{t.Name}.{field.Name}";
-                used.Add(name);
-                fields.Add(new Field(JsonEncodedText.Encode(name), write));
-            }
+            var f = traced[i];
+            names[f] = used.Add(f.Name) ? f.Name : $"{f.DeclaringType!.Name}.{f.Name}";
         }
-        return new TraceFields(fields.ToArray());
+
+        var fields = traced.Select(f => new Field(JsonEncodedText.Encode(names[f]), MakeWriter(f)!)).ToArray();
+        return new TraceFields(fields);
     }
 
     static bool IsCompilerMade(FieldInfo field) =>

@@ -27,9 +27,11 @@ public static class DesktopHost
         var log = new GameLog();
         var root = ContentRoot.Find() ?? "";
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // A machine without a sound card is normal; our own log line says so, not raylib's warning.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         bool audioReady = Raylib.IsAudioDeviceReady();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibAudioOutput? sound = audioReady ? new RaylibAudioOutput(root, log) : null;
         IAudioOutput audio = sound != null ? sound : new NullAudioOutput();
 

@@ -1,0 +1,126 @@
+using System.Text;
+using Zorib.Desktop.Hosting;
+using Zorib.Game;
+using Zorib.Platform.Objects;
+
+namespace Zorib.Desktop.Tests;
+
+public class CommandLineTests
+{
+    sealed record Outcome(int Code, string Stdout, string Stderr);
+
+    static void AddTestScenes(ZoribGame game)
+    {
+        game.Engine.Scenes.Register("Alpha", scene => scene.Create("Thing"));
+        game.Engine.Scenes.Register("Beta", scene => scene.Create("Other"));
+    }
+
+    static Outcome Run(params string[] args)
+    {
+        var stdout = new MemoryStream();
+        var stderr = new StringWriter();
+        int code = Program.Run(args, new RunOutput(stdout, stderr), AddTestScenes);
+        return new Outcome(code, Encoding.UTF8.GetString(stdout.ToArray()), stderr.ToString());
+    }
+
+    static string TempFile(string name) => Path.Combine(Path.GetTempPath(), $"zorib-{Guid.NewGuid():N}-{name}");
+
+    [Theory]
+    [InlineData("--bogus", "Unrecognized command or argument '--bogus'")]
+    [InlineData("--headless --width 0", "--width and --height must be positive")]
+    [InlineData("--headless --height -3", "--width and --height must be positive")]
+    [InlineData("--headless --scene Alpha --stage a.tmj", "--scene and --stage cannot be used together")]
+    [InlineData("--headless --ticks soon", "--ticks needs a whole number, not 'soon'")]
+    [InlineData("--headless --ticks -1", "--ticks must not be negative")]
+    [InlineData("--headless --seed x", "--seed needs a whole number")]
+    [InlineData("--headless --screenshot shot.png", "--screenshot needs the window")]
+    [InlineData("--headless --prefs -", "only --trace and --log can write to standard output")]
+    [InlineData("--headless --scene", "--scene")]
+    public void A_usage_error_exits_2_with_the_reason_on_stderr(string args, string reason)
+    {
+        var result = Run(args.Split(' '));
+
+        Assert.Equal(2, result.Code);
+        Assert.Contains(reason, result.Stderr);
+        Assert.Equal("", result.Stdout);
+    }
+
+    [Fact]
+    public void An_unknown_scene_exits_2_and_names_the_scenes_there_are()
+    {
+        var result = Run("--headless", "--scene", "Gamma");
+
+        Assert.Equal(2, result.Code);
+        Assert.Contains("unknown scene \"Gamma\"", result.Stderr);
+        Assert.Contains("Alpha", result.Stderr);
+        Assert.Contains("Beta", result.Stderr);
+    }
+
+    [Fact]
+    public void A_missing_stage_file_exits_3_naming_the_file()
+    {
+        var path = TempFile("nowhere.tmj");
+
+        var result = Run("--headless", "--stage", path);
+
+        Assert.Equal(3, result.Code);
+        Assert.Equal($"{path}: no such stage file", result.Stderr.TrimEnd());
+    }
+
+    [Fact]
+    public void A_bad_input_script_exits_3_with_its_file_and_line()
+    {
+        var path = TempFile("script.txt");
+        File.WriteAllText(path, "0 RIGHT\n5-2 JUMP\n");
+        try
+        {
+            var result = Run("--headless", "--scene", "Alpha", "--input", path);
+
+            Assert.Equal(3, result.Code);
+            Assert.StartsWith($"{path}: line 2: bad tick span '5-2'", result.Stderr);
+            Assert.Single(result.Stderr.TrimEnd().Split('\n'));
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void Help_prints_the_options_and_exits_0()
+    {
+        var result = Run("--help");
+
+        Assert.Equal(0, result.Code);
+        foreach (var option in new[] { "--scene", "--stage", "--headless", "--ticks", "--input", "--trace", "--log", "--prefs", "--seed", "--width", "--height", "--screenshot" })
+            Assert.Contains(option, result.Stdout);
+        Assert.Equal("", result.Stderr);
+    }
+
+    [Fact]
+    public void A_headless_run_prints_nothing_unless_asked_and_exits_0()
+    {
+        var result = Run("--headless", "--scene", "Alpha", "--ticks", "5");
+
+        Assert.Equal(new Outcome(0, "", ""), result);
+    }
+
+    [Fact]
+    public void Log_and_trace_share_standard_output_in_the_order_they_happen()
+    {
+        var stdout = new MemoryStream();
+        int code = Program.Run(new[] { "--headless", "--scene", "Alpha", "--ticks", "2", "--log", "-", "--trace", "-" },
+            new RunOutput(stdout, new StringWriter()),
+            game => game.Engine.Scenes.Register("Alpha", scene => scene.Create("Talker").AddComponent<Talker>()));
+
+        var lines = Encoding.UTF8.GetString(stdout.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(0, code);
+        Assert.Equal(4, lines.Length);
+        Assert.Equal("tick 0", lines[0]);
+        Assert.StartsWith("{\"tick\":0,", lines[1]);
+        Assert.Equal("tick 1", lines[2]);
+        Assert.StartsWith("{\"tick\":1,", lines[3]);
+    }
+
+    class Talker : Behaviour
+    {
+        protected override void Update() => Log($"tick {Engine.TickCount}");
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
+using Zorib.Desktop.Tracing;
+using Zorib.Platform.Core;
+using Zorib.Platform.Diagnostics;
+using Zorib.Platform.Objects;
+
+namespace Zorib.Desktop.Tests;
+
+public class TraceTests
+{
+#pragma warning disable CS0169, CS0414, CS0649 // the fields exist to be traced
+    class ProbeBase : Behaviour
+    {
+        int baseCounter = 3;
+        protected float shared = 1.5f;
+        int secret = 1;
+    }
+
+    class Probe : ProbeBase, ITraceExtras
+    {
+        public int STATUS_HP = 100;
+        bool boolIsAlive = true;
+        float floatSpeed = 7.6666665f;
+        float floatBroken = float.NaN;
+        float floatFar = float.NegativeInfinity;
+        string? stringLabel = "he said \"hi\"";
+        string? stringNothing;
+        Vector2 vec2Size = new(1.25f, -2);
+        public Vector3 vec3Movement = new(0, -10, 0);
+        int secret = 2;
+        public int AutoProperty { get; set; } = 5;
+        readonly List<int> _notPlain = new();
+        double _notTracedEither = 1;
+        static int s_notInstance = 9;
+
+        public int Ticks;
+        public int DestroyOnTick = -1;
+
+        protected override void Update()
+        {
+            Ticks++;
+            vec3Movement.X += 1;
+            if (Engine.TickCount == DestroyOnTick) Destroy(GameObject);
+        }
+
+        public void WriteTraceExtras(Utf8JsonWriter writer)
+        {
+            writer.WriteStartArray("camera");
+            writer.WriteNumberValue(4);
+            writer.WriteNumberValue(-5);
+            writer.WriteEndArray();
+        }
+    }
+
+    class Plain : Behaviour { public bool flag; }
+#pragma warning restore CS0169, CS0414, CS0649
+
+    static List<string> Run(Engine engine, int ticks)
+    {
+        var stream = new MemoryStream();
+        using (var trace = new TraceWriter(stream, ownsStream: false))
+            for (int i = 0; i < ticks; i++)
+            {
+                engine.Tick();
+                trace.WriteTick(engine);
+            }
+        return Encoding.UTF8.GetString(stream.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries).ToList();
+    }
+
+    [Fact]
+    public void A_line_holds_the_object_and_every_plain_field_under_its_own_name()
+    {
+        var engine = TestScenes.EngineWith(scene =>
+        {
+            var hero = scene.Create("Hero");
+            hero.Transform.Position = new Vector3(64, -208, 0);
+            hero.AddComponent<Probe>();
+        }, "Scene01_1");
+
+        var line = Assert.Single(Run(engine, 1));
+        using var doc = JsonDocument.Parse(line);
+        var root = doc.RootElement;
+
+        Assert.Equal(new[] { "tick", "scene", "object", "class", "active", "x", "y", "fields", "camera" },
+            root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(0, root.GetProperty("tick").GetInt32());
+        Assert.Equal("Scene01_1", root.GetProperty("scene").GetString());
+        Assert.Equal("Hero", root.GetProperty("object").GetString());
+        Assert.Equal("Probe", root.GetProperty("class").GetString());
+        Assert.True(root.GetProperty("active").GetBoolean());
+        Assert.Equal(64, root.GetProperty("x").GetSingle());
+        Assert.Equal(-208, root.GetProperty("y").GetSingle());
+        Assert.Equal("[4,-5]", root.GetProperty("camera").GetRawText());
+
+        var fields = root.GetProperty("fields");
+        // Base class first, in declaration order; a base's private field that a subclass reuses keeps its class name.
+        Assert.Equal(new[]
+        {
+            "baseCounter", "shared", "ProbeBase.secret",
+            "STATUS_HP", "boolIsAlive", "floatSpeed", "floatBroken", "floatFar", "stringLabel", "stringNothing",
+            "vec2Size", "vec3Movement", "secret", "Ticks", "DestroyOnTick",
+        }, fields.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(1, fields.GetProperty("ProbeBase.secret").GetInt32());
+        Assert.Equal(2, fields.GetProperty("secret").GetInt32());
+        Assert.Equal(100, fields.GetProperty("STATUS_HP").GetInt32());
+        Assert.True(fields.GetProperty("boolIsAlive").GetBoolean());
+        Assert.Equal("he said \"hi\"", fields.GetProperty("stringLabel").GetString());
+        Assert.Equal(JsonValueKind.Null, fields.GetProperty("stringNothing").ValueKind);
+        Assert.Equal("[1.25,-2]", fields.GetProperty("vec2Size").GetRawText());
+        Assert.Equal("[1,-10,0]", fields.GetProperty("vec3Movement").GetRawText());
+    }
+
+    [Fact]
+    public void Floats_are_written_in_their_shortest_exact_form_and_non_numbers_as_strings()
+    {
+        var engine = TestScenes.EngineWith(scene => scene.Create("Hero").AddComponent<Probe>());
+
+        var line = Assert.Single(Run(engine, 1));
+
+        Assert.Contains("\"floatSpeed\":7.6666665,", line);
+        Assert.Contains("\"shared\":1.5,", line);
+        Assert.Contains("\"floatBroken\":\"NaN\",", line);
+        Assert.Contains("\"floatFar\":\"-Infinity\",", line);
+    }
+
+    [Fact]
+    public void Lines_follow_tick_order_and_a_destroyed_behaviour_writes_one_last_line()
+    {
+        var engine = TestScenes.EngineWith(scene =>
+        {
+            scene.Create("First").AddComponent<Plain>();
+            scene.Create("Doomed").AddComponent<Probe>().DestroyOnTick = 1;
+            var hidden = scene.Create("Hidden");
+            hidden.AddComponent<Plain>();
+            hidden.SetActive(false);
+        });
+
+        var lines = Run(engine, 3).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        var summary = lines.Select(l =>
+            $"{l.GetProperty("tick").GetInt32()} {l.GetProperty("object").GetString()} " +
+            $"{(l.GetProperty("active").GetBoolean() ? "active" : "inactive")}" +
+            $"{(l.TryGetProperty("destroyed", out var d) && d.GetBoolean() ? " destroyed" : "")}");
+
+        Assert.Equal(new[]
+        {
+            "0 First active", "0 Doomed active", "0 Hidden inactive",
+            "1 First active", "1 Hidden inactive", "1 Doomed active destroyed",
+            "2 First active", "2 Hidden inactive",
+        }, summary);
+    }
+
+    [Fact]
+    public void A_class_without_plain_fields_writes_an_empty_field_object()
+    {
+        Assert.Empty(TraceFields.For(typeof(Bare)).Names);
+        Assert.Equal(new[] { "flag" }, TraceFields.For(typeof(Plain)).Names);
+    }
+
+    class Bare : Behaviour { public List<int> Items { get; } = new(); }
+}
