@@ -126,6 +126,40 @@ public class BoxCastTests
         Assert.Equal(1f, _hits[1].Distance, 5);
     }
 
+    public static TheoryData<CastDirection, float, float, float> FarCasts()
+    {
+        var data = new TheoryData<CastDirection, float, float, float>();
+        foreach (var distance in new[] { 1e7f, float.PositiveInfinity, float.MaxValue })
+        {
+            data.Add(CastDirection.Down, 0, -1, distance);
+            data.Add(CastDirection.Up, 0, 1, distance);
+            data.Add(CastDirection.Left, -1, 0, distance);
+            data.Add(CastDirection.Right, 1, 0, distance);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(FarCasts))]
+    public void A_cast_without_end_finds_what_lies_ahead(CastDirection dir, float dx, float dy, float distance)
+    {
+        var (engine, scene) = Kit.EngineWithScene();
+        Kit.Box(scene, "far", 100 * dx, 100 * dy, 2, 2);
+        Kit.Box(scene, "behind", -100 * dx, -100 * dy, 2, 2);
+
+        int n = engine.Physics.BoxCast(Origin, Unit, dir, distance, _hits);
+
+        Assert.Equal(new[] { "far" }, Names(n));
+        Assert.Equal(98f, _hits[0].Distance);
+    }
+
+    [Fact]
+    public void An_empty_world_reports_nothing()
+    {
+        var (engine, _) = Kit.EngineWithScene();
+        Assert.Equal(0, engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, float.PositiveInfinity, _hits));
+    }
+
     [Fact]
     public void Results_are_nearest_first_and_ties_keep_registration_order_whatever_the_grid_order()
     {

@@ -164,6 +164,21 @@ public class LifeCycleTests
         Assert.Equal(new[] { "r:OnDisable@1", "r:OnEnable@2", "r:FixedUpdate@2", "r:Update@2" }, _log);
     }
 
+    [Fact]
+    public void A_tick_that_threw_does_not_make_the_next_one_run_behaviours_twice()
+    {
+        var steady = _scene.Create("steady").AddComponent(new Recorder(_log, "steady"));
+        var faulty = _scene.Create("faulty").AddComponent(new Recorder(new List<string>(), "faulty"));
+        bool thrown = false;
+        faulty.OnUpdate = () => { if (!thrown) { thrown = true; throw new InvalidOperationException("boom"); } };
+
+        Assert.Throws<InvalidOperationException>(() => _engine.Tick());
+        _log.Clear();
+        _engine.Tick();
+
+        Assert.Single(_log, l => l.StartsWith("steady:Update"));
+    }
+
     [Theory]
     [InlineData(1f, 100f, 125f)]
     [InlineData(-1f, 100f, 75f)]

@@ -70,6 +70,8 @@ public sealed class Engine
         Input.BeginTick();
         UI.Process();
 
+        // Cleared first as well: a tick that threw must not leave its list behind to run twice.
+        _tickList.Clear();
         Scenes.CollectBehaviours(_tickList);
         foreach (var b in _tickList)
             if (b.IsRunnable && !b.Started) b.RunStart();

@@ -16,6 +16,8 @@ public sealed class PhysicsWorld
     readonly Stack<List<BoxCollider>> _spareLists = new();
     int _stamp;
     int _nextId = 1;
+    // The span of cells ever filed: a query walks no cell outside it, however far it reaches.
+    int _minCellX = int.MaxValue, _minCellY = int.MaxValue, _maxCellX = int.MinValue, _maxCellY = int.MinValue;
 
     public PhysicsWorld(float cellSize = DefaultCellSize) => _cellSize = cellSize;
 
@@ -58,6 +60,8 @@ public sealed class PhysicsWorld
             if (c.InGrid && x0 == c.CellMinX && y0 == c.CellMinY && x1 == c.CellMaxX && y1 == c.CellMaxY) continue;
             RemoveFromCells(c);
             c.CellMinX = x0; c.CellMinY = y0; c.CellMaxX = x1; c.CellMaxY = y1;
+            _minCellX = Math.Min(_minCellX, x0); _minCellY = Math.Min(_minCellY, y0);
+            _maxCellX = Math.Max(_maxCellX, x1); _maxCellY = Math.Max(_maxCellY, y1);
             for (int cy = y0; cy <= y1; cy++)
                 for (int cx = x0; cx <= x1; cx++)
                 {
@@ -92,7 +96,13 @@ public sealed class PhysicsWorld
         c.InGrid = false;
     }
 
-    int Cell(float v) => (int)MathF.Floor(v / _cellSize);
+    int Cell(float v)
+    {
+        float c = MathF.Floor(v / _cellSize);
+        // An endless cast (distance = infinity) must not wrap around.
+        if (!(c > int.MinValue)) return int.MinValue;
+        return c < int.MaxValue ? (int)c : int.MaxValue;
+    }
     static long Key(int cx, int cy) => ((long)cx << 32) | (uint)cy;
 
     /// <summary>
@@ -115,7 +125,8 @@ public sealed class PhysicsWorld
 
         int stamp = ++_stamp;
         int count = 0;
-        int x0 = Cell(swept.MinX), y0 = Cell(swept.MinY), x1 = Cell(swept.MaxX), y1 = Cell(swept.MaxY);
+        int x0 = Math.Max(Cell(swept.MinX), _minCellX), y0 = Math.Max(Cell(swept.MinY), _minCellY);
+        int x1 = Math.Min(Cell(swept.MaxX), _maxCellX), y1 = Math.Min(Cell(swept.MaxY), _maxCellY);
         for (int cy = y0; cy <= y1; cy++)
             for (int cx = x0; cx <= x1; cx++)
             {
