@@ -1,4 +1,5 @@
 using Zorib.Game.Content;
+using Zorib.Game.Menus;
 using Zorib.Platform.Scenes;
 
 namespace Zorib.Game.Game;
@@ -6,9 +7,71 @@ namespace Zorib.Game.Game;
 /// <summary>Every scene of the game by name: menus, the thirty stages and the stage files given on the command line.</summary>
 public static class SceneCatalogue
 {
+    public const string StagesFolder = "stages";
+    public const string StageExtension = ".tmj";
+
+    // Music pieces by the manager's MUSIC_ID.
+    public const int MusicTitle = 0, MusicPlay = 1, MusicOver = 2;
+
     public static void RegisterAll(ZoribGame game)
     {
-        // Filled in as the scenes are built.
+        var scenes = game.Engine.Scenes;
+        // Once per game: every finished load drops the scene it replaces.
+        scenes.SceneLoaded += MainGameScript.RemoveScene;
+
+        Menu(game, SceneNames.Intro, MusicTitle, IntroMenu.Build);
+        // A run starts on the stage-selection screen, so that is where the score starts again from 0.
+        Menu(game, SceneNames.Select, MusicTitle, f => SelectMenu.Build(f, ar: false), clearScore: true);
+        Menu(game, SceneNames.SelectAR, MusicTitle, f => SelectMenu.Build(f, ar: true));
+        Menu(game, SceneNames.Over, MusicOver, OverMenu.Build);
+        Menu(game, SceneNames.Help, MusicTitle, HelpMenu.Build);
+        Menu(game, SceneNames.Credit, MusicTitle, CreditMenu.Build);
+        Menu(game, SceneNames.Reward, MusicTitle, RewardMenu.Build);
+
+        foreach (var name in StageCatalogue.SceneNames.Concat(StageCatalogue.ARSceneNames))
+            scenes.Register(name, scene => BuildStage(game, scene, name));
+    }
+
+    static void Menu(ZoribGame game, string name, int music, Action<StageFrame> build, bool clearScore = false) =>
+        game.Engine.Scenes.Register(name, scene =>
+        {
+            var frame = StageFrame.Build(game, scene);
+            frame.Manager.MUSIC_ID = music;
+            frame.Manager.CLEAR_DATA = clearScore;
+            build(frame);
+        });
+
+    /// <summary>content/stages/NAME.tmj.</summary>
+    public static string StagePath(ZoribGame game, string sceneName) =>
+        Path.Combine(game.Content.Root, StagesFolder, sceneName + StageExtension);
+
+    /// <summary>
+    /// The stage's file when it is there, else a placeholder that names the stage. A shipped file that cannot be used
+    /// is logged and shown as a placeholder with its message: one broken stage must not stop the game.
+    /// </summary>
+    static void BuildStage(ZoribGame game, Scene scene, string name)
+    {
+        var path = StagePath(game, name);
+        string? problem = null;
+        if (File.Exists(path))
+        {
+            StageMap? map = null;
+            try { map = StageLoader.Load(path, game.Content); }
+            catch (ContentException e)
+            {
+                problem = e.Message;
+                game.Engine.Log.Write(problem);
+            }
+            // Building a checked stage cannot fail, so only the load is guarded.
+            if (map != null)
+            {
+                StageBuilder.Build(map, scene, game);
+                return;
+            }
+        }
+        var frame = StageFrame.Build(game, scene);
+        frame.Manager.MUSIC_ID = MusicPlay;
+        PlaceholderStage.Build(frame, name, problem);
     }
 
     /// <summary>Registers (or replaces) a stage scene built from a loaded stage file.</summary>

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Zorib.Game.Game;
+using Zorib.Platform.UI;
+using static Zorib.Game.Menus.MenuKit;
+
+namespace Zorib.Game.Menus;
+
+/// <summary>The controls for keyboard, gamepad and mouse, as two columns: the control and what it does.</summary>
+public static class HelpMenu
+{
+    static readonly (string Control, string Action)[] Keyboard =
+    {
+        ("ARROWS / WASD", "MOVE"), ("X / K", "JUMP"), ("Z / J", "ATTACK"), ("C / L", "SPECIAL SHOT"), ("P", "PAUSE"), ("ESC", "BACK"), ("ENTER", "CHOOSE IN MENUS"),
+    };
+
+    static readonly (string Control, string Action)[] Gamepad =
+    {
+        ("D-PAD", "MOVE"), ("EAST", "JUMP"), ("SOUTH", "ATTACK"), ("WEST", "SPECIAL SHOT"),
+    };
+
+    const float PanelW = 148, ColumnGap = 4;
+
+    public static void Build(StageFrame frame)
+    {
+        var kit = new MenuKit(frame);
+        kit.Backdrop("menu_backdrop", tiles: true);
+        kit.Title("HOW TO PLAY", 8);
+        kit.Panel("PANEL", Centre, new Vector2(0, 6), new Vector2(PanelW, 104));
+
+        float y = 53;
+        y = Section(kit, "KEYBOARD", Keyboard, y);
+        y = Section(kit, "GAMEPAD", Gamepad, y - 2);
+        y = SectionHeading(kit, "MOUSE / TOUCH", y - 2);
+        kit.Label(kit.Root, "TEXT_MOUSE", "CLICK OR TOUCH THE ON-SCREEN PAD AND STICK", Centre, new Vector2(0, y), Body, TextColour, width: PanelW - 8);
+
+        kit.Select(kit.CloseButton(12));
+    }
+
+    static float SectionHeading(MenuKit kit, string text, float y)
+    {
+        kit.Label(kit.Root, "TEXT_" + text, text, Centre, new Vector2(0, y), Body, Heading);
+        return y - LinePitch;
+    }
+
+    static float Section(MenuKit kit, string title, (string Control, string Action)[] rows, float y)
+    {
+        y = SectionHeading(kit, title, y);
+        foreach (var (control, action) in rows)
+        {
+            kit.Label(kit.Root, "TEXT_KEY", control, Centre, new Vector2(-ColumnGap, y), Body, Muted, TextAlign.Right, 64, pivot: new Vector2(1, 0.5f));
+            kit.Label(kit.Root, "TEXT_ACTION", action, Centre, new Vector2(ColumnGap, y), Body, TextColour, TextAlign.Left, 64, pivot: new Vector2(0, 0.5f));
+            y -= LinePitch;
+        }
+        return y;
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Zorib.Game.Game;
+using Zorib.Platform.Rendering;
+using Zorib.Platform.UI;
+using static Zorib.Game.Menus.MenuKit;
+
+namespace Zorib.Game.Menus;
+
+/// <summary>
+/// The stage-selection screens: one row per world with its name, three stage buttons a row. The manager's refresh
+/// gives each button its face and locks the stages not yet reached.
+/// </summary>
+public static class SelectMenu
+{
+    public static readonly string[] WorldNames = { "GREEN HILLS", "CLOUD SEA", "SUNSET CANYON", "CRYSTAL CAVES", "NIGHT FORTRESS" };
+
+    static readonly Color32[] WorldColours =
+    {
+        new(150, 236, 120), new(200, 236, 255), new(255, 176, 96), new(120, 236, 255), new(255, 128, 128),
+    };
+
+    const float RowPitch = 25, ColumnPitch = 28, NameWidth = 50, Gap = 6;
+
+    public static void Build(StageFrame frame, bool ar)
+    {
+        var kit = new MenuKit(frame);
+        var m = frame.Manager;
+        kit.Backdrop("menu_backdrop", tiles: true);
+        kit.Label(kit.Root, "TITLE", ar ? "AR STAGES" : "STAGES", Top, new Vector2(0, -7), Large, Heading);
+
+        // Names and buttons form one block centred on the canvas, just below the heading.
+        float blockW = NameWidth + Gap + 2 * ColumnPitch + StageButton;
+        float left = -blockW / 2;
+        float firstRowY = 43;
+        Button? first = null;
+        var faces = m.SPRITE_BUTTON_SCENES;
+        for (int world = 0; world < 5; world++)
+        {
+            float y = firstRowY - world * RowPitch;
+            kit.Label(kit.Root, "TEXT_WORLD" + (world + 1), WorldNames[world], Centre, new Vector2(left + NameWidth, y), Body,
+                WorldColours[world], TextAlign.Right, NameWidth, pivot: new Vector2(1, 0.5f));
+            for (int stage = 0; stage < 3; stage++)
+            {
+                int index = world * 3 + stage + 1;
+                var name = ar ? StageCatalogue.ARButtonNames[index - 1] : StageCatalogue.ButtonNames[index - 1];
+                float x = left + NameWidth + Gap + StageButton / 2 + stage * ColumnPitch;
+                Action press = ar ? () => m.OnButtonSceneARPressed(index) : () => m.OnButtonScenePressed(index);
+                var face = index < faces.Length ? faces[index] : null;
+                var button = kit.IconButton(kit.Root, name, face, Centre, new Vector2(x, y), StageButton, press);
+                first ??= button;
+            }
+        }
+
+        kit.IconButton(kit.Root, "BUTTON_CLOSE", kit.Pick("ui_icons", 10), TopLeft, new Vector2(11, -11), Icon, m.OnButtonClosePressed);
+        kit.Select(first!);
+    }
+}
