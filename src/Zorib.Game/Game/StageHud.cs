@@ -1,0 +1,129 @@
+using System.Numerics;
+using Zorib.Game.Content;
+using Zorib.Game.Input;
+using Zorib.Platform.Objects;
+using Zorib.Platform.Rendering;
+using Zorib.Platform.UI;
+
+namespace Zorib.Game.Game;
+
+/// <summary>What a hero needs from the HUD it stands under.</summary>
+public sealed record StageHudParts(
+    Image HpBar, Image SpBar, Text Coins,
+    Button CoinButton, Button JoystickButton, Sprite? JoystickOn, Sprite? JoystickOff,
+    TouchCanvasScript Touch, JoystickDirectionScript Stick);
+
+/// <summary>
+/// The HUD and on-screen pad of a platforming stage, on the stage canvas (160 × 144 units, y up):
+/// bars and coins top-left, settings buttons top-right, the d-pad and stick bottom-left, B and A bottom-right.
+/// </summary>
+public static class StageHud
+{
+    public const float PadKey = 20, Icon = 16, StickSize = 40, KnobSize = 16;
+    static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0);
+    static readonly Color32 HpColour = new(232, 64, 72), SpColour = new(72, 148, 240), FrameColour = new(42, 36, 68);
+
+    public static StageHudParts Build(StageFrame frame) => Build(frame.Canvas, frame.Content, frame.Manager);
+
+    public static StageHudParts Build(Canvas canvas, ContentCatalogue? content, MainGameScript? manager)
+    {
+        var root = canvas.GameObject;
+        var art = new Art(content);
+
+        var hp = Bar(root, "HP", new Vector2(2, -2), art.Pick("ui_bar_hp", 0), HpColour, art);
+        var sp = Bar(root, "SP", new Vector2(2, -15), art.Pick("ui_bar_sp", 0), SpColour, art);
+
+        var coinButton = AddButton(art, root, "BUTTON_COIN", TopLeft, TopLeft, new Vector2(2, -28), new Vector2(Icon, Icon), art.Pick("ui_icons", 8));
+        AddImage(art, root, "UI_COIN_ICON", TopLeft, TopLeft, new Vector2(21, -32), new Vector2(8, 8), art.Pick("ui_coin", 0) ?? art.Pick("ui_icons", 11), new Color32(248, 200, 56), raycast: false);
+        var coins = root.AddChild("TEXT_MAX_HP").AddComponent(new Text
+        {
+            Value = "x0", Font = content?.Font, FontSize = 8, Align = TextAlign.Left, Color = Color32.White,
+            Anchor = TopLeft, Pivot = TopLeft, LocalPosition = new Vector2(31, -30), Size = new Vector2(40, 8),
+        });
+
+        var pause = AddButton(art, root, "BUTTON_PAUSE", TopRight, TopRight, new Vector2(-2, -2), new Vector2(Icon, Icon), art.Pick("ui_icons", 2));
+        var sound = AddButton(art, root, "BUTTON_SOUND", TopRight, TopRight, new Vector2(-20, -2), new Vector2(Icon, Icon), art.Pick("ui_icons", 0));
+        var stickVisible = AddButton(art, root, "BUTTON_JOYSTICK_VISIBLE", TopRight, TopRight, new Vector2(-38, -2), new Vector2(Icon, Icon), art.Pick("ui_icons", 4));
+        var joystickOn = art.Pick("ui_icons", 6);
+        var joystick = AddButton(art, root, "BUTTON_JOYSTICK", TopRight, TopRight, new Vector2(-56, -2), new Vector2(Icon, Icon), joystickOn);
+        if (manager != null)
+        {
+            pause.AddClickHandler(manager.OnButtonPausePressed);
+            sound.AddClickHandler(manager.OnButtonSoundPressed);
+            stickVisible.AddClickHandler(manager.OnButtonJoystickVisiblePressed);
+            FillManagerFaces(manager, art);
+        }
+
+        // The d-pad as a cross; its centre is left open.
+        PadKeyAt(art, root, "UI_JOYSTICK_UP", new Vector2(20, 38), art.Pick("ui_pad", 0));
+        PadKeyAt(art, root, "UI_JOYSTICK_DOWN", new Vector2(20, 2), art.Pick("ui_pad", 1));
+        PadKeyAt(art, root, "UI_JOYSTICK_LEFT", new Vector2(2, 20), art.Pick("ui_pad", 2));
+        PadKeyAt(art, root, "UI_JOYSTICK_RIGHT", new Vector2(38, 20), art.Pick("ui_pad", 3));
+        AddImage(art, root, "UI_JOYSTICK_B", BottomRight, BottomRight, new Vector2(-24, 4), new Vector2(PadKey, PadKey), art.Pick("ui_pad", 4), new Color32(224, 72, 60, 180));
+        AddImage(art, root, "UI_JOYSTICK_A", BottomRight, BottomRight, new Vector2(-2, 18), new Vector2(PadKey, PadKey), art.Pick("ui_pad", 5), new Color32(72, 120, 224, 180));
+
+        // The stick's direction formula needs a pivot of 0 or 1 on each axis.
+        var stickBase = AddImage(art, root, "UI_JOYSTICK_DIRECTION", BottomLeft, BottomLeft, new Vector2(64, 4), new Vector2(StickSize, StickSize),
+            art.Pick("ui_stick", 0), new Color32(20, 20, 40, 120));
+        var knob = AddImage(art, stickBase.GameObject, "UI_JOYSTICK_FINGER", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(KnobSize, KnobSize), art.Pick("ui_knob", 0), new Color32(90, 96, 170, 200));
+        var stick = stickBase.GameObject.AddComponent<JoystickDirectionScript>();
+        if (manager != null) manager.JOYSTICK = stickBase.GameObject;
+
+        var touch = root.GetComponent<TouchCanvasScript>() ?? root.AddComponent<TouchCanvasScript>();
+        touch.scriptJoystickDirection = stick;
+
+        return new StageHudParts(hp, sp, coins, coinButton, joystick, joystickOn, art.Pick("ui_icons", 7), touch, stick);
+    }
+
+    static void FillManagerFaces(MainGameScript manager, Art art)
+    {
+        manager.SPRITE_BUTTON_SOUND_ON ??= art.Pick("ui_icons", 0);
+        manager.SPRITE_BUTTON_SOUND_OFF ??= art.Pick("ui_icons", 1);
+        manager.SPRITE_BUTTON_PAUSE_GAME ??= art.Pick("ui_icons", 2);
+        manager.SPRITE_BUTTON_PLAY_GAME ??= art.Pick("ui_icons", 3);
+        manager.SPRITE_BUTTON_JOYSTICK_VISIBLE_ON ??= art.Pick("ui_icons", 4);
+        manager.SPRITE_BUTTON_JOYSTICK_VISIBLE_OFF ??= art.Pick("ui_icons", 5);
+    }
+
+    /// <summary>A frame with its fill: the fill is 32 × 8 and keeps its left edge 16 left of the frame's centre.</summary>
+    static Image Bar(GameObject root, string label, Vector2 at, Sprite? fillSprite, Color32 fallback, Art art)
+    {
+        var frameSprite = art.Pick("ui_bar_frame", 0);
+        var frame = AddImage(art, root, "UI_" + label + "_FRAME", TopLeft, TopLeft, at, new Vector2(36, 12), frameSprite, FrameColour, raycast: false);
+        var fill = AddImage(art, frame.GameObject, "UI_" + label + "_BAR", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(32, 8), fillSprite, fallback, raycast: false);
+        return fill;
+    }
+
+    static void PadKeyAt(Art art, GameObject root, string name, Vector2 at, Sprite? sprite) =>
+        AddImage(art, root, name, BottomLeft, BottomLeft, at, new Vector2(PadKey, PadKey), sprite, new Color32(74, 74, 106, 180));
+
+    static Image AddImage(Art art, GameObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 at, Vector2 size, Sprite? sprite,
+        Color32 fallback, bool raycast = true)
+    {
+        var obj = parent.AddChild(name);
+        return obj.AddComponent(new Image
+        {
+            Anchor = anchor, Pivot = pivot, LocalPosition = at, Size = size, RaycastTarget = raycast,
+            Sprite = sprite ?? art.WhiteSprite, Color = sprite != null ? Color32.White : fallback,
+        });
+    }
+
+    static Button AddButton(Art art, GameObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 at, Vector2 size, Sprite? face)
+    {
+        var image = AddImage(art, parent, name, anchor, pivot, at, size, face, new Color32(64, 96, 200));
+        return image.GameObject.AddComponent<Button>();
+    }
+
+    /// <summary>Sprites of the content's UI sheets; a missing sheet gives null and the HUD draws a flat block instead.</summary>
+    sealed class Art(ContentCatalogue? content)
+    {
+        public static Sprite White { get; } = new(new Texture(ContentCatalogue.WhitePixelPath, 1, 1), 0, 0, 1, 1, new Vector2(0.5f, 0.5f), "white");
+
+        public Sprite WhiteSprite => content?.WhiteSprite ?? White;
+
+        public Sprite? Pick(string sheet, int index) =>
+            content != null && content.TryGetSheet(sheet, out var s) && index < s.Count ? s[index] : null;
+    }
+}

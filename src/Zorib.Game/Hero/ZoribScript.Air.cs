@@ -1,0 +1,158 @@
+using System.Numerics;
+using Zorib.Game.Game;
+
+namespace Zorib.Game.Hero;
+
+// The airborne states: knock-back, jumping (with the wall bounce) and the air attack.
+public sealed partial class ZoribScript
+{
+    void KnockBackStep()
+    {
+        ShowStrip(ANIMATION_ZORIB_FALLING);
+        bool grounded = false;
+        IsGrounded(ref grounded);
+        if (grounded)
+        {
+            intFrame++;
+            if (intFrame > ANIMATION_ZORIB_FALLING.Length - 1)
+            {
+                boolIsAttacking = false;
+                intFrame = 0;
+                intTimeOfDamage = 0;
+                boolIsWalking = false;
+                ClearAirFlags();
+                boolIsDamaging = true;
+            }
+        }
+        else if (ANIMATION_ZORIB_FALLING[intFrame] >= 37) intFrame = IndexOf(ANIMATION_ZORIB_FALLING, 34);
+        else intFrame++;
+
+        vec3Movement.X = intFace == FACE_LEFT ? floatFallSpeedX : -floatFallSpeedX;
+        Gravity();
+        MovePlayer(vec3Movement);
+    }
+
+    void JumpingStep()
+    {
+        ShowStrip(ANIMATION_ZORIB_JUMPING);
+        bool grounded = false;
+        IsGrounded(ref grounded);
+        if (grounded)
+        {
+            int last = ANIMATION_ZORIB_JUMPING.Length - 1;
+            if (intFrame < last) intFrame++;
+            if (intFrame >= last) Stop();
+            return;
+        }
+
+        PickJumpEntry();
+        bool bounceMarked = boolIsJumpingBounce;
+        int r = JumpHitObject();
+        if (r == -1) HeadHit();
+        else if (r == 1) WallBounce(FACE_LEFT, floatJumpSpeedX);
+        else if (r == 2) WallBounce(FACE_RIGHT, -floatJumpSpeedX);
+        else if (bounceMarked)
+        {
+            vec3Movement = new Vector3(0, -10f / FRAME_PER_SECOND, vec3Movement.Z);
+            MovePlayer(vec3Movement);
+            if (vec3Movement.Y <= 0)
+            {
+                boolIsAttacking = false;
+                boolIsWalking = false;
+                SetAirFlags(false, true, false, false);
+            }
+        }
+        else if (B)
+        {
+            boolIsAttacking = false;
+            boolIsWalking = false;
+            intFrame = 0;
+            SetAirFlags(false, false, true, false);
+            AirSteering(floatSpeed);
+        }
+        else AirSteering(floatJumpSpeedX);
+    }
+
+    /// <summary>Rise plays up to the top entry and holds it; the fall holds its one entry.</summary>
+    void PickJumpEntry()
+    {
+        var strip = ANIMATION_ZORIB_JUMPING;
+        int v = strip[intFrame];
+        if (vec3Movement.Y > 0)
+        {
+            if (v <= 50) intFrame++;
+            return;
+        }
+        if (v != 52) intFrame++;
+        if (intFrame > strip.Length - 1 || strip[intFrame] >= 53) intFrame = IndexOf(strip, 52);
+    }
+
+    void JumpingAttackStep()
+    {
+        ShowStrip(ANIMATION_ZORIB_JUMPING_ATTACK);
+        SlashAndShot(intFrame);
+        intFrame++;
+        if (intFrame > ANIMATION_ZORIB_JUMPING_ATTACK.Length - 1)
+        {
+            boolIsAttacking = false;
+            boolIsWalking = false;
+            SetAirFlags(false, true, false, false);
+            intFrame = IndexOf(ANIMATION_ZORIB_JUMPING, vec3Movement.Y > 0 ? 51 : 52);
+        }
+
+        bool grounded = false;
+        IsGrounded(ref grounded);
+        if (grounded) { Stop(); return; }
+
+        int r = JumpHitObject();
+        if (r == -1) HeadHit();
+        else if (r == 0) AirSteering(floatJumpSpeedX);
+        else
+        {
+            boolIsAttacking = false;
+            boolIsWalking = false;
+            SetAirFlags(false, true, false, true);
+            if (r == 1) WallBounce(FACE_LEFT, floatJumpSpeedX);
+            else WallBounce(FACE_RIGHT, -floatJumpSpeedX);
+        }
+    }
+
+    void HeadHit()
+    {
+        vec3Movement = new Vector3(0, -10, vec3Movement.Z);
+        boolIsAttacking = false;
+        boolIsWalking = false;
+        SetAirFlags(false, true, false, false);
+        intFrame = IndexOf(ANIMATION_ZORIB_JUMPING, 52);
+        SetSprite(ANIMATION_ZORIB_JUMPING);
+        MovePlayer(vec3Movement);
+    }
+
+    /// <summary>Thrown away from the springboard for one tick, still facing it.</summary>
+    void WallBounce(int face, float x)
+    {
+        boolIsJumpingBounce = true;
+        vec3Movement = new Vector3(x, floatJumpSpeedY, vec3Movement.Z);
+        intFace = face;
+        intFrame = IndexOf(ANIMATION_ZORIB_JUMPING, 51);
+        SetSprite(ANIMATION_ZORIB_JUMPING);
+        MovePlayer(vec3Movement);
+    }
+
+    void AirSteering(float s)
+    {
+        float x;
+        if (LEFT) { intFace = FACE_LEFT; x = -s; }
+        else if (RIGHT) { intFace = FACE_RIGHT; x = s; }
+        else x = 0;
+        vec3Movement.X = x;
+        Gravity();
+        MovePlayer(vec3Movement);
+    }
+
+    void Gravity()
+    {
+        vec3Movement.Y -= 10f / FRAME_PER_SECOND;
+        if (vec3Movement.Y < -10) vec3Movement.Y = -10;
+    }
+}

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Zorib.Game.Game;
+
+namespace Zorib.Game.Hero;
+
+// The ground states, the death step, and the terms the state steps share.
+public sealed partial class ZoribScript
+{
+    void StandingStep()
+    {
+        ShowStrip(ANIMATION_ZORIB_STANDING);
+        AdvanceAndWrap(ANIMATION_ZORIB_STANDING);
+        bool grounded = false;
+        IsGrounded(ref grounded);
+        if (!grounded) { StartFalling(); return; }
+
+        if (B)
+        {
+            intFrame = 0;
+            boolIsAttacking = true;
+            boolIsWalking = false;
+            ClearAirFlags();
+            FacingOnly();
+        }
+        else if (A) TakeOff(jumpingAttack: false);
+        else if (LEFT) StartWalking(-floatSpeed, FACE_LEFT);
+        else if (RIGHT) StartWalking(floatSpeed, FACE_RIGHT);
+    }
+
+    void StartWalking(float x, int face)
+    {
+        vec3Movement.X = x;
+        intFace = face;
+        intFrame = 0;
+        boolIsAttacking = false;
+        ClearAirFlags();
+        boolIsWalking = true;
+        // The walk's first step keeps whatever vertical speed was left over.
+        MovePlayer(vec3Movement);
+    }
+
+    void WalkingStep()
+    {
+        ShowStrip(ANIMATION_ZORIB_WALKING);
+        AdvanceAndWrap(ANIMATION_ZORIB_WALKING);
+        bool grounded = false;
+        IsGrounded(ref grounded);
+        if (!grounded) { StartFalling(); return; }
+
+        if (B)
+        {
+            intFrame = 0;
+            boolIsWalking = false;
+            ClearAirFlags();
+            boolIsAttacking = true;
+            FacingOnly();
+        }
+        else if (A) TakeOff(jumpingAttack: false);
+        else if (LEFT)
+        {
+            vec3Movement = new Vector3(-floatSpeed, 0, vec3Movement.Z);
+            intFace = FACE_LEFT;
+            MovePlayer(vec3Movement);
+        }
+        else if (RIGHT)
+        {
+            vec3Movement = new Vector3(floatSpeed, 0, vec3Movement.Z);
+            intFace = FACE_RIGHT;
+            MovePlayer(vec3Movement);
+        }
+        else Stop();
+    }
+
+    void AttackingStep()
+    {
+        ShowStrip(ANIMATION_ZORIB_ATTACKING);
+        intFrame++;
+        if (intFrame > ANIMATION_ZORIB_ATTACKING.Length - 1)
+        {
+            boolIsAttacking = false;
+            intFrame = 0;
+            boolIsWalking = false;
+            ClearAirFlags();
+        }
+        else SlashAndShot(intFrame);
+
+        bool grounded = false;
+        IsGrounded(ref grounded);
+        if (grounded && A) TakeOff(jumpingAttack: true);
+        else if (grounded) FacingOnly();
+        else StartFalling();
+    }
+
+    /// <summary>The slash effect and the shot of attack entry <paramref name="index"/>.</summary>
+    void SlashAndShot(int index)
+    {
+        int effect = index < ANIMATION_ZORIB_ATTACKING_EFFECT.Length ? ANIMATION_ZORIB_ATTACKING_EFFECT[index] : 0;
+        if (effect != 0)
+        {
+            if (RENDER_EFFECT_ATTACK != null)
+            {
+                RENDER_EFFECT_ATTACK.Enabled = true;
+                if ((uint)(effect - 1) < (uint)TEXTURE_ZORIB_EFFECT.Length) RENDER_EFFECT_ATTACK.Sprite = TEXTURE_ZORIB_EFFECT[effect - 1];
+            }
+            if (TRANSFORM_EFFECT_ATTACK != null) TRANSFORM_EFFECT_ATTACK.LocalPosition = new Vector3(25, 0, 0);
+        }
+        if (index < ANIMATION_ZORIB_ATTACKING_BULLET.Length && ANIMATION_ZORIB_ATTACKING_BULLET[index] != 0) FireShot();
+    }
+
+    void FireShot()
+    {
+        var shot = Actor.Spawn<BulletZoribScript>(this, PREFAB_BULLET_ZORIB, Actor.FacingScale(intFace, FACE_LEFT, floatScale));
+        var start = TRANSFORM_EFFECT_ATTACK?.Position ?? Transform.Position;
+        float speed = intFace == FACE_LEFT ? -floatBulletSpeed : intFace == FACE_RIGHT ? floatBulletSpeed : 0;
+        int life;
+        if (STATUS_SP < STATUS_SP_USE) life = STATUS_TIME_OF_BULLET;
+        else
+        {
+            STATUS_SP -= STATUS_SP_USE;
+            if (STATUS_SP <= 0) STATUS_SP = 0;
+            life = STATUS_TIME_OF_BULLET_SP;
+        }
+        shot?.SpawnBullet(start.X, start.Y, start.Z, speed, 0, STATUS_AP, life, SCRIPT_MAIN_GAME!);
+        SCRIPT_MAIN_GAME!.SOUND_PLAYER?.PlaySoundAttackPlayer();
+    }
+
+    void DeathStep()
+    {
+        if (Actor.DeathStep(ref intFrame, ref boolIsPlayDeadAnimation, rendererZorib, TEXTURE_ZORIB, ANIMATION_ZORIB_DYING, intFace, FACE_LEFT, floatScale))
+            SCRIPT_MAIN_GAME!.GameOver();
+    }
+
+    void ShowStrip(int[] strip)
+    {
+        if ((uint)intFrame >= (uint)strip.Length) intFrame = 0;
+        Actor.Show(rendererZorib, TEXTURE_ZORIB, strip, intFrame, intFace, FACE_LEFT, floatScale);
+    }
+
+    void SetSprite(int[] strip) => Actor.ShowEntry(rendererZorib, TEXTURE_ZORIB, strip, intFrame);
+
+    void AdvanceAndWrap(int[] strip)
+    {
+        intFrame++;
+        if (intFrame > strip.Length - 1) intFrame = 0;
+    }
+
+    void ClearAirFlags()
+    {
+        boolIsFalling = false;
+        boolIsJumping = false;
+        boolIsJumpingAttack = false;
+        boolIsJumpingBounce = false;
+    }
+
+    void SetAirFlags(bool falling, bool jumping, bool jumpingAttack, bool jumpingBounce)
+    {
+        boolIsFalling = falling;
+        boolIsJumping = jumping;
+        boolIsJumpingAttack = jumpingAttack;
+        boolIsJumpingBounce = jumpingBounce;
+    }
+
+    void Stop()
+    {
+        boolIsAttacking = false;
+        boolIsWalking = false;
+        intFrame = 0;
+        ClearAirFlags();
+    }
+
+    void TakeOff(bool jumpingAttack)
+    {
+        boolIsAttacking = false;
+        boolIsWalking = false;
+        intFrame = 0;
+        SetAirFlags(false, true, jumpingAttack, false);
+        if (LEFT)
+        {
+            intFace = FACE_LEFT;
+            vec3Movement = new Vector3(-floatJumpSpeedX, floatJumpSpeedY, vec3Movement.Z);
+        }
+        else if (RIGHT)
+        {
+            intFace = FACE_RIGHT;
+            vec3Movement = new Vector3(floatJumpSpeedX, floatJumpSpeedY, vec3Movement.Z);
+        }
+        else vec3Movement = new Vector3(0, floatJumpSpeedY, vec3Movement.Z);
+        MovePlayer(vec3Movement);
+    }
+
+    void StartFalling()
+    {
+        vec3Movement = new Vector3(0, -10, vec3Movement.Z);
+        boolIsAttacking = false;
+        boolIsWalking = false;
+        SetAirFlags(false, true, false, false);
+        intFrame = IndexOf(ANIMATION_ZORIB_JUMPING, 52);
+        SetSprite(ANIMATION_ZORIB_JUMPING);
+        MovePlayer(vec3Movement);
+    }
+
+    void FacingOnly()
+    {
+        if (LEFT) intFace = FACE_LEFT;
+        else if (RIGHT) intFace = FACE_RIGHT;
+    }
+
+    static int IndexOf(int[] strip, int value)
+    {
+        int i = Array.IndexOf(strip, value);
+        return i < 0 ? 0 : i;
+    }
+}
