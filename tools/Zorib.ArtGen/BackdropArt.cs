@@ -29,10 +29,10 @@ public static class BackdropArt
         return stops[^1].C;
     }
 
-    static double Wave(int x, params (int Freq, double Amp, double Phase)[] parts)
+    static double Wave(int x, params (int Freq, double Amp, double Phase)[] terms)
     {
         double v = 0;
-        foreach (var (f, a, p) in parts) v += a * Math.Sin(2 * Math.PI * f * x / W + p);
+        foreach (var (f, a, p) in terms) v += a * Math.Sin(2 * Math.PI * f * x / W + p);
         return v;
     }
 

@@ -1,6 +1,6 @@
 namespace Zorib.ArtGen;
 
-/// The hero: a round-headed kid with a red scarf and a short sword, drawn from a small rig of parts
+/// The hero: a round-headed kid with a red scarf and a short sword, drawn from a small rig of pieces
 /// on a 32 x 32 art-pixel cell (64 x 64 texels). The feet's lowest outline row is art row 23, so in
 /// texels the soles touch y = 48 from the top, 16 below the cell centre.
 public static class HeroArt

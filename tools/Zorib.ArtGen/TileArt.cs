@@ -96,7 +96,7 @@ public static class TileArt
         var g = new Image(N, N);
         for (int y = 0; y < N; y++) for (int x = 0; x < N; x++) g[x, y] = GrassAt(x, y, out _);
         if (side != 0) Edge(g, side, grass: true);
-        return side > 0 ? g : g;
+        return g;
     }
 
     static Image Dirt(int side)
@@ -161,10 +161,8 @@ public static class TileArt
                 for (int x = 0; x < N; x++)
                 {
                     if (!g.Opaque(x, y)) continue;
-                    int nx = x - side;
                     bool edge = (side < 0 ? !g.Opaque(x - 1, y) : !g.Opaque(x + 1, y)) || (y == 0 && !g.Opaque(x - side, y));
                     rim[x, y] = edge ? (y <= 5 ? Pal.GrassDeep : Pal.Ink) : g[x, y];
-                    _ = nx;
                 }
             g = rim;
         }

@@ -378,7 +378,6 @@ public static class UiArt
         lk.Rect(6, 10, 12, 9, Pal.Gold);
         lk.HLine(6, 17, 10, Rgba.Hex("#ffe888")); lk.HLine(6, 17, 18, Pal.GoldDark); lk.VLine(17, 10, 18, Pal.GoldDark);
         lk.Rect(11, 12, 2, 3, Pal.Ink); lk.Rect(11, 15, 2, 2, Pal.Ink); lk[12, 16] = Pal.GoldDark;
-        lk.Rect(7, 10, 10, 0, Pal.Ink);
         var o = lk.Clone(); o.Outline(Pal.Ink);
         g.Blit(o, 0, 0);
         return g;
@@ -387,7 +386,8 @@ public static class UiArt
     static Image StageFace(int world, int stage)
     {
         var t = Themes[world];
-        var g = Frame24((x, y) => y >= 17 ? (y == 17 ? t.GroundTop : t.Ground) : y >= 11 && (x + y) % 2 == 0 && y < 13 ? t.Sky2 : y >= 12 ? t.Sky2 : t.Sky);
+        // Sky above, a dithered seam into the lower sky, then the world's ground.
+        var g = Frame24((x, y) => y >= 17 ? (y == 17 ? t.GroundTop : t.Ground) : y >= 12 || (y == 11 && (x + y) % 2 == 0) ? t.Sky2 : t.Sky);
         var motif = new Image(24, 24);
         bool boss = stage == 2;
         if (boss)
@@ -408,7 +408,6 @@ public static class UiArt
             motif[9, 5] = Pal.Danger; motif[15, 5] = Pal.Danger;
             var o = motif.Clone(); o.Outline(Pal.Ink);
             // Eye holes stay dark.
-            o.Map((x, y, c) => c.A == 0 && motif.Opaque(x, y) ? c : c);
             for (int y = 5; y <= 6; y++) { o[9, y] = Pal.Ink; o[10, y] = Pal.Ink; o[14, y] = Pal.Ink; o[15, y] = Pal.Ink; }
             o[9, 5] = Pal.Danger; o[15, 5] = Pal.Danger; o[12, 7] = Pal.Ink;
             g.Blit(o, 0, 0);

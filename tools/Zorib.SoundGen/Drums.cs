@@ -45,11 +45,11 @@ public static class Drums
         for (int i = 0; i < tokens.Count; i++)
         {
             if (tokens[i] == ".") continue;
-            foreach (var part in tokens[i].Split('+'))
+            foreach (var hit in tokens[i].Split('+'))
             {
-                double v = velocity * (char.IsUpper(part[0]) ? 1.3 : 1);
-                int code = "kshoct".IndexOf(char.ToLowerInvariant(part[0]));
-                if (code < 0) throw new FormatException($"unknown drum '{part}'");
+                double v = velocity * (char.IsUpper(hit[0]) ? 1.3 : 1);
+                int code = "kshoct".IndexOf(char.ToLowerInvariant(hit[0]));
+                if (code < 0) throw new FormatException($"unknown drum '{hit}'");
                 ev.Add(new Song.Event(offset + i, code, 1, v));
             }
         }

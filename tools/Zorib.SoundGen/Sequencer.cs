@@ -117,7 +117,7 @@ public sealed class Song
         return sb.ToString();
     }
 
-    /// Chord-driven parts. A progression is one chord per bar, or "F G" for two halves of a bar.
+    /// Chord-driven lines. A progression is one chord per bar, or "F G" for two halves of a bar.
     public static List<(Chord Chord, int Start, int Length)> Progression(string bars)
     {
         var list = new List<(Chord, int, int)>();
@@ -140,14 +140,16 @@ public sealed class Song
         {
             var tokens = Tokens(template(start / 16));
             int root = chord.BassNote(low);
-            int third = root + ((chord.Tones[1] - chord.Root + 12) % 12);
+            // Fifth and third come from the chord's root, so a slash chord's bass gets the right tones.
+            int Above(int pc) { int m = root + 1; while (m % 12 != pc) m++; return m; }
+            int fifth = Above((chord.Root + 7) % 12), third = Above(chord.Tones[1]);
             for (int i = 0; i < length; i++)
             {
                 var t = tokens[(start % 16 + i) % tokens.Count];
                 if (t == "_" || t == "-") continue;
                 int len = 1;
                 while (i + len < length && tokens[(start % 16 + i + len) % tokens.Count] == "_") len++;
-                int m = t[0] switch { 'R' => root, 'O' => root + 12, 'F' => root + 7, 'T' => third, 'L' => root - 5, _ => root };
+                int m = t[0] switch { 'R' => root, 'O' => root + 12, 'F' => fifth, 'T' => third, 'L' => fifth - 12, _ => root };
                 ev.Add(new Event(start + i, m, len, t.EndsWith('!') ? 1.2 : 1));
             }
         }
@@ -205,7 +207,7 @@ public sealed class Song
         double drift = 0;
         for (int i = 0; i < loop; i++) drift = Math.Max(drift, Math.Abs(master[loop + i] - master[2 * loop + i]));
         LoopDrift = drift;
-        // Gentle saturation lifts the quiet parts so the loop sits at a steady level.
+        // Gentle saturation lifts the quiet passages so the loop sits at a steady level.
         Synth.Normalise(outBuf, 1.0);
         for (int i = 0; i < loop; i++) outBuf[i] = (float)(Math.Tanh(1.6 * outBuf[i]) / Math.Tanh(1.6));
         Synth.Normalise(outBuf, peak);

@@ -25,7 +25,8 @@ public static class Songs
     static void AddDrums(Song s, List<Song.Event> ev, double gain)
     {
         s.Tracks.Add(new Song.Track { Ins = BassVoice, Gain = gain, Events = ev.Where(e => e.Midi is 0 or 1 or 5).ToList(), Custom = Drums.Play });
-        s.Tracks.Add(new Song.Track { Ins = BassVoice, Gain = gain, HighPass = 4500, Events = ev.Where(e => e.Midi is 2 or 3 or 4).ToList(), Custom = Drums.Play });
+        // Hats lose most of their energy to the high-pass, so they get more gain to sit level.
+        s.Tracks.Add(new Song.Track { Ins = BassVoice, Gain = gain * 2.5, HighPass = 4500, Events = ev.Where(e => e.Midi is 2 or 3 or 4).ToList(), Custom = Drums.Play });
     }
 
     /// Stages, world 1: bright and bouncy, C major, 150 bpm, 16 bars.
@@ -85,7 +86,7 @@ public static class Songs
         s.Tracks.Add(new Song.Track { Ins = Lead with { Duty = 0.5, Volume = 0.12, VibratoDepth = 0 }, GateFraction = 0.9, Events = harmony });
         s.Tracks.Add(new Song.Track
         {
-            Ins = ArpVoice, GateFraction = 0.9, EchoDelay = 0.25, EchoFeedback = 0.25, EchoMix = 0.25,
+            Ins = ArpVoice, Gain = 1.4, GateFraction = 0.9, EchoDelay = 0.25, EchoFeedback = 0.25, EchoMix = 0.25,
             Events = Song.Arp(prog, "0 1 2 3 2 1 0 1 2 3 4 3 2 1 2 3", 55, 0.9),
         });
         s.Tracks.Add(new Song.Track
@@ -123,7 +124,7 @@ public static class Songs
         });
         s.Tracks.Add(new Song.Track
         {
-            Ins = BassVoice with { Release = 0.3 }, GateFraction = 0.95,
+            Ins = BassVoice with { Release = 0.3 }, Gain = 0.7, GateFraction = 0.95,
             Events = Song.Bass(prog, _ => "R _ _ _ _ _ _ _ L _ _ _ _ _ _ _"),
         });
         var drums = new List<Song.Event>();
