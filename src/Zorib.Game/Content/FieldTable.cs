@@ -1,0 +1,86 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+using Zorib.Platform.Objects;
+using Zorib.Platform.Rendering;
+
+namespace Zorib.Game.Content;
+
+/// <summary>
+/// The settable fields of classes by name (public or private, declared on the class or a base) and one compiled
+/// setter per field, made the first time a stage uses it so that building a scene costs no reflection.
+/// </summary>
+sealed class FieldTable
+{
+    readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> _fields = new();
+    readonly ConcurrentDictionary<FieldInfo, Action<object, object?>> _setters = new();
+
+    public FieldInfo? Find(Type type, string name) =>
+        _fields.GetOrAdd(type, Collect).TryGetValue(name, out var field) ? field : null;
+
+    public Action<object, object?> Setter(FieldInfo field) => _setters.GetOrAdd(field, Compile);
+
+    static Dictionary<string, FieldInfo> Collect(Type type)
+    {
+        var fields = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
+        for (var t = type; t != null && t != typeof(Behaviour) && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                // Compiler-made backing fields are not settings; a subclass's field hides its base's.
+                if (f.Name.Contains('<') || fields.ContainsKey(f.Name)) continue;
+                fields[f.Name] = f;
+            }
+        return fields;
+    }
+
+    static Action<object, object?> Compile(FieldInfo field)
+    {
+        var target = Expression.Parameter(typeof(object), "target");
+        var value = Expression.Parameter(typeof(object), "value");
+        var assign = Expression.Assign(
+            Expression.Field(Expression.Convert(target, field.DeclaringType!), field),
+            Expression.Convert(value, field.FieldType));
+        return Expression.Lambda<Action<object, object?>>(assign, target, value).Compile();
+    }
+
+    /// <summary>
+    /// The value a property gives a field of <paramref name="fieldType"/>, boxed as that type; for a reference
+    /// (a game object or a behaviour) the referenced object id. Null with <paramref name="needs"/> set when it does not fit.
+    /// </summary>
+    public static bool TryConvert(in StageProperty property, Type fieldType, out object? value, out bool isReference, out string needs)
+    {
+        value = null;
+        isReference = false;
+        var type = Nullable.GetUnderlyingType(fieldType) ?? fieldType;
+        needs = Needs(type);
+        switch (property.Type)
+        {
+            case StagePropertyType.Float when type == typeof(float): value = (float)(double)property.Value; return true;
+            case StagePropertyType.Float when type == typeof(double): value = (double)property.Value; return true;
+            case StagePropertyType.Int when type == typeof(float): value = (float)(int)property.Value; return true;
+            case StagePropertyType.Int when type == typeof(double): value = (double)(int)property.Value; return true;
+            case StagePropertyType.Int when type == typeof(int): value = (int)property.Value; return true;
+            case StagePropertyType.Bool when type == typeof(bool): value = (bool)property.Value; return true;
+            case StagePropertyType.String or StagePropertyType.File when type == typeof(string): value = (string)property.Value; return true;
+            case StagePropertyType.Color when type == typeof(Color32): value = (Color32)property.Value; return true;
+            case StagePropertyType.Object when IsReferenceType(type): value = (int)property.Value; isReference = true; return true;
+            default: return false;
+        }
+    }
+
+    public static bool IsReferenceType(Type type) => type == typeof(GameObject) || typeof(Behaviour).IsAssignableFrom(type);
+
+    /// <summary>What a stage must give a field of this type, for messages; "" for a type no property can set.</summary>
+    public static string Needs(Type type)
+    {
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (type == typeof(float) || type == typeof(double)) return "a number";
+        if (type == typeof(int)) return "an int";
+        if (type == typeof(bool)) return "a bool";
+        if (type == typeof(string)) return "a string";
+        if (type == typeof(Color32)) return "a color";
+        if (type == typeof(GameObject)) return "an object reference";
+        if (typeof(Behaviour).IsAssignableFrom(type)) return $"an object reference (to an object with a {type.Name})";
+        return "";
+    }
+}

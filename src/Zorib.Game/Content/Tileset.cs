@@ -1,0 +1,126 @@
+using System.Numerics;
+using System.Text.Json;
+using Zorib.Platform.Rendering;
+
+namespace Zorib.Game.Content;
+
+/// <summary>
+/// One tileset of a map, embedded or from its own file: the tags of its tiles and their sprites, cut from the
+/// tileset image by the sizes the tileset states (so cutting never needs the image itself).
+/// </summary>
+sealed class Tileset
+{
+    static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    readonly Dictionary<int, string> _tags = new();
+    readonly Dictionary<int, Sprite> _tileImages = new();
+    readonly Dictionary<int, Sprite> _cut = new();
+    readonly HashSet<int> _collectionIds = new();
+    Texture? _texture;
+    int _columns, _margin, _spacing;
+
+    public int FirstGid { get; private init; }
+    public string Name { get; private init; } = "";
+    public int TileCount { get; private set; }
+    public int TileWidth { get; private set; }
+    public int TileHeight { get; private set; }
+    /// <summary>An image collection: no tileset image, every tile has its own picture.</summary>
+    bool IsCollection => _collectionIds.Count > 0;
+
+    public bool Holds(int localId) => localId >= 0 && (IsCollection ? _collectionIds.Contains(localId) : localId < TileCount);
+
+    public string Tag(int localId) => _tags.TryGetValue(localId, out var tag) ? tag : "";
+
+    /// <summary>The tile's sprite (pivot at its centre), or null for a tile with no image: a flat block.</summary>
+    public Sprite? Sprite(int localId)
+    {
+        if (_tileImages.TryGetValue(localId, out var own)) return own;
+        if (_texture == null) return null;
+        if (_cut.TryGetValue(localId, out var sprite)) return sprite;
+        int col = localId % _columns, row = localId / _columns;
+        sprite = new Sprite(_texture, _margin + col * (TileWidth + _spacing), _margin + row * (TileHeight + _spacing),
+            TileWidth, TileHeight, Centre, $"{Name}[{localId}]");
+        _cut[localId] = sprite;
+        return sprite;
+    }
+
+    /// <param name="json">The file the tileset is in: the map for an embedded one, its own file otherwise.</param>
+    /// <param name="where">Message prefix naming the tileset inside a map, "" in its own file.</param>
+    public static Tileset Read(JsonFile json, JsonElement e, string where, int firstGid, ContentCatalogue content, List<string> warnings)
+    {
+        if (json.Has(e, "type") && json.String(e, "type", where) != "tileset")
+            throw json.Error($"{where}not a tileset (type \"{json.String(e, "type", where)}\")");
+        var set = new Tileset { FirstGid = firstGid, Name = json.String(e, "name", where, "") };
+        set.TileWidth = json.Int(e, "tilewidth", where, min: 1);
+        set.TileHeight = json.Int(e, "tileheight", where, min: 1);
+        set._margin = json.Int(e, "margin", where, 0, min: 0);
+        set._spacing = json.Int(e, "spacing", where, 0, min: 0);
+
+        var image = json.String(e, "image", where, "");
+        if (image.Length > 0) set.ReadImage(json, e, where, image, content, warnings);
+        else set.TileCount = json.Int(e, "tilecount", where, 0, min: 0);
+
+        foreach (var tile in json.Array(e, "tiles", where))
+        {
+            if (tile.ValueKind != JsonValueKind.Object) throw json.Error($"{where}\"tiles\" must hold objects, not {JsonFile.Describe(tile)}");
+            int id = json.Int(tile, "id", where, min: 0);
+            var tileWhere = $"{where}tile {id}: ";
+            foreach (var p in StageSettings.Read(json, tile, tileWhere))
+            {
+                if (p.Name != StageSettings.TagProperty) continue;
+                if (p.Value is not string tag)
+                    throw json.Error($"{tileWhere}property tag is {StageProperty.Describe(p.Type)}; a tile's tag is a string (\"Floor\", \"Danger\", \"Bounce\")");
+                if (tag.Length > 0) set._tags[id] = tag;
+            }
+            var own = json.String(tile, "image", tileWhere, "");
+            if (own.Length > 0 && image.Length == 0)
+            {
+                set._collectionIds.Add(id);
+                set.ReadTileImage(json, tile, tileWhere, id, own, content, warnings);
+            }
+            if (image.Length == 0) set.TileCount = Math.Max(set.TileCount, id + 1);
+        }
+        return set;
+    }
+
+    void ReadImage(JsonFile json, JsonElement e, string where, string image, ContentCatalogue content, List<string> warnings)
+    {
+        var path = Path.GetFullPath(Path.Combine(json.Directory, image));
+        var (w, h) = ImageSize(json, e, where, image, path);
+        int fitColumns = (w - 2 * _margin + _spacing) / (TileWidth + _spacing);
+        int fitRows = (h - 2 * _margin + _spacing) / (TileHeight + _spacing);
+        _columns = json.Int(e, "columns", where, fitColumns, min: 1);
+        TileCount = json.Int(e, "tilecount", where, _columns * fitRows, min: 0);
+        if (_columns > fitColumns || TileCount > _columns * fitRows)
+            throw json.Error($"{where}{image} is {w}x{h}, which holds {Math.Max(0, fitColumns) * Math.Max(0, fitRows)} tiles of "
+                + $"{TileWidth}x{TileHeight} (margin {_margin}, spacing {_spacing}), not {TileCount} in {_columns} columns");
+        if (!File.Exists(path))
+        {
+            warnings.Add($"{json.Display}: {where}tileset image {image} not found; its tiles are drawn as flat blocks");
+            return;
+        }
+        _texture = content.Texture(path, w, h);
+    }
+
+    void ReadTileImage(JsonFile json, JsonElement tile, string where, int id, string image, ContentCatalogue content, List<string> warnings)
+    {
+        var path = Path.GetFullPath(Path.Combine(json.Directory, image));
+        var (w, h) = ImageSize(json, tile, where, image, path);
+        if (!File.Exists(path))
+        {
+            warnings.Add($"{json.Display}: {where}image {image} not found; the tile is drawn as a flat block");
+            return;
+        }
+        _tileImages[id] = new Sprite(content.Texture(path, w, h), 0, 0, w, h, Centre, $"{Name}[{id}]");
+    }
+
+    // The editor writes the image size beside the image; only a hand-written file makes us read the PNG.
+    static (int, int) ImageSize(JsonFile json, JsonElement e, string where, string image, string path)
+    {
+        if (json.Has(e, "imagewidth") && json.Has(e, "imageheight"))
+            return (json.Int(e, "imagewidth", where, min: 1), json.Int(e, "imageheight", where, min: 1));
+        if (!FileHeaders.TryReadPngSize(path, out int w, out int h, out var problem))
+            throw json.Error($"{where}no imagewidth/imageheight for {image}, and the image gives none: {problem}");
+        return (w, h);
+    }
+}
