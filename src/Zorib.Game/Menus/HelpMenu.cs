@@ -27,7 +27,7 @@ public static class HelpMenu
         kit.Title("HOW TO PLAY", 8);
         kit.Panel("PANEL", Centre, new Vector2(0, 6), new Vector2(PanelW, 104));
 
-        float y = 53;
+        float y = 51;
         y = Section(kit, "KEYBOARD", Keyboard, y);
         y = Section(kit, "GAMEPAD", Gamepad, y - 2);
         y = SectionHeading(kit, "MOUSE / TOUCH", y - 2);

@@ -27,6 +27,8 @@ public sealed class MenuKit
     public static readonly Color32 Muted = new(196, 212, 255);
     public static readonly Color32 Warning = new(255, 120, 110);
     public static readonly Color32 LabelColour = new(255, 255, 255);
+    /// <summary>The panel art is light; darkened, white text with its shadow stays readable on it.</summary>
+    public static readonly Color32 PanelTint = new(44, 50, 110, 225);
 
     // Far enough past any edge for the widest window a desktop gives (about 5.5:1).
     const float Reach = 400;
@@ -168,7 +170,7 @@ public sealed class MenuKit
                 var part = new Sprite(tex, xs[col], ys[row], ws[col], hs[row], Centre, "panel");
                 obj.AddChild("PART").AddComponent(new Image
                 {
-                    Sprite = part, Anchor = BottomLeft, Pivot = BottomLeft, RaycastTarget = false, Order = -50,
+                    Sprite = part, Color = PanelTint, Anchor = BottomLeft, Pivot = BottomLeft, RaycastTarget = false, Order = -50,
                     LocalPosition = new Vector2(px[col], py[row]), Size = new Vector2(pw[col], ph[row]),
                 });
             }

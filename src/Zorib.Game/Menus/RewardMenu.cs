@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zorib.Game.Game;
 using Zorib.Platform.Objects;
+using Zorib.Platform.Rendering;
 using Zorib.Platform.UI;
 using static Zorib.Game.Menus.MenuKit;
 
@@ -24,6 +25,8 @@ public static class RewardMenu
         kit.Lines(kit.Root, "TEXT_HINT", "WATCH A SHORT AD TO EARN\nFULL-HEAL COINS", Centre, new Vector2(0, 11), Muted);
         var watch = kit.MenuButton("BUTTON_WATCH", "WATCH", Centre, new Vector2(0, -14), () => { });
         watch.Interactable = false;
+        var label = watch.GameObject.GetComponentInChildren<Text>();
+        if (label != null) label.Color = new Color32(216, 216, 228);
         kit.Select(kit.CloseButton(12));
     }
 }

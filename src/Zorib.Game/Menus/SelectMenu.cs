@@ -28,9 +28,10 @@ public static class SelectMenu
         kit.Backdrop("menu_backdrop", tiles: true);
         kit.Label(kit.Root, "TITLE", ar ? "AR STAGES" : "STAGES", Top, new Vector2(0, -7), Large, Heading);
 
-        // Names and buttons form one block centred on the canvas, just below the heading.
+        // Names and buttons form one block below the heading, a little left of centre to keep the top-right corner
+        // free for the sound button.
         float blockW = NameWidth + Gap + 2 * ColumnPitch + StageButton;
-        float left = -blockW / 2;
+        float left = -blockW / 2 - 6;
         float firstRowY = 43;
         Button? first = null;
         var faces = m.SPRITE_BUTTON_SCENES;
@@ -51,7 +52,9 @@ public static class SelectMenu
             }
         }
 
-        kit.IconButton(kit.Root, "BUTTON_CLOSE", kit.Pick("ui_icons", 10), TopLeft, new Vector2(11, -11), Icon, m.OnButtonClosePressed);
+        kit.IconButton(kit.Root, "BUTTON_CLOSE", kit.Pick("ui_icons", 10), TopLeft, new Vector2(11, -10), Icon, m.OnButtonClosePressed);
+        // The interstitial shown here turns the sound off; the player sees it and can turn it back on.
+        kit.IconButton(kit.Root, "BUTTON_SOUND", m.SPRITE_BUTTON_SOUND_ON, TopRight, new Vector2(-11, -10), Icon, m.OnButtonSoundPressed);
         kit.Select(first!);
     }
 }
