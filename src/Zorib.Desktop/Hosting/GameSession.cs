@@ -70,8 +70,8 @@ public sealed class GameSession : IDisposable
         if (options.Stage != null && !File.Exists(options.Stage))
             throw new ContentException(options.Stage, "no such stage file");
 
-        var root = ContentRoot.Find()
-            ?? throw new ContentException(ContentRoot.FolderName, $"content folder not found above {AppContext.BaseDirectory} or {Directory.GetCurrentDirectory()}");
+        var root = ContentCatalogue.FindRoot()
+            ?? throw new ContentException(ContentCatalogue.FolderName, $"content folder not found above {AppContext.BaseDirectory} or {Directory.GetCurrentDirectory()}");
         var content = ContentCatalogue.Load(root);
 
         var prefs = options.Prefs != null ? PreferenceStore.Open(options.Prefs, log)

@@ -22,10 +22,19 @@ public static class DesktopHost
     const int MaxTicksPerFrame = 4;
     static readonly Vector2 FallbackView = new(320, 288);
 
+    const string NoDisplay = "zorib: could not open a window (no display?); use --headless, or run under xvfb-run";
+
     public static int Run(RunOptions options, RunOutput output, Action<ZoribGame>? configure = null)
     {
+        // raylib crashes inside InitWindow when there is no display to open, so look first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            output.Stderr.WriteLine(NoDisplay);
+            return 1;
+        }
         var log = new GameLog();
-        var root = ContentRoot.Find() ?? "";
+        var root = ContentCatalogue.FindRoot() ?? "";
 
         // A machine without a sound card is normal; our own log line says so, not raylib's warning.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -48,6 +57,13 @@ public static class DesktopHost
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(options.Width, options.Height, Title);
+            if (!Raylib.IsWindowReady())
+            {
+                output.Stderr.WriteLine(NoDisplay);
+                sound?.Dispose();
+                if (audioReady) Raylib.CloseAudioDevice();
+                return 1;
+            }
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
             try
             {
