@@ -37,9 +37,22 @@ public class ContentSampleStageTests
         var (engine, scene, built) = ContentKit.Build(map);
         Assert.Equal(map.Tiles.Count(t => t.HasCollider) + map.Objects.Count, engine.Physics.ColliderCount);
         Assert.Equal("Floor", Assert.Single(ContentKit.Overlap(engine, new Vector2(16, -(5 * 32 + 16)), Vector2.One)).Tag);
-        Assert.Equal(new Vector3(160, -144, 0), built.Camera.Transform.Position);
+        Assert.Equal(new Vector3(160, -144, -10), built.Camera.Transform.Position);
         Assert.NotNull(scene.Find("RightWall"));
         Assert.Equal("w1", map.GetString("theme"));
+    }
+
+    [Fact]
+    public void The_shipped_content_catalogue_loads()
+    {
+        var content = ContentCatalogue.Load(Root);
+        foreach (var name in content.SheetNames)
+            Assert.True(content.Sheet(name).Count > 0, name);
+        if (File.Exists(Path.Combine(Root, ContentCatalogue.FontImageFile)))
+            Assert.NotNull(content.Font);
+        foreach (var (folder, clip) in new (string, Func<string, Zorib.Platform.Audio.AudioClip>)[] { ("sounds", content.Sound), ("music", content.Music) })
+            foreach (var file in Directory.Exists(Path.Combine(Root, folder)) ? Directory.GetFiles(Path.Combine(Root, folder), "*.wav") : [])
+                Assert.True(clip(Path.GetFileNameWithoutExtension(file)).LengthSeconds > 0, file);
     }
 
     [Fact]

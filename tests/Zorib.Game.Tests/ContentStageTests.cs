@@ -65,7 +65,7 @@ public class ContentStageTests
 
         Assert.Equal(StageBuilder.CameraName, built.Camera.Name);
         Assert.NotNull(built.Camera.GetComponent<Camera>());
-        Assert.Equal(new Vector3(160, -144, 0), built.Camera.Transform.Position);
+        Assert.Equal(new Vector3(160, -144, -10), built.Camera.Transform.Position);
     }
 
     [Fact]
@@ -170,7 +170,30 @@ public class ContentStageTests
             [{ "name": "SCENE_START_X", "type": "float", "value": 400 }, { "name": "SCENE_START_Y", "type": "int", "value": 100 }]
             """));
         var (_, _, built) = ContentKit.Build(StageLoader.Load(path, ContentCatalogue.Empty(dir.Root)));
-        Assert.Equal(new Vector3(400, -100, 0), built.Camera.Transform.Position);
+        Assert.Equal(new Vector3(400, -100, -10), built.Camera.Transform.Position);
+    }
+
+    [Fact]
+    public void The_scenes_own_camera_is_reused_and_centred_on_the_first_view_of_its_canvas()
+    {
+        var map = StageLoader.Load(ContentKit.Fixture("stages/minimal.tmj"), FixtureContent());
+        var engine = new Zorib.Platform.Core.Engine(new Zorib.Platform.Core.EngineOptions { ScreenWidth = 1920, ScreenHeight = 1080 });
+        BuiltStage? built = null;
+        engine.Scenes.Register("stage", scene =>
+        {
+            var frameCamera = scene.Create(StageBuilder.CameraName);
+            frameCamera.AddComponent<Camera>();
+            var ui = scene.Create("Canvas");
+            var scaler = ui.AddComponent<Zorib.Platform.UI.CanvasScaler>();
+            scaler.MatchWidthOrHeight = 1;
+            ui.AddComponent<Zorib.Platform.UI.Canvas>().Scaler = scaler;
+            built = StageBuilder.Build(map, scene);
+        });
+        var stage = engine.Scenes.LoadNow("stage")!;
+
+        Assert.Single(stage.Objects, o => o.GetComponent<Camera>() != null);
+        // 1920 x 1080 fitted by height: a canvas of 256 x 144, a view of 512 x 288.
+        Assert.Equal(new Vector3(256, -144, 0), built!.Camera.Transform.Position);
     }
 
     [Fact]

@@ -43,7 +43,7 @@ public static class StageBuilder
     public static BuiltStage Build(StageMap map, Scene scene)
     {
         foreach (var warning in map.Warnings) scene.Engine.Log.Write(warning);
-        var camera = scene.Add(MakeCamera(map, scene));
+        var camera = PlaceCamera(map, scene);
         foreach (var tile in map.Tiles) scene.Add(MakeTile(tile));
 
         // Every object is made and set up before any joins the scene, so references are in place before creation hooks run.
@@ -107,16 +107,26 @@ public static class StageBuilder
         throw new InvalidOperationException($"{target.Name} has no {behaviourType.Name}");
     }
 
-    static GameObject MakeCamera(StageMap map, Scene scene)
+    /// <summary>The scene's camera (one already there is reused, so a scene frame and a stage never make two), placed at the stage's start.</summary>
+    static GameObject PlaceCamera(StageMap map, Scene scene)
     {
+        var camera = scene.FindIncludingInactive(CameraName) is { } existing && existing.GetComponent<Camera>() != null
+            ? existing
+            : MakeCamera(scene);
         var view = ViewSize(scene);
         float x = map.TryGetNumber("SCENE_START_X", out var startX) ? startX : view.X / 2;
         // The start is a plain editor y, measured downward.
         float y = map.TryGetNumber("SCENE_START_Y", out var startY) ? -startY : -view.Y / 2;
-        var camera = new GameObject(CameraName, "MainCamera");
-        camera.Transform.LocalPosition = new Vector3(x, y, 0);
-        camera.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(x, y, camera.Transform.Position.Z);
         return camera;
+    }
+
+    static GameObject MakeCamera(Scene scene)
+    {
+        var camera = new GameObject(CameraName, "MainCamera");
+        camera.Transform.LocalPosition = new Vector3(0, 0, -10);
+        camera.AddComponent<Camera>();
+        return scene.Add(camera);
     }
 
     static Vector2 ViewSize(Scene scene)
