@@ -10,10 +10,13 @@ namespace Zorib.Game.Hero;
 public sealed partial class ZoribScript : IStageContent
 {
     public const float SHOT_WIDTH = 12, SHOT_HEIGHT = 8;
+    /// <summary>Drawn over tiles and the gate.</summary>
+    public const int HeroOrder = 20;
 
     public void UseStageDefaults(StageFrame frame)
     {
         var content = frame.Content;
+        var own = GameObject.GetComponent<SpriteRenderer>() ?? GameObject.AddComponent(new SpriteRenderer { Order = HeroOrder });
         if (TEXTURE_ZORIB.Length == 0 && content.TryGetSheet("hero", out var hero)) TEXTURE_ZORIB = hero.ToArray();
         if (TEXTURE_ZORIB_EFFECT.Length == 0 && content.TryGetSheet("hero_effect", out var effect)) TEXTURE_ZORIB_EFFECT = effect.ToArray();
         SCRIPT_MAIN_GAME ??= frame.Manager;
@@ -25,7 +28,7 @@ public sealed partial class ZoribScript : IStageContent
             child.Transform.LocalPosition = new Vector3(25, 0, 0);
             var renderer = child.GetComponent<SpriteRenderer>() ?? child.AddComponent<SpriteRenderer>();
             renderer.Enabled = false;
-            renderer.Order = (GameObject.GetComponent<SpriteRenderer>()?.Order ?? 0) + 1;
+            renderer.Order = own.Order + 1;
             RENDER_EFFECT_ATTACK ??= renderer;
             TRANSFORM_EFFECT_ATTACK ??= child.Transform;
         }
@@ -54,7 +57,7 @@ public sealed partial class ZoribScript : IStageContent
     public static ObjectTemplate ShotTemplate(Sprite?[] sprites) => new("BulletZorib", scene =>
     {
         var shot = new GameObject("BulletZorib");
-        shot.AddComponent(new SpriteRenderer { Order = 5 });
+        shot.AddComponent(new SpriteRenderer { Order = HeroOrder + 2 });
         shot.AddComponent(new BoxCollider { Size = new Vector2(SHOT_WIDTH, SHOT_HEIGHT) });
         shot.AddComponent(new BulletZoribScript { TEXTURE_BULLET_ZORIB = sprites });
         return shot;

@@ -108,10 +108,10 @@ public sealed partial class ZoribScript
             if (c.Dx > c.SumW || c.Stacked) continue;
             if (tag == Tags.Bounce)
             {
-                // A probe of no length also reports what touches the far side; only a springboard on the side moved toward counts,
-                // or a hero thrown off a wall would bounce straight back off it every tick.
-                bool ahead = direction == CastDirection.Left ? hit.Transform.Position.X < Transform.Position.X : hit.Transform.Position.X > Transform.Position.X;
-                if (!ahead) continue;
+                // A probe of no length also reports a springboard just touching behind; a hero thrown off a wall would
+                // otherwise bounce straight back off it on the next tick.
+                bool behind = direction == CastDirection.Left ? hit.Transform.Position.X > Transform.Position.X : hit.Transform.Position.X < Transform.Position.X;
+                if (behind && c.SideBySide) continue;
                 result = bounceResult;
                 found = true;
             }

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Zorib.Game.Bosses;
+using Zorib.Game.Content;
+using Zorib.Game.Game;
+using Zorib.Game.Hero;
+using Zorib.Platform.Objects;
+using Zorib.Platform.Rendering;
+
+namespace Zorib.Game.Tests.Hero;
+
+public class GateAndStageTests
+{
+    [Fact]
+    public void The_gate_shows_its_first_sprite_then_loops_seven_sprites_four_ticks_each_and_freezes_while_paused()
+    {
+        PortalScript? gate = null;
+        var s = HeroStage.Create(st =>
+        {
+            var obj = st.Block(500, 500, Tags.Portal, 32, 64);
+            obj.AddComponent<SpriteRenderer>();
+            gate = obj.AddComponent(new PortalScript { TEXTURE_PORTAL = HeroStage.FakeSheet("gate", 7), SCRIPT_MAIN_GAME = st.Manager });
+        }, new Vector2(0, 16));
+        var renderer = gate!.GameObject.GetComponent<SpriteRenderer>()!;
+        Assert.Equal("gate:1", renderer.Sprite!.Name);
+
+        var shown = new List<string>();
+        for (int i = 0; i < 29; i++) { s.Tick(); shown.Add(renderer.Sprite!.Name); }
+        Assert.Equal(new[] { "gate:1", "gate:1", "gate:1", "gate:2" }, shown.Take(4));
+        Assert.Equal("gate:1", shown[27]);
+        Assert.Equal(1, gate.intFrame);
+
+        s.Manager.PAUSE = true;
+        s.Tick(5);
+        Assert.Equal(1, gate.intFrame);
+    }
+
+    [Fact]
+    public void The_first_stage_file_loads_with_its_hero_gate_hazards_and_springboards()
+    {
+        var content = ContentCatalogue.Load(ContentCatalogue.FindRoot()!);
+        content.Behaviours.Register<ZoribScript>(Tags.Player);
+        content.Behaviours.Register<PortalScript>(Tags.Portal);
+        content.Behaviours.RegisterMapSettings<MainGameScript>();
+        var map = StageLoader.Load(Path.Combine(content.Root, "stages", "Scene01_1.tmj"), content);
+
+        var hero = Assert.Single(map.Objects, o => o.Behaviour?.Type == typeof(ZoribScript));
+        Assert.Equal("Hero", hero.Name);
+        Assert.Equal(new Vector2(20, 32), hero.Size);
+        Assert.Contains(hero.Properties, p => p.Name == "NEXT_SCENE" && Equals(p.Value, "Scene01_2"));
+        var gate = Assert.Single(map.Objects, o => o.Behaviour?.Type == typeof(PortalScript));
+        Assert.Equal(new Vector2(32, 64), gate.Size);
+        Assert.True(gate.Position.X > hero.Position.X + 60 * 32);
+
+        Assert.Contains(map.Tiles, t => t.Tag == Tags.Danger);
+        Assert.True(map.Tiles.Count(t => t.Tag == Tags.Bounce) >= 5);
+        Assert.InRange(map.Width, 60, 80);
+        Assert.True(map.TryGetInt("MUSIC_ID", out var music) && music == 1);
+    }
+}
