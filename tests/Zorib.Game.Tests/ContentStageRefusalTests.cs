@@ -64,6 +64,7 @@ public class ContentStageRefusalTests
         { "polygon object", WithObjects("""{ "id": 6, "name": "Hill", "polygon": [{ "x": 0, "y": 0 }], "x": 0, "y": 0 }"""), ["object \"Hill\" (id 6): is a polygon"] },
         { "rotated object", WithObjects("""{ "id": 6, "name": "Tilt", "rotation": 45, "x": 0, "y": 0, "width": 8, "height": 8 }"""), ["object \"Tilt\" (id 6): is rotated"] },
         { "object without position", WithObjects("""{ "id": 6, "name": "Lost", "width": 8, "height": 8 }"""), ["object \"Lost\" (id 6): \"x\" is missing"] },
+        { "object template", WithObjects("""{ "id": 6, "template": "enemy.tx", "x": 0, "y": 0 }"""), ["object id 6: is made from the object template enemy.tx", "detach"] },
         { "two objects with one id", WithObjects(Object(4, "A"), Object(4, "B")), ["object \"B\" (id 4): id 4 is also used by object \"A\" (id 4)"] },
     };
 

@@ -20,6 +20,8 @@ sealed partial class MapReader
         var label = name.Length > 0 ? $"object \"{name}\" (id {id})" : $"object id {id}";
         var where = label + ": ";
 
+        if (_json.Has(obj, "template"))
+            throw _json.Error($"{where}is made from the object template {_json.String(obj, "template", where)}; detach it in the editor, templates are not read");
         foreach (var shape in NotRectangles)
             if (obj.TryGetProperty(shape, out var v) && v.ValueKind is not (JsonValueKind.False or JsonValueKind.Null))
                 throw _json.Error($"{where}is a {shape}; only rectangles and tile objects become game objects");

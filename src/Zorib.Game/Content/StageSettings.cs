@@ -22,7 +22,7 @@ static class StageSettings
             var name = json.String(p, "name", where);
             if (!p.TryGetProperty("value", out var v) || v.ValueKind == JsonValueKind.Null)
                 throw json.Error($"{where}property {name} has no value");
-            string declared = p.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString()! : Infer(v);
+            var declared = json.String(p, "type", $"{where}property {name}: ", Infer(v));
             if (!StageProperty.TryParseType(declared, out var type))
                 throw json.Error($"{where}property {name} has type \"{declared}\"; stages use string, int, float, bool, color, file and object properties");
             var value = Value(v, type) ?? throw json.Error($"{where}property {name} is declared {declared}, but its value is {JsonFile.Describe(v)}"
