@@ -31,7 +31,7 @@ public static class SelectMenu
         // Names and buttons form one block below the heading, a little left of centre to keep the top-right corner
         // free for the sound button.
         float blockW = NameWidth + Gap + 2 * ColumnPitch + StageButton;
-        float left = -blockW / 2 - 6;
+        float left = -blockW / 2 - 7;
         float firstRowY = 43;
         Button? first = null;
         var faces = m.SPRITE_BUTTON_SCENES;
@@ -52,9 +52,9 @@ public static class SelectMenu
             }
         }
 
-        kit.IconButton(kit.Root, "BUTTON_CLOSE", kit.Pick("ui_icons", 10), TopLeft, new Vector2(11, -10), Icon, m.OnButtonClosePressed);
+        kit.IconButton(kit.Root, "BUTTON_CLOSE", kit.Pick("ui_icons", 10), TopLeft, new Vector2(10, -9), Icon, m.OnButtonClosePressed);
         // The interstitial shown here turns the sound off; the player sees it and can turn it back on.
-        kit.IconButton(kit.Root, "BUTTON_SOUND", m.SPRITE_BUTTON_SOUND_ON, TopRight, new Vector2(-11, -10), Icon, m.OnButtonSoundPressed);
+        kit.IconButton(kit.Root, "BUTTON_SOUND", m.SPRITE_BUTTON_SOUND_ON, TopRight, new Vector2(-10, -9), Icon, m.OnButtonSoundPressed);
         kit.Select(first!);
     }
 }
