@@ -1,0 +1,93 @@
+using Zorib.Game.Game;
+using Zorib.Platform.Input;
+using Zorib.Platform.UI;
+
+namespace Zorib.Game.Tests.Flow;
+
+public class SceneCatalogueTests
+{
+    [Fact]
+    public void Every_scene_name_is_registered_and_holds_one_manager_with_its_players_and_canvas()
+    {
+        using var flow = new Flow();
+        var names = SceneNames.Menus.Concat(StageCatalogue.SceneNames).Concat(StageCatalogue.ARSceneNames).ToArray();
+        Assert.Equal(37, names.Distinct().Count());
+        foreach (var name in names)
+        {
+            Assert.True(flow.Engine.Scenes.Contains(name), name);
+            flow.Start(name);
+            var scene = flow.Engine.Scenes.Loaded[^1];
+            var managers = scene.Behaviours.OfType<MainGameScript>().ToList();
+            Assert.Single(managers);
+            Assert.NotNull(managers[0].MUSIC_PLAYER);
+            Assert.NotNull(managers[0].SOUND_PLAYER);
+            Assert.NotNull(managers[0].CANVAS_RECT);
+        }
+    }
+
+    [Theory]
+    [InlineData("Intro", 0)]
+    [InlineData("Scene", 0)]
+    [InlineData("SceneAR", 0)]
+    [InlineData("Help", 0)]
+    [InlineData("Credit", 0)]
+    [InlineData("Reward", 0)]
+    [InlineData("Over", 2)]
+    [InlineData("Scene04_2", 1)]
+    [InlineData("Scene05_3_AR", 1)]
+    public void Each_scene_plays_its_music(string scene, int musicId)
+    {
+        using var flow = new Flow();
+        flow.Start(scene);
+        Assert.Equal(musicId, flow.Manager.MUSIC_ID);
+        Assert.False(flow.Manager.RESET_DATA);
+        Assert.Equal(scene == "Scene", flow.Manager.CLEAR_DATA);
+    }
+
+    [Fact]
+    public void A_stage_without_a_file_is_a_placeholder_that_names_itself_and_goes_back_to_the_title()
+    {
+        using var flow = new Flow();
+        flow.Start("Scene02_1");
+        flow.Tick();
+        Assert.Equal("Scene02_1", flow.Object("TEXT_STAGE").GetComponent<Text>()!.Value);
+        Assert.NotNull(flow.Engine.Scenes.Active!.Find("FLOOR"));
+
+        flow.Press(Key.Escape);
+        flow.Tick();
+        Assert.Equal("Intro", flow.Active);
+    }
+
+    [Fact]
+    public void A_broken_stage_file_is_logged_in_one_line_and_shown_with_its_message_instead_of_crashing()
+    {
+        using var root = new FlowRoot();
+        root.Write("stages/Scene01_2.tmj", "{ \"width\": 10, ");
+        using var flow = new Flow(root: root);
+        flow.Start("Scene01_2");
+        flow.Tick();
+
+        var line = Assert.Single(flow.Log.Recent, l => l.StartsWith("stages/Scene01_2.tmj: "));
+        Assert.DoesNotContain('\n', line);
+        var shown = string.Join(" ", flow.Engine.Scenes.Active!.Objects
+            .Where(o => o.Name == "TEXT_PROBLEM").Select(o => o.GetComponent<Text>()!.Value));
+        Assert.Equal(line, shown);
+        Assert.Equal("Scene01_2", flow.Active);
+        Assert.Single(flow.Engine.Scenes.Active.Behaviours.OfType<MainGameScript>());
+    }
+
+    [Fact]
+    public void A_finished_load_drops_the_scene_it_replaces_and_only_that_one()
+    {
+        using var flow = new Flow();
+        flow.Start("Intro");
+        flow.Start("Help");
+        flow.Tick();
+        Assert.Equal(new[] { "Help" }, flow.Loaded);
+
+        flow.Engine.Scenes.LoadAdditive("Help");
+        flow.Tick();
+        // Every loaded scene has the new scene's name: nothing to drop.
+        Assert.Equal(new[] { "Help", "Help" }, flow.Loaded);
+    }
+}
