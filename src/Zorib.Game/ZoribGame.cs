@@ -21,6 +21,7 @@ public sealed class ZoribGame
     public static ZoribGame Create(EngineOptions options, ContentCatalogue content)
     {
         var game = new ZoribGame(new Engine(options), content);
+        Game.GameBehaviours.RegisterAll(content.Behaviours);
         Game.SceneCatalogue.RegisterAll(game);
         return game;
     }

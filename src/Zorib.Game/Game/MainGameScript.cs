@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zorib.Game.Ads;
 using Zorib.Game.Audio;
+using Zorib.Platform.Diagnostics;
 using Zorib.Platform.Input;
 using Zorib.Platform.Objects;
 using Zorib.Platform.Rendering;
@@ -13,7 +14,7 @@ namespace Zorib.Game.Game;
 /// The manager every scene holds: start-up (store, score, selection buttons, canvas fitting, camera limits, ads),
 /// the per-tick rules (ads, back key, music, the countdown to the next scene), score, stop and pause.
 /// </summary>
-public sealed partial class MainGameScript : Behaviour
+public sealed partial class MainGameScript : Behaviour, ITraceExtras
 {
     public const int SCORE_MAX = 99999999;
     public const float SCENE_CHANGE_DELAY = 50;
@@ -224,6 +225,18 @@ public sealed partial class MainGameScript : Behaviour
     }
 
     protected override void OnDestroy() => Log("Destroy");
+
+    /// <summary>The trace shows where the scene's camera looks.</summary>
+    public void WriteTraceExtras(System.Text.Json.Utf8JsonWriter writer)
+    {
+        var camera = Scene.FindComponent<Camera>();
+        if (camera == null) return;
+        var p = camera.Transform.Position;
+        writer.WriteStartArray("camera");
+        writer.WriteNumberValue(p.X);
+        writer.WriteNumberValue(p.Y);
+        writer.WriteEndArray();
+    }
 
     public void GameOver()
     {

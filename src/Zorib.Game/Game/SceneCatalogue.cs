@@ -65,7 +65,7 @@ public static class SceneCatalogue
             // Building a checked stage cannot fail, so only the load is guarded.
             if (map != null)
             {
-                StageBuilder.Build(map, scene, game);
+                StageScene.Build(game, scene, map);
                 return;
             }
         }
@@ -76,5 +76,5 @@ public static class SceneCatalogue
 
     /// <summary>Registers (or replaces) a stage scene built from a loaded stage file.</summary>
     public static void RegisterStage(ZoribGame game, string name, StageMap stage) =>
-        game.Engine.Scenes.Register(name, scene => StageBuilder.Build(stage, scene, game));
+        game.Engine.Scenes.Register(name, scene => StageScene.Build(game, scene, stage));
 }

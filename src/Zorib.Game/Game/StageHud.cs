@@ -19,7 +19,8 @@ public sealed record StageHudParts(
 /// </summary>
 public static class StageHud
 {
-    public const float PadKey = 20, Icon = 16, StickSize = 40, KnobSize = 16;
+    // Sized so the pad leaves the floor in view on a 160 × 144 canvas.
+    public const float PadKey = 16, ActionKey = 16, Icon = 16, StickSize = 32, KnobSize = 12;
     static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0);
     static readonly Color32 HpColour = new(232, 64, 72), SpColour = new(72, 148, 240), FrameColour = new(42, 36, 68);
 
@@ -38,7 +39,7 @@ public static class StageHud
         var coins = root.AddChild("TEXT_MAX_HP").AddComponent(new Text
         {
             Value = "x0", Font = content?.Font, FontSize = 8, Align = TextAlign.Left, Color = Color32.White,
-            Anchor = TopLeft, Pivot = TopLeft, LocalPosition = new Vector2(31, -30), Size = new Vector2(40, 8),
+            Anchor = TopLeft, Pivot = TopLeft, LocalPosition = new Vector2(31, -32), Size = new Vector2(40, 8),
         });
 
         var pause = AddButton(art, root, "BUTTON_PAUSE", TopRight, TopRight, new Vector2(-2, -2), new Vector2(Icon, Icon), art.Pick("ui_icons", 2));
@@ -55,15 +56,15 @@ public static class StageHud
         }
 
         // The d-pad as a cross; its centre is left open.
-        PadKeyAt(art, root, "UI_JOYSTICK_UP", new Vector2(20, 38), art.Pick("ui_pad", 0));
-        PadKeyAt(art, root, "UI_JOYSTICK_DOWN", new Vector2(20, 2), art.Pick("ui_pad", 1));
-        PadKeyAt(art, root, "UI_JOYSTICK_LEFT", new Vector2(2, 20), art.Pick("ui_pad", 2));
-        PadKeyAt(art, root, "UI_JOYSTICK_RIGHT", new Vector2(38, 20), art.Pick("ui_pad", 3));
-        AddImage(art, root, "UI_JOYSTICK_B", BottomRight, BottomRight, new Vector2(-24, 4), new Vector2(PadKey, PadKey), art.Pick("ui_pad", 4), new Color32(224, 72, 60, 180));
-        AddImage(art, root, "UI_JOYSTICK_A", BottomRight, BottomRight, new Vector2(-2, 18), new Vector2(PadKey, PadKey), art.Pick("ui_pad", 5), new Color32(72, 120, 224, 180));
+        PadKeyAt(art, root, "UI_JOYSTICK_UP", new Vector2(17, 33), art.Pick("ui_pad", 0));
+        PadKeyAt(art, root, "UI_JOYSTICK_DOWN", new Vector2(17, 1), art.Pick("ui_pad", 1));
+        PadKeyAt(art, root, "UI_JOYSTICK_LEFT", new Vector2(1, 17), art.Pick("ui_pad", 2));
+        PadKeyAt(art, root, "UI_JOYSTICK_RIGHT", new Vector2(33, 17), art.Pick("ui_pad", 3));
+        AddImage(art, root, "UI_JOYSTICK_B", BottomRight, BottomRight, new Vector2(-20, 2), new Vector2(ActionKey, ActionKey), art.Pick("ui_pad", 4), new Color32(224, 72, 60, 180));
+        AddImage(art, root, "UI_JOYSTICK_A", BottomRight, BottomRight, new Vector2(-2, 16), new Vector2(ActionKey, ActionKey), art.Pick("ui_pad", 5), new Color32(72, 120, 224, 180));
 
         // The stick's direction formula needs a pivot of 0 or 1 on each axis.
-        var stickBase = AddImage(art, root, "UI_JOYSTICK_DIRECTION", BottomLeft, BottomLeft, new Vector2(64, 4), new Vector2(StickSize, StickSize),
+        var stickBase = AddImage(art, root, "UI_JOYSTICK_DIRECTION", BottomLeft, BottomLeft, new Vector2(54, 2), new Vector2(StickSize, StickSize),
             art.Pick("ui_stick", 0), new Color32(20, 20, 40, 120));
         var knob = AddImage(art, stickBase.GameObject, "UI_JOYSTICK_FINGER", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(KnobSize, KnobSize), art.Pick("ui_knob", 0), new Color32(90, 96, 170, 200));

@@ -110,6 +110,18 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>The first component of that type on an active object of this scene.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var o in _objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var c = o.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
     public T? FindBehaviour<T>() where T : class
     {
         foreach (var b in _behaviours)
