@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorib.Game.Game;
 using Zorib.Game.Input;
 using Zorib.Game.Tests.Hero;
 using Zorib.Platform.Input;
@@ -108,12 +109,12 @@ public class OnScreenControlsTests
         _s.Tick();
         Assert.Equal(0.5f, Stick.vec3InputDirection.X, 3);
         Assert.Equal(-0.25f, Stick.vec3InputDirection.Y, 3);
-        Assert.Equal(40 / 3f * 0.5f, knob.LocalPosition.X, 3);
+        Assert.Equal(StageHud.StickSize / 3f * 0.5f, knob.LocalPosition.X, 3);
 
         _s.Engine.Input.Queue(InputEvent.TouchMove(7, StickPoint(new Vector2(6, 0))));
         _s.Tick();
         Assert.Equal(new Vector3(1, 0, 0), Stick.vec3InputDirection);
-        Assert.Equal(new Vector2(40 / 3f, 0), knob.LocalPosition);
+        Assert.Equal(new Vector2(StageHud.StickSize / 3f, 0), knob.LocalPosition);
         Assert.True(_s.Hero.boolIsWalking);
 
         _s.Engine.Input.Queue(InputEvent.TouchUp(7, StickPoint(new Vector2(-9, 9))));
