@@ -37,6 +37,13 @@ public sealed class MenuKit
     {
         Frame = frame;
         Canvas.KeyboardNavigation = true;
+        // A menu's "stage" is the one screen its camera shows.
+        var m = frame.Manager;
+        var camera = frame.Camera.Transform.Position;
+        m.SCENE_START_X = m.SCENE_END_X = camera.X;
+        m.SCENE_START_Y = m.SCENE_END_Y = camera.Y;
+        m.SCENE_AREA_W = MainGameScript.REFERENCE_WIDTH * Canvas.DefaultWorldScale;
+        m.SCENE_AREA_H = MainGameScript.REFERENCE_HEIGHT * Canvas.DefaultWorldScale;
     }
 
     public StageFrame Frame { get; }

@@ -16,13 +16,7 @@ public static class PlaceholderStage
 
     public static void Build(StageFrame frame, string sceneName, string? problem)
     {
-        var m = frame.Manager;
         var camera = frame.Camera.Transform.Position;
-        m.SCENE_START_X = m.SCENE_END_X = camera.X;
-        m.SCENE_START_Y = m.SCENE_END_Y = camera.Y;
-        m.SCENE_AREA_W = MainGameScript.REFERENCE_WIDTH * 2;
-        m.SCENE_AREA_H = MainGameScript.REFERENCE_HEIGHT * 2;
-
         var kit = new MenuKit(frame);
         kit.Canvas.KeyboardNavigation = false;
         frame.Camera.Background = new Color32(120, 184, 240);

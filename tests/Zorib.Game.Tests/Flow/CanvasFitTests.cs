@@ -46,4 +46,17 @@ public class CanvasFitTests
 
         Assert.Equal(after, frame.Canvas.Scaler!.MatchWidthOrHeight);
     }
+
+    [Theory]
+    [InlineData("Intro")]
+    [InlineData("Scene02_2")]
+    public void A_menu_or_placeholder_stage_pins_the_camera_on_its_one_screen(string scene)
+    {
+        using var flow = new Flow();
+        flow.Start(scene);
+        flow.Tick();
+        var m = flow.Manager;
+        Assert.Equal((160f, -144f, 160f, -144f), (m.CAMERA_MIN_X, m.CAMERA_MIN_Y, m.CAMERA_MAX_X, m.CAMERA_MAX_Y));
+        Assert.Contains("Min X:160 Y:144 Max X:160 Y:144", flow.Log.Recent);
+    }
 }
