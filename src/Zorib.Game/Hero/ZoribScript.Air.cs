@@ -48,7 +48,7 @@ public sealed partial class ZoribScript
         PickJumpEntry();
         bool bounceMarked = boolIsJumpingBounce;
         int r = JumpHitObject();
-        if (r == -1) HeadHit();
+        if (r == -1) StartFalling(); // a head hit drops the hero at full fall speed, as leaving a ledge does
         else if (r == 1) WallBounce(FACE_LEFT, floatJumpSpeedX);
         else if (r == 2) WallBounce(FACE_RIGHT, -floatJumpSpeedX);
         else if (bounceMarked)
@@ -105,7 +105,7 @@ public sealed partial class ZoribScript
         if (grounded) { Stop(); return; }
 
         int r = JumpHitObject();
-        if (r == -1) HeadHit();
+        if (r == -1) StartFalling();
         else if (r == 0) AirSteering(floatJumpSpeedX);
         else
         {
@@ -115,17 +115,6 @@ public sealed partial class ZoribScript
             if (r == 1) WallBounce(FACE_LEFT, floatJumpSpeedX);
             else WallBounce(FACE_RIGHT, -floatJumpSpeedX);
         }
-    }
-
-    void HeadHit()
-    {
-        vec3Movement = new Vector3(0, -10, vec3Movement.Z);
-        boolIsAttacking = false;
-        boolIsWalking = false;
-        SetAirFlags(false, true, false, false);
-        intFrame = IndexOf(ANIMATION_ZORIB_JUMPING, 52);
-        SetSprite(ANIMATION_ZORIB_JUMPING);
-        MovePlayer(vec3Movement);
     }
 
     /// <summary>Thrown away from the springboard for one tick, still facing it.</summary>
