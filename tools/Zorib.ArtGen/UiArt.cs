@@ -202,10 +202,10 @@ public static class UiArt
         var pad = PadCells();
         content.Sheet("ui_pad", pad, 6);
         var (stickBase, knob) = StickCells();
-        var knobCell = new Image(40, 40); knobCell.Blit(knob, 12, 12);
+        var knobCell = new Image(stickBase.Width, stickBase.Height); knobCell.Blit(knob, (stickBase.Width - knob.Width) / 2, (stickBase.Height - knob.Height) / 2);
         content.Sheet("ui_stick", [stickBase, knobCell], 2);
         content.Sheet("ui_knob", [knob], 1);
-        content.PreviewCells("pad_zoom", pad.Select(i => i.Scaled(2)).Append(stickBase.Crop(0, 0, 40, 40).Scaled(1)).ToList(), 7, 3, Pal.SkyMid);
+        content.PreviewCells("pad_zoom", pad.Select(i => i.Scaled(2)).Append(stickBase).ToList(), 7, 3, Pal.SkyMid);
         content.PreviewCells("stick_zoom", [stickBase.Scaled(2), knobCell.Scaled(2)], 2, 3, Pal.Grass);
 
         content.Sheet("ui_bar_hp", [Fill(Pal.HpLight, Pal.Hp, Pal.HpDark)], 1);
@@ -272,42 +272,42 @@ public static class UiArt
     {
         const double alpha = 0.7;
         var list = new List<Image>();
-        string[] arrow = ["....#....", "...###...", "..#####..", ".#######.", "#########", "...###...", "...###...", "...###...", "........."];
+        string[] arrow = ["...#...", "..###..", ".#####.", "#######", "..###..", "..###..", "..###.."];
         Image Key(Skin s)
         {
-            var g = new Image(20, 20);
-            g.Disc(10, 10, 9.6, Pal.Ink);
-            g.Disc(10, 10, 8.6, s.Dark);
-            g.Disc(10, 9.4, 8.0, s.Face);
-            g.Ring(10, 9.4, 6.8, 8.0, s.Light);
+            var g = new Image(16, 16);
+            g.Disc(8, 8, 7.7, Pal.Ink);
+            g.Disc(8, 8, 6.8, s.Dark);
+            g.Disc(8, 7.5, 6.3, s.Face);
+            g.Ring(8, 7.5, 5.3, 6.3, s.Light);
             return g;
         }
         var keySkin = new Skin(Rgba.Hex("#4a4a6a"), Rgba.Hex("#8a8aaa"), Rgba.Hex("#2a2a44"));
         Image ArrowKey(int turns)
         {
-            var sym = new Image(9, 9);
+            var sym = new Image(7, 7);
             sym.Pattern(0, 0, arrow, new Dictionary<char, Rgba> { ['#'] = Pal.White });
             for (int i = 0; i < turns; i++) sym = sym.Rotated90();
             var g = Key(keySkin);
             var sh = sym.Clone(); sh.Replace(Pal.White, Pal.Ink);
-            g.Blit(sh, 6, 6); g.Blit(sym, 5, 5);
+            g.Blit(sh, 5, 5); g.Blit(sym, 4, 4);
             return g;
         }
         list.Add(ArrowKey(0)); list.Add(ArrowKey(2)); list.Add(ArrowKey(3)); list.Add(ArrowKey(1));
 
         // B: attack, a sword on red.
         var b = Key(Red);
-        var sword = new Image(20, 20);
-        sword.Line(8, 12, 14, 6, Pal.Blade); sword.Line(8, 13, 14, 7, Pal.BladeShade); sword[15, 5] = Pal.White; sword[14, 5] = Pal.White;
-        sword.Line(6, 11, 9, 14, Pal.Gold); sword[6, 14] = Pal.GoldDark; sword[5, 15] = Pal.GoldDark;
+        var sword = new Image(16, 16);
+        sword.Line(7, 9, 11, 5, Pal.Blade); sword.Line(7, 10, 11, 6, Pal.BladeShade); sword[12, 4] = Pal.White; sword[11, 4] = Pal.White;
+        sword.Line(5, 8, 8, 11, Pal.Gold); sword[5, 11] = Pal.GoldDark; sword[4, 12] = Pal.GoldDark;
         sword.Outline(Pal.Ink);
         b.Blit(sword, 0, 0);
         list.Add(b);
 
-        // A: jump, the letter over an up chevron on blue.
+        // A: jump, the letter on blue.
         var a = Key(Blue);
-        string[] bigA = ["..####..", ".######.", "###..###", "##....##", "########", "########", "##....##", "##....##", "##....##"];
-        Symbol(a, bigA, Pal.White, 10, 10);
+        string[] bigA = [".####.", "######", "##..##", "##..##", "######", "##..##", "##..##"];
+        Symbol(a, bigA, Pal.White, 8, 7);
         list.Add(a);
 
         foreach (var g in list) g.Map((_, _, c) => c.A == 0 ? c : c.WithAlpha(alpha));
@@ -316,22 +316,22 @@ public static class UiArt
 
     static (Image Base, Image Knob) StickCells()
     {
-        var g = new Image(40, 40);
-        g.Disc(20, 20, 19.6, Pal.Ink.WithAlpha(0.55));
-        g.Ring(20, 20, 17.4, 18.6, Rgba.Hex("#c8d0f0").WithAlpha(0.7));
-        g.Disc(20, 20, 10, Pal.Ink.WithAlpha(0.25));
+        var g = new Image(32, 32);
+        g.Disc(16, 16, 15.7, Pal.Ink.WithAlpha(0.55));
+        g.Ring(16, 16, 13.8, 14.9, Rgba.Hex("#c8d0f0").WithAlpha(0.7));
+        g.Disc(16, 16, 8, Pal.Ink.WithAlpha(0.25));
         string[] chevron = ["..#..", ".###.", "##.##"];
         var ch = new Image(5, 3);
         ch.Pattern(0, 0, chevron, new Dictionary<char, Rgba> { ['#'] = Rgba.Hex("#e0e8ff").WithAlpha(0.8) });
         var c1 = ch; var c2 = c1.Rotated90(); var c3 = c2.Rotated90(); var c4 = c3.Rotated90();
-        g.Blit(c1, 18, 4); g.Blit(c2, 33, 18); g.Blit(c3, 18, 33); g.Blit(c4, 4, 18);
+        g.Blit(c1, 14, 3); g.Blit(c2, 26, 14); g.Blit(c3, 14, 26); g.Blit(c4, 3, 14);
 
-        var k = new Image(16, 16);
-        k.Disc(8, 8, 7.8, Pal.Ink);
-        k.Disc(8, 8.5, 6.8, Rgba.Hex("#5058a0"));
-        k.Disc(8, 7.6, 6.2, Rgba.Hex("#a8b4ff"));
-        k.Disc(7.2, 6.8, 3.6, Rgba.Hex("#d0d8ff"));
-        k[5, 4] = Pal.White; k[6, 4] = Pal.White; k[5, 5] = Pal.White;
+        var k = new Image(12, 12);
+        k.Disc(6, 6, 5.9, Pal.Ink);
+        k.Disc(6, 6.4, 5.0, Rgba.Hex("#5058a0"));
+        k.Disc(6, 5.7, 4.5, Rgba.Hex("#a8b4ff"));
+        k.Disc(5.4, 5.1, 2.6, Rgba.Hex("#d0d8ff"));
+        k[4, 3] = Pal.White; k[5, 3] = Pal.White; k[4, 4] = Pal.White;
         k.Map((_, _, c) => c.A == 0 ? c : c.WithAlpha(0.85));
         return (g, k);
     }
