@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zorib.Game.Content;
 using Zorib.Game.Input;
+using Zorib.Platform.Input;
 using Zorib.Platform.Objects;
 using Zorib.Platform.Rendering;
 using Zorib.Platform.UI;
@@ -50,6 +51,7 @@ public static class StageHud
         if (manager != null)
         {
             pause.AddClickHandler(manager.OnButtonPausePressed);
+            pause.GameObject.AddComponent(new ButtonShortcutScript { KEY = Key.P });
             sound.AddClickHandler(manager.OnButtonSoundPressed);
             stickVisible.AddClickHandler(manager.OnButtonJoystickVisiblePressed);
             FillManagerFaces(manager, art);

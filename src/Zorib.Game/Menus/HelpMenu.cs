@@ -10,12 +10,12 @@ public static class HelpMenu
 {
     static readonly (string Control, string Action)[] Keyboard =
     {
-        ("ARROWS / WASD", "MOVE"), ("X / K", "JUMP"), ("Z / J", "ATTACK"), ("C / L", "SPECIAL SHOT"), ("P", "PAUSE"), ("ESC", "BACK"), ("ENTER", "CHOOSE IN MENUS"),
+        ("ARROWS / WASD", "MOVE"), ("X / K", "JUMP"), ("Z / J / C / L", "ATTACK"), ("P", "PAUSE"), ("ESC", "BACK"), ("ENTER", "CHOOSE IN MENUS"),
     };
 
     static readonly (string Control, string Action)[] Gamepad =
     {
-        ("D-PAD", "MOVE"), ("EAST", "JUMP"), ("SOUTH", "ATTACK"), ("WEST", "SPECIAL SHOT"),
+        ("D-PAD", "MOVE"), ("EAST", "JUMP"), ("SOUTH / WEST", "ATTACK"),
     };
 
     const float PanelW = 148, ColumnGap = 4;

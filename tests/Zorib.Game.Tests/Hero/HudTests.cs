@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorib.Game.Game;
+using Zorib.Platform.Input;
 using Zorib.Platform.UI;
 
 namespace Zorib.Game.Tests.Hero;
@@ -51,7 +52,7 @@ public class HudTests
         Assert.Same(on, face.Sprite);
 
         s.Scene.Find("BUTTON_JOYSTICK")!.GetComponent<Button>()!.Click();
-        s.Press(Zorib.Platform.Input.GamepadButton.DpadRight);
+        s.Press(GamepadButton.DpadRight);
         s.Tick(3);
         Assert.Same(off, face.Sprite);
         Assert.False(s.Hero.Controls.GamePlay.enabled);
@@ -92,5 +93,28 @@ public class HudTests
             Assert.True(min.X >= 0 && min.Y >= 0 && min.X + size.X <= 160 && min.Y + size.Y <= 144, $"{name} at {min} size {size}");
         }
         Assert.Same(s.Scene.Find("UI_JOYSTICK_DIRECTION"), s.Manager.JOYSTICK);
+    }
+}
+
+public class PauseKeyTests
+{
+    [Fact]
+    public void The_P_key_presses_the_pause_button_and_a_second_press_resumes()
+    {
+        var s = HeroStage.Create(HeroStage.Floor(), new Vector2(0, 16));
+        s.Tick();
+        var hero = s.HeroPos;
+        s.Engine.Input.Queue(InputEvent.KeyChange(Key.P, true));
+        s.Engine.Input.Queue(InputEvent.KeyChange(Key.P, false));
+        s.Tick();
+        Assert.True(s.Manager.PAUSE);
+
+        s.Press(GamepadButton.DpadRight);
+        s.Tick(5);
+        Assert.Equal(hero, s.HeroPos);
+
+        s.Engine.Input.Queue(InputEvent.KeyChange(Key.P, true));
+        s.Tick();
+        Assert.False(s.Manager.PAUSE);
     }
 }
