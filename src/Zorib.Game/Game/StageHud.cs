@@ -52,6 +52,7 @@ public static class StageHud
         {
             pause.AddClickHandler(manager.OnButtonPausePressed);
             pause.GameObject.AddComponent(new ButtonShortcutScript { KEY = Key.P });
+            AddPauseOverlay(root, content, art, manager);
             sound.AddClickHandler(manager.OnButtonSoundPressed);
             stickVisible.AddClickHandler(manager.OnButtonJoystickVisiblePressed);
             FillManagerFaces(manager, art);
@@ -77,6 +78,24 @@ public static class StageHud
         touch.scriptJoystickDirection = stick;
 
         return new StageHudParts(hp, sp, coins, coinButton, joystick, joystickOn, art.Pick("ui_icons", 7), touch, stick);
+    }
+
+    /// <summary>A dimmed screen with "PAUSED" over the stage, under the buttons so the pause button stays in reach.</summary>
+    static void AddPauseOverlay(GameObject root, ContentCatalogue? content, Art art, MainGameScript manager)
+    {
+        var overlay = root.AddChild("UI_PAUSED");
+        overlay.AddComponent(new Image
+        {
+            Anchor = new Vector2(0.5f, 0.5f), Size = new Vector2(4096, 4096), Sprite = art.WhiteSprite,
+            Color = new Color32(16, 12, 32, 140), RaycastTarget = false, Order = -1,
+        });
+        overlay.AddChild("TEXT_PAUSED").AddComponent(new Text
+        {
+            Value = "PAUSED", Font = content?.Font, FontSize = 16, Align = TextAlign.Center, Color = new Color32(255, 232, 120),
+            Size = new Vector2(120, 16),
+        });
+        overlay.SetActive(false);
+        root.AddComponent(new PauseOverlayScript { SCRIPT_MAIN_GAME = manager, OVERLAY = overlay });
     }
 
     static void FillManagerFaces(MainGameScript manager, Art art)

@@ -130,7 +130,7 @@ public class SoundTests
         frame.Manager.OnButtonJoystickVisiblePressed();
         Assert.True(stick.ActiveSelf);
         Assert.Equal(1, flow.Prefs.GetInt("JOYSTICK_VISIBLE", -1));
-        Assert.Empty(flow.Audio.Plays.Where(p => p.Clip == Click));
+        Assert.DoesNotContain(flow.Audio.Plays, p => p.Clip == Click);
     }
 
     [Fact]

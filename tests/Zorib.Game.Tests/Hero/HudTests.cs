@@ -99,7 +99,7 @@ public class HudTests
 public class PauseKeyTests
 {
     [Fact]
-    public void The_P_key_presses_the_pause_button_and_a_second_press_resumes()
+    public void The_P_key_pauses_with_an_overlay_and_a_second_press_resumes()
     {
         var s = HeroStage.Create(HeroStage.Floor(), new Vector2(0, 16));
         s.Tick();
@@ -108,6 +108,8 @@ public class PauseKeyTests
         s.Engine.Input.Queue(InputEvent.KeyChange(Key.P, false));
         s.Tick();
         Assert.True(s.Manager.PAUSE);
+        s.Tick();
+        Assert.True(s.Scene.FindIncludingInactive("UI_PAUSED")!.ActiveSelf);
 
         s.Press(GamepadButton.DpadRight);
         s.Tick(5);
@@ -116,5 +118,7 @@ public class PauseKeyTests
         s.Engine.Input.Queue(InputEvent.KeyChange(Key.P, true));
         s.Tick();
         Assert.False(s.Manager.PAUSE);
+        s.Tick();
+        Assert.False(s.Scene.FindIncludingInactive("UI_PAUSED")!.ActiveSelf);
     }
 }
