@@ -4,7 +4,7 @@ namespace Zorib.Game.Game;
 public sealed partial class MainGameScript
 {
     /// <summary>A menu press waits while this scene's interstitial has loaded and not been shown yet.</summary>
-    bool IsInterstitialPending => !boolIsInterstitalShowed && SCRIPT_ADMOB != null && SCRIPT_ADMOB.IsInterstitialLoaded();
+    bool IsInterstitialPending => !boolIsInterstitalShowed && SCRIPT_AD_MANAGER != null && SCRIPT_AD_MANAGER.IsInterstitialLoaded();
 
     public void OnButtonScenePressed(int intIndex) =>
         PressMenuButton(StageCatalogue.SceneName(intIndex is >= 2 and <= StageCatalogue.StageCount ? intIndex : 1, ar: false), waitsForInterstitial: false);

@@ -46,7 +46,7 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
     public float SCENE_AREA_W = 512, SCENE_AREA_H = 512;
     public int MUSIC_ID = -1;
     public GameObject? JOYSTICK;
-    IAdManager? SCRIPT_ADMOB;
+    IAdManager? SCRIPT_AD_MANAGER;
     bool boolIsInterstitalShowed;
     bool boolIsSetBanner;
     public GameObject? BUTTON_REWARD;
@@ -58,7 +58,7 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
     float ViewH => CANVAS_RECT.Size.Y * CANVAS_RECT.WorldScale;
 
     public float floatTimeDelayLeft => floatTimeDelay;
-    public IAdManager? AdManager => SCRIPT_ADMOB;
+    public IAdManager? AdManager => SCRIPT_AD_MANAGER;
 
     protected override void Awake() => ApplyFrameSettings();
 
@@ -98,12 +98,12 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
         FitCanvas();
         ComputeCameraLimits();
 
-        SCRIPT_ADMOB = Engine.Scenes.FindBehaviour<IAdManager>();
-        if (SCRIPT_ADMOB != null)
+        SCRIPT_AD_MANAGER = Engine.Scenes.FindBehaviour<IAdManager>();
+        if (SCRIPT_AD_MANAGER != null)
         {
-            SCRIPT_ADMOB.RequestBanner();
-            SCRIPT_ADMOB.RequestInterstitial();
-            SCRIPT_ADMOB.RequestRewardedAd();
+            SCRIPT_AD_MANAGER.RequestBanner();
+            SCRIPT_AD_MANAGER.RequestInterstitial();
+            SCRIPT_AD_MANAGER.RequestRewardedAd();
         }
     }
 
@@ -159,16 +159,16 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
         ApplyFrameSettings();
         string current = Engine.Scenes.Active?.Name ?? "";
 
-        if (current == SceneNames.Intro && SCRIPT_ADMOB != null && BUTTON_REWARD != null)
-            BUTTON_REWARD.SetActive(SCRIPT_ADMOB.HasReward());
+        if (current == SceneNames.Intro && SCRIPT_AD_MANAGER != null && BUTTON_REWARD != null)
+            BUTTON_REWARD.SetActive(SCRIPT_AD_MANAGER.HasReward());
 
         if (!boolIsInterstitalShowed)
         {
             if (current != SceneNames.Select) boolIsInterstitalShowed = true;
-            else if (SCRIPT_ADMOB != null && SCRIPT_ADMOB.IsInterstitialLoaded())
+            else if (SCRIPT_AD_MANAGER != null && SCRIPT_AD_MANAGER.IsInterstitialLoaded())
             {
                 boolIsInterstitalShowed = true;
-                SCRIPT_ADMOB.ShowInterstitial();
+                SCRIPT_AD_MANAGER.ShowInterstitial();
                 if (Engine.Prefs.GetInt(PrefKeys.Sound, 0) == 1)
                 {
                     Engine.Prefs.SetInt(PrefKeys.Sound, 0);
@@ -180,10 +180,10 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
             }
         }
 
-        if (SCRIPT_ADMOB != null && !boolIsSetBanner)
+        if (SCRIPT_AD_MANAGER != null && !boolIsSetBanner)
         {
             boolIsSetBanner = true;
-            SCRIPT_ADMOB.HideBanner(current != SceneNames.Over);
+            SCRIPT_AD_MANAGER.HideBanner(current != SceneNames.Over);
         }
 
         if (BackKeyWentDown(Engine.Input))
