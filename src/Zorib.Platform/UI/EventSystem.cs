@@ -32,7 +32,14 @@ public sealed class EventSystem
         into.Clear();
         foreach (var scene in _engine.Scenes.Loaded) Collect(scene, into);
         Collect(_engine.Scenes.Persistent, into);
-        into.Sort((a, b) => a.Order.CompareTo(b.Order));
+        // A stable insertion sort: canvases of equal order keep their scene and creation order.
+        for (int i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            int j = i - 1;
+            while (j >= 0 && into[j].Order > c.Order) { into[j + 1] = into[j]; j--; }
+            into[j + 1] = c;
+        }
     }
 
     static void Collect(Scenes.Scene scene, List<Canvas> into)
