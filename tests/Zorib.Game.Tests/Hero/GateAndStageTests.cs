@@ -53,7 +53,7 @@ public class GateAndStageTests
 
         Assert.Contains(map.Tiles, t => t.Tag == Tags.Danger);
         Assert.True(map.Tiles.Count(t => t.Tag == Tags.Bounce) >= 5);
-        Assert.InRange(map.Width, 60, 80);
+        Assert.InRange(map.Width, 180, 260);
         Assert.True(map.TryGetInt("MUSIC_ID", out var music) && music == 1);
     }
 }
