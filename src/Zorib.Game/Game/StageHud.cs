@@ -58,19 +58,22 @@ public static class StageHud
             FillManagerFaces(manager, art);
         }
 
+        var fade = root.AddComponent<PadFadeScript>();
         // The d-pad as a cross; its centre is left open.
-        PadKeyAt(art, root, "UI_JOYSTICK_UP", new Vector2(17, 33), art.Pick("ui_pad", 0));
-        PadKeyAt(art, root, "UI_JOYSTICK_DOWN", new Vector2(17, 1), art.Pick("ui_pad", 1));
-        PadKeyAt(art, root, "UI_JOYSTICK_LEFT", new Vector2(1, 17), art.Pick("ui_pad", 2));
-        PadKeyAt(art, root, "UI_JOYSTICK_RIGHT", new Vector2(33, 17), art.Pick("ui_pad", 3));
-        AddImage(art, root, "UI_JOYSTICK_B", BottomRight, BottomRight, new Vector2(-20, 2), new Vector2(ActionKey, ActionKey), art.Pick("ui_pad", 4), new Color32(224, 72, 60, 180));
-        AddImage(art, root, "UI_JOYSTICK_A", BottomRight, BottomRight, new Vector2(-2, 16), new Vector2(ActionKey, ActionKey), art.Pick("ui_pad", 5), new Color32(72, 120, 224, 180));
+        fade.Add(PadKeyAt(art, root, "UI_JOYSTICK_UP", new Vector2(17, 33), art.Pick("ui_pad", 0)));
+        fade.Add(PadKeyAt(art, root, "UI_JOYSTICK_DOWN", new Vector2(17, 1), art.Pick("ui_pad", 1)));
+        fade.Add(PadKeyAt(art, root, "UI_JOYSTICK_LEFT", new Vector2(1, 17), art.Pick("ui_pad", 2)));
+        fade.Add(PadKeyAt(art, root, "UI_JOYSTICK_RIGHT", new Vector2(33, 17), art.Pick("ui_pad", 3)));
+        fade.Add(AddImage(art, root, "UI_JOYSTICK_B", BottomRight, BottomRight, new Vector2(-20, 2), new Vector2(ActionKey, ActionKey), art.Pick("ui_pad", 4), new Color32(224, 72, 60, 180)));
+        fade.Add(AddImage(art, root, "UI_JOYSTICK_A", BottomRight, BottomRight, new Vector2(-2, 16), new Vector2(ActionKey, ActionKey), art.Pick("ui_pad", 5), new Color32(72, 120, 224, 180)));
 
         // The stick's direction formula needs a pivot of 0 or 1 on each axis.
         var stickBase = AddImage(art, root, "UI_JOYSTICK_DIRECTION", BottomLeft, BottomLeft, new Vector2(54, 2), new Vector2(StickSize, StickSize),
             art.Pick("ui_stick", 0), new Color32(20, 20, 40, 120));
         var knob = AddImage(art, stickBase.GameObject, "UI_JOYSTICK_FINGER", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(KnobSize, KnobSize), art.Pick("ui_knob", 0), new Color32(90, 96, 170, 200));
+        fade.Add(stickBase);
+        fade.Add(knob);
         var stick = stickBase.GameObject.AddComponent<JoystickDirectionScript>();
         if (manager != null) manager.JOYSTICK = stickBase.GameObject;
 
@@ -118,7 +121,7 @@ public static class StageHud
         return fill;
     }
 
-    static void PadKeyAt(Art art, GameObject root, string name, Vector2 at, Sprite? sprite) =>
+    static Image PadKeyAt(Art art, GameObject root, string name, Vector2 at, Sprite? sprite) =>
         AddImage(art, root, name, BottomLeft, BottomLeft, at, new Vector2(PadKey, PadKey), sprite, new Color32(74, 74, 106, 180));
 
     static Image AddImage(Art art, GameObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 at, Vector2 size, Sprite? sprite,

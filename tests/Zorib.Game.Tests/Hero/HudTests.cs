@@ -122,3 +122,27 @@ public class PauseKeyTests
         Assert.False(s.Scene.FindIncludingInactive("UI_PAUSED")!.ActiveSelf);
     }
 }
+
+public class PadFadeTests
+{
+    [Fact]
+    public void The_pad_is_faint_until_the_screen_is_pressed_and_fades_again_when_keys_are_used()
+    {
+        var s = HeroStage.Create(HeroStage.Floor(), new Vector2(0, 16));
+        var key = s.Scene.Find("UI_JOYSTICK_LEFT")!.GetComponent<Image>()!;
+        byte full = key.Color.A;
+        s.Tick();
+        Assert.True(key.Color.A < full);
+
+        var at = s.Engine.UI.ScreenCenterOf(key.GameObject)!.Value;
+        s.Engine.Input.Queue(InputEvent.TouchDown(1, at));
+        s.Tick();
+        Assert.Equal(full, key.Color.A);
+        Assert.True(s.Hero.boolIsWalking, "a faint pad still works");
+
+        s.Engine.Input.Queue(InputEvent.TouchUp(1, at));
+        s.Engine.Input.Queue(InputEvent.KeyChange(Key.X, true));
+        s.Tick();
+        Assert.True(key.Color.A < full);
+    }
+}
