@@ -211,7 +211,11 @@ stage = {
          "draworder": "topdown", "objects": [
              {"id": 1, "name": "Hero", "type": "ZoribScript", "x": hero_col * 32 + 6,
               "y": row_of(ground[hero_col]) * 32 - 32, "width": 20, "height": 32, "rotation": 0, "visible": True,
-              "properties": [prop("NEXT_SCENE", "string", "Scene01_2")]},
+              # A short shot for free, a long one paid with special points.
+              "properties": [prop("NEXT_SCENE", "string", "Scene01_2"),
+                             prop("STATUS_AP", "float", 10),
+                             prop("STATUS_TIME_OF_BULLET", "int", 12),
+                             prop("STATUS_TIME_OF_BULLET_SP", "int", 40)]},
              {"id": 2, "name": "Portal", "type": "PortalScript", "x": GATE_COL * 32, "y": gate_top - 64,
               "width": 32, "height": 64, "rotation": 0, "visible": True},
          ]},
