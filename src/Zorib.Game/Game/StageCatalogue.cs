@@ -8,6 +8,8 @@ public static class StageCatalogue
 {
     public const int StageCount = 15;
 
+    public static readonly string[] WorldNames = { "GREEN HILLS", "CLOUD SEA", "SUNSET CANYON", "CRYSTAL CAVES", "NIGHT FORTRESS" };
+
     public static int World(int index) => (index - 1) / 3 + 1;
     public static int StageInWorld(int index) => (index - 1) % 3 + 1;
 

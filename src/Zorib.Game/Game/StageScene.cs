@@ -13,6 +13,7 @@ public static class StageScene
         map.ApplyProperties(frame.Manager);
         StageBuilder.Build(map, scene, game);
         Backdrop.Build(frame, map);
+        StageTitleScript.Build(frame, scene.Name);
         // Behaviours take what the file leaves out from the frame, before anything ticks.
         foreach (var behaviour in scene.Behaviours.ToArray())
             if (behaviour is IStageContent content) content.UseStageDefaults(frame);

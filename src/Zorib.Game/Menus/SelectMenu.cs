@@ -12,7 +12,6 @@ namespace Zorib.Game.Menus;
 /// </summary>
 public static class SelectMenu
 {
-    public static readonly string[] WorldNames = { "GREEN HILLS", "CLOUD SEA", "SUNSET CANYON", "CRYSTAL CAVES", "NIGHT FORTRESS" };
 
     static readonly Color32[] WorldColours =
     {
@@ -38,7 +37,7 @@ public static class SelectMenu
         for (int world = 0; world < 5; world++)
         {
             float y = firstRowY - world * RowPitch;
-            kit.Label(kit.Root, "TEXT_WORLD" + (world + 1), WorldNames[world], Centre, new Vector2(left + NameWidth, y), Body,
+            kit.Label(kit.Root, "TEXT_WORLD" + (world + 1), StageCatalogue.WorldNames[world], Centre, new Vector2(left + NameWidth, y), Body,
                 WorldColours[world], TextAlign.Right, NameWidth, pivot: new Vector2(1, 0.5f));
             for (int stage = 0; stage < 3; stage++)
             {

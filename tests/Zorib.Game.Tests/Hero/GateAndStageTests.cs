@@ -57,3 +57,22 @@ public class GateAndStageTests
         Assert.True(map.TryGetInt("MUSIC_ID", out var music) && music == 1);
     }
 }
+
+public class StageTitleTests
+{
+    [Fact]
+    public void A_stage_opens_with_its_title_card_which_goes_away_after_two_seconds()
+    {
+        const string scene = "Scene01_1", number = "1-1", world = "GREEN HILLS";
+        var game = ZoribGame.Create(new Zorib.Platform.Core.EngineOptions(), ContentCatalogue.Load(ContentCatalogue.FindRoot()!));
+        Assert.True(game.Start(scene));
+        game.Engine.Tick();
+        var card = game.Engine.Scenes.Find("UI_STAGE_TITLE");
+        Assert.NotNull(card);
+        var texts = card!.Transform.Children.Select(c => c.GameObject.GetComponent<Zorib.Platform.UI.Text>()!.Value).ToArray();
+        Assert.Equal(new[] { number, world }, texts);
+
+        for (int i = 0; i < StageTitleScript.SHOW_TICKS + StageTitleScript.FADE_TICKS + 1; i++) game.Engine.Tick();
+        Assert.Null(game.Engine.Scenes.Find("UI_STAGE_TITLE"));
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Zorib.Platform.Objects;
+using Zorib.Platform.Rendering;
+using Zorib.Platform.UI;
+
+namespace Zorib.Game.Game;
+
+/// <summary>
+/// The card at a stage's start ("1-1" over "GREEN HILLS", above the hero): shown for two seconds, then faded out. Purely a picture:
+/// it takes no input and holds nothing up.
+/// </summary>
+public sealed class StageTitleScript : Behaviour
+{
+    public const int SHOW_TICKS = 120, FADE_TICKS = 30;
+
+    readonly List<(Text Text, Color32 Colour)> _texts = new();
+    int _ticks;
+
+    public static void Build(StageFrame frame, string sceneName)
+    {
+        int index = StageCatalogue.IndexOf(sceneName, out bool ar);
+        if (index == 0) return;
+        var card = frame.Canvas.GameObject.AddChild("UI_STAGE_TITLE");
+        var script = card.AddComponent<StageTitleScript>();
+        var number = $"{StageCatalogue.World(index)}-{StageCatalogue.StageInWorld(index)}" + (ar ? " AR" : "");
+        script.Add(card, number, 16, new Vector2(0, 42), new Color32(255, 232, 120), frame);
+        script.Add(card, StageCatalogue.WorldNames[StageCatalogue.World(index) - 1], 8, new Vector2(0, 26), Color32.White, frame);
+    }
+
+    void Add(GameObject card, string value, float size, Vector2 at, Color32 colour, StageFrame frame)
+    {
+        var text = card.AddChild("TEXT").AddComponent(new Text
+        {
+            Value = value, Font = frame.Content.Font, FontSize = size, Color = colour, Align = TextAlign.Center,
+            Size = new Vector2(150, size), LocalPosition = at,
+        });
+        _texts.Add((text, colour));
+    }
+
+    protected override void Update()
+    {
+        _ticks++;
+        if (_ticks <= SHOW_TICKS) return;
+        float left = 1 - (_ticks - SHOW_TICKS) / (float)FADE_TICKS;
+        if (left <= 0)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        foreach (var (text, colour) in _texts) text.Color = colour.WithAlpha((byte)(colour.A * left));
+    }
+}
