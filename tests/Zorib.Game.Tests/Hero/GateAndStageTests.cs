@@ -76,3 +76,32 @@ public class StageTitleTests
         Assert.Null(game.Engine.Scenes.Find("UI_STAGE_TITLE"));
     }
 }
+
+public class StageSceneTests
+{
+    [Fact]
+    public void A_stage_scene_gives_its_map_settings_to_the_manager_and_its_defaults_to_the_hero_and_gate()
+    {
+        var content = ContentCatalogue.Load(ContentCatalogue.FindRoot()!);
+        var game = ZoribGame.Create(new Zorib.Platform.Core.EngineOptions(), content);
+        var map = StageLoader.Load(Path.Combine(content.Root, "stages", "Scene01_1.tmj"), content);
+        Assert.True(game.Start("Scene01_1"));
+        game.Engine.Tick();
+
+        var scene = game.Engine.Scenes.Active!;
+        var manager = scene.FindBehaviour<MainGameScript>()!;
+        Assert.True(map.TryGetNumber("SCENE_END_X", out var endX));
+        Assert.Equal(endX, manager.SCENE_END_X);
+        Assert.Equal(1, manager.MUSIC_ID);
+
+        var hero = scene.FindBehaviour<ZoribScript>()!;
+        Assert.Same(manager, hero.SCRIPT_MAIN_GAME);
+        Assert.NotNull(hero.SCRIPT_TOUCH_CANVAS);
+        Assert.NotNull(hero.UI_HP_BAR);
+        Assert.NotNull(hero.PREFAB_BULLET_ZORIB);
+        Assert.Equal(61, hero.TEXTURE_ZORIB.Length);
+        Assert.Same(manager, scene.FindBehaviour<PortalScript>()!.SCRIPT_MAIN_GAME);
+        Assert.NotNull(scene.FindBehaviour<BackdropScript>());
+        Assert.Equal(hero.Transform.Position.X, manager.PLAYER_X);
+    }
+}
