@@ -91,6 +91,21 @@ public class ContactTests
         Assert.False(s.Hero.boolIsAlive);
     }
 
+    [Fact]
+    public void After_a_lethal_contact_every_further_enemy_in_the_same_probe_hurts_again()
+    {
+        var s = HeroStage.Create(st =>
+        {
+            HeroStage.Floor()(st);
+            st.Block(10, 16, "Enemy1", 24, 24);
+            st.Block(-10, 16, "Enemy2", 24, 24);
+        }, new Vector2(0, 16), h => h.STATUS_HP = 15);
+        s.Tick();
+        Assert.Equal(-25, s.Hero.STATUS_HP);
+        Assert.False(s.Hero.boolIsAlive);
+        Assert.False(s.Hero.boolIsFalling);
+    }
+
     [Theory]
     [InlineData(false, 100)]
     [InlineData(true, 75)]

@@ -122,4 +122,21 @@ public class OnScreenControlsTests
         Assert.Equal(Vector3.Zero, Stick.vec3InputDirection);
         Assert.Equal(Vector2.Zero, knob.LocalPosition);
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1f)]
+    public void The_stick_maps_its_base_onto_minus_one_to_one_whichever_corner_its_pivot_is_on(float pivotX, float pivotY)
+    {
+        _s.Tick();
+        var stickBase = _s.Scene.Find("UI_JOYSTICK_DIRECTION")!.GetComponent<Image>()!;
+        stickBase.Pivot = new Vector2(pivotX, pivotY);
+        var (min, size) = stickBase.CanvasRect;
+        _s.Engine.Input.Queue(InputEvent.TouchDown(3, _s.Engine.UI.CanvasToScreen(stickBase.Canvas!, min + size * new Vector2(0.75f, 0.25f))));
+        _s.Tick();
+        Assert.Equal(0.5f, Stick.vec3InputDirection.X, 3);
+        Assert.Equal(-0.5f, Stick.vec3InputDirection.Y, 3);
+    }
 }
