@@ -303,13 +303,15 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
         Engine.Scenes.LoadAdditive(name);
     }
 
-    /// <summary>Drops the first loaded scene whose name differs from the scene that has just loaded.</summary>
+    /// <summary>Drops the first loaded scene other than the one that has just loaded.</summary>
+    // Compared as scenes, not by name: a stage whose gate leads to itself loads a second scene of the same name,
+    // and the old one must still go, or it stays frozen on screen with its camera in front.
     public static void RemoveScene(Scene scene, LoadMode mode)
     {
         var scenes = scene.Engine.Scenes;
         foreach (var loaded in scenes.Loaded)
         {
-            if (loaded.Name == scene.Name) continue;
+            if (loaded == scene) continue;
             scenes.UnloadAsync(loaded);
             return;
         }

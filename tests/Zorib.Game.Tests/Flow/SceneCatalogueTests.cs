@@ -81,13 +81,31 @@ public class SceneCatalogueTests
     {
         using var flow = new Flow();
         flow.Start("Intro");
-        flow.Start("Help");
+        var help = flow.Engine.Scenes.LoadNow("Help");
         flow.Tick();
         Assert.Equal(new[] { "Help" }, flow.Loaded);
 
         flow.Engine.Scenes.LoadAdditive("Help");
         flow.Tick();
-        // Every loaded scene has the new scene's name: nothing to drop.
-        Assert.Equal(new[] { "Help", "Help" }, flow.Loaded);
+        Assert.Equal(new[] { "Help" }, flow.Loaded);
+        Assert.NotSame(help, flow.Engine.Scenes.Loaded[0]);
+    }
+
+    [Fact]
+    public void A_stage_whose_gate_leads_to_itself_starts_again_in_one_scene()
+    {
+        using var flow = new Flow();
+        flow.Start("Scene01_1");
+        flow.Tick();
+        var old = flow.Manager;
+        old.Scene01_1();
+        flow.Tick(50);
+
+        Assert.Equal(new[] { "Scene01_1" }, flow.Loaded);
+        Assert.NotSame(old, flow.Manager);
+        flow.Tick();
+        Assert.False(flow.Manager.STOP);
+        Assert.Single(flow.Engine.Scenes.Loaded[0].Behaviours.OfType<MainGameScript>());
+        Assert.Single(flow.Log.Recent, l => l == "Destroy");
     }
 }
