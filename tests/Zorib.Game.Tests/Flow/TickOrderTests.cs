@@ -49,6 +49,22 @@ public class TickOrderTests
         Assert.Equal(-1, frame.Music.CurrentMusic);
     }
 
+    [Theory]
+    [InlineData(null, null)]    // right after start-up the current piece is -1
+    [InlineData(0, "title")]
+    [InlineData(2, "over")]
+    [InlineData(5, null)]
+    public void The_current_piece_starts_only_when_it_names_one(int? current, string? clip)
+    {
+        using var flow = new Flow();
+        var frame = WithMusic(flow, -1);
+        flow.Tick();
+        if (current is { } c) frame.Music.setCurrentMusic(c);
+        frame.Music.PlayCurrentMusic();
+
+        Assert.Equal(clip == null ? Array.Empty<string>() : new[] { clip }, flow.Audio.Plays.Select(p => p.Clip.Name).ToArray());
+    }
+
     [Fact]
     public void Starting_the_playing_piece_again_restarts_it()
     {
