@@ -263,6 +263,37 @@ public class ActorTests
         Assert.True(box!.Enabled);
     }
 
+    // A 16 × 16 prober at the origin with its box offset up by 4; a hero 40 to the right, a floor it stands on.
+    [Theory]
+    [InlineData(false, 0f, new[] { "Floor" })]                          // box probe: never itself
+    [InlineData(true, 60f, new[] { "Enemy1", "Floor", "Player" })]      // sight probe: itself among the hits, then what lies ahead
+    public void A_probe_leaves_out_the_probers_own_box_unless_it_looks_ahead(bool sight, float distance, string[] tags)
+    {
+        using var flow = new Flow();
+        BoxCollider? box = null;
+        Transform? prober = null;
+        flow.StartFrame(f =>
+        {
+            var a = f.Scene.Create("Prober", "Enemy1");
+            box = a.AddComponent(new BoxCollider { Size = new Vector2(16, 16), Offset = new Vector2(0, 4) });
+            prober = a.Transform;
+            var floor = f.Scene.Create("Floor", "Floor");
+            floor.Transform.Position = new Vector3(0, -12, 0);
+            floor.AddComponent(new BoxCollider { Size = new Vector2(64, 16) });
+            var hero = f.Scene.Create("Hero", "Player");
+            hero.Transform.Position = new Vector3(40, 4, 0);
+            hero.AddComponent(new BoxCollider { Size = new Vector2(16, 16) });
+        });
+        flow.Tick();
+
+        var probe = new Probe();
+        var hits = probe.Cast(box, prober!.Position, 0, 4, 16, 16, sight ? CastDirection.Right : CastDirection.Down, distance, includeSelf: sight);
+        var found = new List<string>();
+        foreach (var hit in hits) found.Add(hit.Tag);
+        Assert.Equal(tags, found);
+        Assert.True(box!.Enabled);
+    }
+
     [Fact]
     public void A_spawned_copy_starts_at_the_origin_with_the_spawners_facing_scale()
     {
