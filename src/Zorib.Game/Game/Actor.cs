@@ -208,7 +208,7 @@ public static class Ground
 {
     /// <summary>
     /// Probes the actor's box; for each floor or hazard touched below (not merely beside), reports ground and lifts the actor
-    /// out of an overlap, snapping to whole units. <paramref name="onHit"/> sees every ground hit (heroes add hazard damage there).
+    /// out of an overlap, snapping to whole units. Heroes run their own copy, as they add hazard damage per hit.
     /// </summary>
     public static bool IsGrounded(Probe probe, BoxCollider box, Transform transform, float offsetX, float offsetY, float width, float height)
     {
