@@ -71,6 +71,40 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_pause_holds_the_blink_where_it_is()
+    {
+        var s = HeroStage.Create(HeroStage.Floor(), new Vector2(0, 16));
+        s.Tick();
+        s.Hero.Damage(10);
+        while (!s.Hero.boolIsDamaging) s.Tick();
+        s.Tick(); // count 2: hidden
+        Assert.False(s.Hero.Renderer.Enabled);
+        s.Manager.PAUSE = true;
+        s.Tick(10);
+        Assert.Equal(2, s.Hero.intTimeOfDamage);
+        Assert.False(s.Hero.Renderer.Enabled);
+        s.Manager.PAUSE = false;
+        s.Tick();
+        Assert.Equal(3, s.Hero.intTimeOfDamage);
+        Assert.True(s.Hero.Renderer.Enabled);
+    }
+
+    [Fact]
+    public void A_dead_hero_no_longer_touches_anything_but_the_camera_still_follows_it()
+    {
+        // Killed by a shot while standing in the gate: the gate must not end the stage for a dead hero.
+        var s = HeroStage.Create(st => { HeroStage.Floor()(st); st.Block(0, 32, Tags.Portal, 32, 64); st.Block(12, 16, "Enemy1", 24, 24); },
+            new Vector2(0, 16), h => { h.STATUS_HP = 10; h.NEXT_SCENE = "Scene01_2"; });
+        s.Hero.Damage(30);
+        s.Tick(5);
+        Assert.Equal(0, s.Manager.getScore());
+        Assert.Equal(0, s.Hero.STATUS_HP);
+        Assert.False(s.Manager.STOP);
+        Assert.Equal(0, s.Engine.Prefs.GetInt("UNLOCK_SCENE01_2", 0));
+        Assert.Equal(s.HeroPos.X, s.Camera.Transform.Position.X);
+    }
+
+    [Fact]
     public void Touching_an_enemy_costs_its_contact_damage_whatever_the_defence()
     {
         var s = HeroStage.Create(st => { HeroStage.Floor()(st); st.Block(10, 16, "Enemy3", 24, 24); }, new Vector2(0, 16),

@@ -35,6 +35,33 @@ public class GateAndStageTests
     }
 
     [Fact]
+    public void A_gate_switched_on_later_shows_its_first_sprite_at_once_and_loops_from_its_next_tick()
+    {
+        PortalScript? gate = null;
+        var s = HeroStage.Create(st =>
+        {
+            var obj = st.Block(500, 500, Tags.Portal, 32, 64);
+            obj.AddComponent<SpriteRenderer>();
+            obj.SetActive(false);
+            gate = obj.AddComponent(new PortalScript { TEXTURE_PORTAL = HeroStage.FakeSheet("gate", 7), SCRIPT_MAIN_GAME = st.Manager });
+        }, new Vector2(0, 16));
+        s.Tick(5);
+        var renderer = gate!.GameObject.GetComponent<SpriteRenderer>()!;
+        Assert.Null(renderer.Sprite);
+        Assert.Equal(0, gate.intFrame);
+
+        gate.GameObject.SetActive(true);
+        Assert.Equal("gate:1", renderer.Sprite!.Name);
+        s.Tick(4);
+        Assert.Equal(4, gate.intFrame);
+        Assert.Equal("gate:2", renderer.Sprite!.Name);
+
+        s.Manager.STOP = true;
+        s.Tick(3);
+        Assert.Equal(4, gate.intFrame);
+    }
+
+    [Fact]
     public void The_first_stage_file_loads_with_its_hero_gate_hazards_and_springboards()
     {
         var content = ContentCatalogue.Load(ContentCatalogue.FindRoot()!);

@@ -110,14 +110,19 @@ public class MovementTests
         Assert.Equal(-10, s.Hero.vec3Movement.Y);
     }
 
-    [Fact]
-    public void A_blinking_hero_is_blocked_by_hazards_but_not_hurt()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_blinking_or_knocked_back_hero_is_blocked_by_hazards_but_not_hurt(bool blinking, bool knockedBack)
     {
         var s = HeroStage.Create(st => { HeroStage.Floor()(st); st.Block(27, 16, Tags.Danger); }, new Vector2(0, 16)).Ready();
-        s.Hero.boolIsDamaging = true;
+        s.Hero.boolIsDamaging = blinking;
+        s.Hero.boolIsFalling = knockedBack;
+        s.Hero.vec3Movement = new Vector3(-2, 4, 0);
         s.Hero.MovePlayer(new Vector3(4, 0, 0));
         Assert.Equal(1, s.HeroPos.X);
         Assert.Equal(100, s.Hero.STATUS_HP);
-        Assert.False(s.Hero.boolIsFalling);
+        Assert.Equal(knockedBack, s.Hero.boolIsFalling);
+        Assert.Equal(new Vector3(-2, 4, 0), s.Hero.vec3Movement);
     }
 }

@@ -44,6 +44,24 @@ public class ShotTests
         Assert.True(shot.Transform.LocalScale.X > 0);
     }
 
+    // The shot's 12 × 8 box against a 24 × 24 enemy: with life 0 it moves once (to 8) and still hits there as it goes.
+    [Theory]
+    [InlineData(0, 20, true)]
+    [InlineData(0, 30, false)]
+    [InlineData(1, 30, true)]
+    public void A_shot_still_hits_on_the_tick_its_life_runs_out(int life, float enemyX, bool hit)
+    {
+        Enemy1Script? enemy = null;
+        var s = HeroStage.Create(st => enemy = st.Block(enemyX, 100, "Enemy1", 24, 24).AddComponent<Enemy1Script>(), new Vector2(-500, 500)).Ready();
+        s.Manager.STOP = false;
+        var shot = Fire(s, 0, 100, 8, life, ap: 5);
+        s.Tick(life + 1);
+        Assert.True(shot.GameObject.IsDestroyed);
+        Assert.Equal(hit ? new[] { 5f } : Array.Empty<float>(), enemy!.Hits);
+        s.Tick(3);
+        Assert.Equal(hit ? 1 : 0, enemy.Hits.Count);
+    }
+
     [Fact]
     public void Of_two_overlapping_enemies_only_the_first_is_hit_once()
     {

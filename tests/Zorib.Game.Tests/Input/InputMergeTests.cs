@@ -98,6 +98,28 @@ public class InputMergeTests
     }
 
     [Fact]
+    public void Switching_the_gamepad_off_while_a_button_is_held_lets_go_of_it()
+    {
+        var s = Standing();
+        s.Press(GamepadButton.DpadRight);
+        s.Tick(2);
+        Assert.True(s.Hero.boolIsWalking);
+        s.Hero.OnButtonJoystickPressed();
+        s.Tick(3);
+        Assert.False(s.Hero.boolIsWalking);
+        Assert.Equal(8, s.HeroPos.X);
+
+        // Back on, the button still held down waits for a fresh press.
+        s.Hero.OnButtonJoystickPressed();
+        s.Tick(2);
+        Assert.Equal(8, s.HeroPos.X);
+        s.Release(GamepadButton.DpadRight);
+        s.Press(GamepadButton.DpadRight);
+        s.Tick();
+        Assert.Equal(12, s.HeroPos.X);
+    }
+
+    [Fact]
     public void The_keyboard_is_a_second_binding_of_the_same_actions()
     {
         var s = Standing();

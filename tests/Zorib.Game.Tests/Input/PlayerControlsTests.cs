@@ -45,6 +45,9 @@ public class PlayerControlsTests
     [InlineData(Key.A, "LEFT")]
     [InlineData(Key.Left, "LEFT")]
     [InlineData(Key.D, "RIGHT")]
+    [InlineData(Key.Right, "RIGHT")]
+    [InlineData(Key.Up, "UP")]
+    [InlineData(Key.Down, "DOWN")]
     [InlineData(Key.W, "UP")]
     [InlineData(Key.S, "DOWN")]
     public void Keys_drive_the_same_actions_as_the_gamepad(Key key, string action)
