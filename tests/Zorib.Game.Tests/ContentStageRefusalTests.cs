@@ -66,6 +66,11 @@ public class ContentStageRefusalTests
         { "object without position", WithObjects("""{ "id": 6, "name": "Lost", "width": 8, "height": 8 }"""), ["object \"Lost\" (id 6): \"x\" is missing"] },
         { "object template", WithObjects("""{ "id": 6, "template": "enemy.tx", "x": 0, "y": 0 }"""), ["object id 6: is made from the object template enemy.tx", "detach"] },
         { "two objects with one id", WithObjects(Object(4, "A"), Object(4, "B")), ["object \"B\" (id 4): id 4 is also used by object \"A\" (id 4)"] },
+        { "object too far out", WithObjects("""{ "id": 6, "name": "Far", "x": 1e300, "y": 0, "width": 8, "height": 8 }"""), ["object \"Far\" (id 6): \"x\" is 1E+300, too large"] },
+        { "object too wide", WithObjects("""{ "id": 6, "name": "Wide", "x": 0, "y": 0, "width": 1e39, "height": 8 }"""), ["object \"Wide\" (id 6): \"width\" is 1E+39, too large"] },
+        { "layer offset too far", Map(layers: """[{ "name": "Ground", "type": "tilelayer", "width": 2, "height": 1, "offsety": -1e300, "data": [1, 1] }]"""),
+            ["layer \"Ground\": \"offsety\" is -1E+300, too large"] },
+        { "float setting too large", HeroWith(Prop("SPEED", "float", "1e300")), ["object \"Hero\" (id 3): property SPEED is 1E+300, too large"] },
     };
 
     [Theory]

@@ -26,7 +26,7 @@ sealed partial class MapReader
 
         bool visible = _json.Bool(layer, "visible", where, true);
         double opacity = Math.Clamp(_json.Number(layer, "opacity", where, 1), 0, 1);
-        var offset = new Vector2((float)_json.Number(layer, "offsetx", where, 0), (float)_json.Number(layer, "offsety", where, 0));
+        var offset = new Vector2(_json.Float(layer, "offsetx", where, 0), _json.Float(layer, "offsety", where, 0));
         byte alpha = (byte)Math.Round(opacity * 255);
         int order = index * OrderPerLayer;
 
