@@ -29,6 +29,8 @@ public class CommandLineTests
     [InlineData("--bogus", "Unrecognized command or argument '--bogus'")]
     [InlineData("--headless --width 0", "--width and --height must be positive")]
     [InlineData("--headless --height -3", "--width and --height must be positive")]
+    [InlineData("--headless --width 16385", "--width and --height can be at most 16384 (got 16385 x 864)")]
+    [InlineData("--width 100000 --height 100000", "--width and --height can be at most 16384")]
     [InlineData("--headless --scene Alpha --stage a.tmj", "--scene and --stage cannot be used together")]
     [InlineData("--headless --ticks soon", "--ticks needs a whole number, not 'soon'")]
     [InlineData("--headless --ticks -1", "--ticks must not be negative")]
@@ -101,6 +103,19 @@ public class CommandLineTests
 
         Assert.Equal(new Outcome(0, "", ""), result);
     }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(16384, 16384)]
+    [InlineData(16384, 1)]
+    public void The_smallest_and_largest_screens_run_a_stage(int width, int height)
+    {
+        var result = Run("--headless", "--stage", StagePath("test_small.tmj"), "--ticks", "5", "--width", $"{width}", "--height", $"{height}");
+
+        Assert.Equal(new Outcome(0, "", ""), result);
+    }
+
+    static string StagePath(string name) => Path.Combine(Zorib.Game.Content.ContentCatalogue.FindRoot()!, "stages", name);
 
     [Fact]
     public void Log_and_trace_share_standard_output_in_the_order_they_happen()
