@@ -32,6 +32,7 @@ public class ContentStageRefusalTests
         { "base64 layer", Map(layers: """[{ "name": "Ground", "type": "tilelayer", "width": 2, "height": 1, "encoding": "base64", "compression": "zlib", "data": "eJxjYGBgAAAABAAB" }]"""),
             ["layer \"Ground\"", "base64", "CSV"] },
         { "short layer data", Map(layers: $"[{TileLayer("Ground", 2, 1, "1")}]"), ["layer \"Ground\"", "holds 1 tiles", "2 x 1 = 2"] },
+        { "layer size that wraps round an int", Map(layers: $"[{TileLayer("Ground", 65536, 65537, "1")}]"), ["holds 1 tiles", "65536 x 65537 = 4295032832"] },
         { "tile number not a number", Map(layers: $"[{TileLayer("Ground", 2, 1, "1, \"x\"")}]"), ["column 1, row 0", "\"x\" is not a tile number"] },
         { "image layer", Map(layers: """[{ "name": "Sky", "type": "imagelayer", "image": "sky.png" }]"""), ["layer \"Sky\"", "image layers are not read"] },
         { "unknown layer type", Map(layers: """[{ "name": "Odd", "type": "weird" }]"""), ["unknown layer type \"weird\""] },

@@ -21,8 +21,10 @@ sealed partial class MapReader
         if (!layer.TryGetProperty("data", out var data) || data.ValueKind != JsonValueKind.Array)
             throw _json.Error($"{where}\"data\" must be a list of tile numbers");
         int count = data.GetArrayLength();
-        if (count != width * height)
-            throw _json.Error($"{where}\"data\" holds {count} tiles, but the layer is {width} x {height} = {width * height}");
+        // In long: a layer of 70000 x 70000 must not wrap round to a small count that some data happens to match.
+        long cells = (long)width * height;
+        if (count != cells)
+            throw _json.Error($"{where}\"data\" holds {count} tiles, but the layer is {width} x {height} = {cells}");
 
         bool visible = _json.Bool(layer, "visible", where, true);
         double opacity = Math.Clamp(_json.Number(layer, "opacity", where, 1), 0, 1);
