@@ -1,4 +1,5 @@
 using System.Text;
+using Zorib.Desktop.Cli;
 using Zorib.Desktop.Hosting;
 using Zorib.Game;
 using Zorib.Platform.Objects;
@@ -137,5 +138,54 @@ public class CommandLineTests
     class Talker : Behaviour
     {
         protected override void Update() => Log($"tick {Engine.TickCount}");
+    }
+}
+
+/// <summary>The window's check before it opens the audio device: the same one line and exit code as a headless run.</summary>
+public class FileCheckTests
+{
+    static (int Code, string Stderr) Check(RunOptions options)
+    {
+        var stderr = new StringWriter();
+        int code = GameSession.CheckFiles(options, new RunOutput(new MemoryStream(), stderr),
+            game => game.Engine.Scenes.Register("Alpha", scene => scene.Create("Thing")));
+        return (code, stderr.ToString());
+    }
+
+    [Fact]
+    public void Good_files_and_a_known_scene_pass_without_a_word()
+    {
+        var stage = Path.Combine(Zorib.Game.Content.ContentCatalogue.FindRoot()!, "stages", "test_small.tmj");
+
+        Assert.Equal((0, ""), Check(new RunOptions { Stage = stage }));
+        Assert.Equal((0, ""), Check(new RunOptions { Scene = "Alpha" }));
+    }
+
+    [Fact]
+    public void A_broken_stage_is_refused_with_exit_3_and_one_line()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"zorib-{Guid.NewGuid():N}-broken.tmj");
+        File.WriteAllText(path, """
+            { "type": "map", "orientation": "orthogonal", "width": 1, "height": 1, "tilewidth": 32, "tileheight": 32,
+              "layers": [{ "name": "Things", "type": "objectgroup", "objects": [{ "id": 1, "type": "NoSuchScript", "x": 0, "y": 0 }] }] }
+            """);
+        try
+        {
+            var (code, stderr) = Check(new RunOptions { Stage = path });
+
+            Assert.Equal(3, code);
+            Assert.Equal($"{path}: object id 1: unknown behaviour \"NoSuchScript\"", stderr.TrimEnd());
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_with_exit_2()
+    {
+        var (code, stderr) = Check(new RunOptions { Scene = "Gamma" });
+
+        Assert.Equal(2, code);
+        Assert.Contains("unknown scene \"Gamma\"", stderr);
+        Assert.Single(stderr.TrimEnd().Split('\n'));
     }
 }

@@ -33,6 +33,10 @@ public static class DesktopHost
             output.Stderr.WriteLine(NoDisplay);
             return 1;
         }
+        // A broken file gets its one line on standard error before the audio driver has had its say there.
+        int checkedFiles = GameSession.CheckFiles(options, output, configure);
+        if (checkedFiles != 0) return checkedFiles;
+
         var log = new GameLog();
         var root = ContentCatalogue.FindRoot() ?? "";
 
