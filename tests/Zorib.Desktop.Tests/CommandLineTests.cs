@@ -71,6 +71,20 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_folder_given_as_the_stage_exits_3_saying_it_is_a_folder()
+    {
+        var path = Directory.CreateTempSubdirectory("zorib-").FullName;
+        try
+        {
+            var result = Run("--headless", "--stage", path);
+
+            Assert.Equal(3, result.Code);
+            Assert.Equal($"{path}: is a folder, not a stage file", result.Stderr.TrimEnd());
+        }
+        finally { Directory.Delete(path); }
+    }
+
+    [Fact]
     public void A_bad_input_script_exits_3_with_its_file_and_line()
     {
         var path = TempFile("script.txt");

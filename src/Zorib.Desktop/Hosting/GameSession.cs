@@ -102,7 +102,8 @@ public sealed class GameSession : IDisposable
     static (InputScript? Script, string ContentRoot) ReadFiles(RunOptions options)
     {
         var script = options.Input != null ? InputScript.Load(options.Input) : null;
-        if (options.Stage != null && !File.Exists(options.Stage))
+        // A folder is left to the stage loader, which says that it is one.
+        if (options.Stage != null && !File.Exists(options.Stage) && !Directory.Exists(options.Stage))
             throw new ContentException(options.Stage, "no such stage file");
         var root = ContentCatalogue.FindRoot()
             ?? throw new ContentException(ContentCatalogue.FolderName, $"content folder not found above {AppContext.BaseDirectory} or {Directory.GetCurrentDirectory()}");
