@@ -45,6 +45,8 @@ public class ContentStageRefusalTests
         { "property given twice", Map(properties: Props(Prop("theme", "string", "\"a\""), Prop("theme", "string", "\"b\""))), ["property theme is given twice"] },
         { "unknown behaviour, close to a known one", WithObjects(Hero("[]", "Walkr")), ["object \"Hero\" (id 3)", "unknown behaviour \"Walkr\"", "did you mean \"Walker\""] },
         { "unknown behaviour", WithObjects(Hero("[]", "DragonScript")), ["object \"Hero\" (id 3): unknown behaviour \"DragonScript\""] },
+        { "a name with a line break and a terminal escape", WithObjects(Hero("[]", "Dragon\\nScript\\u001b[2J")),
+            ["unknown behaviour \"Dragon\\nScript\\u001B[2J\""] },
         { "unknown behaviour in class", WithObjects("""{ "id": 5, "name": "Boss", "class": "Boss9Script", "x": 0, "y": 0, "width": 8, "height": 8 }"""),
             ["object \"Boss\" (id 5): unknown behaviour \"Boss9Script\""] },
         { "missing object reference", HeroWith(Prop("OBJECT_PORTAL", "object", "42")), ["object \"Hero\" (id 3)", "OBJECT_PORTAL", "missing object reference", "42"] },
