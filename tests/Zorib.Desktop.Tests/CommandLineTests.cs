@@ -1,4 +1,5 @@
 using System.Text;
+using Zorib.Desktop.Cli;
 using Zorib.Desktop.Hosting;
 using Zorib.Game;
 using Zorib.Platform.Objects;
@@ -29,6 +30,8 @@ public class CommandLineTests
     [InlineData("--bogus", "Unrecognized command or argument '--bogus'")]
     [InlineData("--headless --width 0", "--width and --height must be positive")]
     [InlineData("--headless --height -3", "--width and --height must be positive")]
+    [InlineData("--headless --width 16385", "--width and --height can be at most 16384 (got 16385 x 864)")]
+    [InlineData("--width 100000 --height 100000", "--width and --height can be at most 16384")]
     [InlineData("--headless --scene Alpha --stage a.tmj", "--scene and --stage cannot be used together")]
     [InlineData("--headless --ticks soon", "--ticks needs a whole number, not 'soon'")]
     [InlineData("--headless --ticks -1", "--ticks must not be negative")]
@@ -68,6 +71,20 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_folder_given_as_the_stage_exits_3_saying_it_is_a_folder()
+    {
+        var path = Directory.CreateTempSubdirectory("zorib-").FullName;
+        try
+        {
+            var result = Run("--headless", "--stage", path);
+
+            Assert.Equal(3, result.Code);
+            Assert.Equal($"{path}: is a folder, not a stage file", result.Stderr.TrimEnd());
+        }
+        finally { Directory.Delete(path); }
+    }
+
+    [Fact]
     public void A_bad_input_script_exits_3_with_its_file_and_line()
     {
         var path = TempFile("script.txt");
@@ -102,6 +119,19 @@ public class CommandLineTests
         Assert.Equal(new Outcome(0, "", ""), result);
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(16384, 16384)]
+    [InlineData(16384, 1)]
+    public void The_smallest_and_largest_screens_run_a_stage(int width, int height)
+    {
+        var result = Run("--headless", "--stage", StagePath("test_small.tmj"), "--ticks", "5", "--width", $"{width}", "--height", $"{height}");
+
+        Assert.Equal(new Outcome(0, "", ""), result);
+    }
+
+    static string StagePath(string name) => Path.Combine(Zorib.Game.Content.ContentCatalogue.FindRoot()!, "stages", name);
+
     [Fact]
     public void Log_and_trace_share_standard_output_in_the_order_they_happen()
     {
@@ -122,5 +152,54 @@ public class CommandLineTests
     class Talker : Behaviour
     {
         protected override void Update() => Log($"tick {Engine.TickCount}");
+    }
+}
+
+/// <summary>The window's check before it opens the audio device: the same one line and exit code as a headless run.</summary>
+public class FileCheckTests
+{
+    static (int Code, string Stderr) Check(RunOptions options)
+    {
+        var stderr = new StringWriter();
+        int code = GameSession.CheckFiles(options, new RunOutput(new MemoryStream(), stderr),
+            game => game.Engine.Scenes.Register("Alpha", scene => scene.Create("Thing")));
+        return (code, stderr.ToString());
+    }
+
+    [Fact]
+    public void Good_files_and_a_known_scene_pass_without_a_word()
+    {
+        var stage = Path.Combine(Zorib.Game.Content.ContentCatalogue.FindRoot()!, "stages", "test_small.tmj");
+
+        Assert.Equal((0, ""), Check(new RunOptions { Stage = stage }));
+        Assert.Equal((0, ""), Check(new RunOptions { Scene = "Alpha" }));
+    }
+
+    [Fact]
+    public void A_broken_stage_is_refused_with_exit_3_and_one_line()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"zorib-{Guid.NewGuid():N}-broken.tmj");
+        File.WriteAllText(path, """
+            { "type": "map", "orientation": "orthogonal", "width": 1, "height": 1, "tilewidth": 32, "tileheight": 32,
+              "layers": [{ "name": "Things", "type": "objectgroup", "objects": [{ "id": 1, "type": "NoSuchScript", "x": 0, "y": 0 }] }] }
+            """);
+        try
+        {
+            var (code, stderr) = Check(new RunOptions { Stage = path });
+
+            Assert.Equal(3, code);
+            Assert.Equal($"{path}: object id 1: unknown behaviour \"NoSuchScript\"", stderr.TrimEnd());
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_with_exit_2()
+    {
+        var (code, stderr) = Check(new RunOptions { Scene = "Gamma" });
+
+        Assert.Equal(2, code);
+        Assert.Contains("unknown scene \"Gamma\"", stderr);
+        Assert.Single(stderr.TrimEnd().Split('\n'));
     }
 }

@@ -40,6 +40,18 @@ public class ScriptedInputTests
     }
 
     [Fact]
+    public void A_span_to_the_largest_tick_holds_its_button_for_good()
+    {
+        var engine = TestScenes.EngineWith(_ => { });
+        Play(engine, $"0-{long.MaxValue} RIGHT");
+        var pad = engine.Input.Gamepad(0);
+
+        for (int tick = 0; tick < 5; tick++) engine.Tick();
+
+        Assert.True(pad.IsDown((int)GamepadButton.DpadRight));
+    }
+
+    [Fact]
     public void Overlapping_spans_of_one_button_hold_it_until_the_longer_ends()
     {
         var engine = TestScenes.EngineWith(_ => { });

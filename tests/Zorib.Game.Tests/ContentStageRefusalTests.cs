@@ -32,6 +32,7 @@ public class ContentStageRefusalTests
         { "base64 layer", Map(layers: """[{ "name": "Ground", "type": "tilelayer", "width": 2, "height": 1, "encoding": "base64", "compression": "zlib", "data": "eJxjYGBgAAAABAAB" }]"""),
             ["layer \"Ground\"", "base64", "CSV"] },
         { "short layer data", Map(layers: $"[{TileLayer("Ground", 2, 1, "1")}]"), ["layer \"Ground\"", "holds 1 tiles", "2 x 1 = 2"] },
+        { "layer size that wraps round an int", Map(layers: $"[{TileLayer("Ground", 65536, 65537, "1")}]"), ["holds 1 tiles", "65536 x 65537 = 4295032832"] },
         { "tile number not a number", Map(layers: $"[{TileLayer("Ground", 2, 1, "1, \"x\"")}]"), ["column 1, row 0", "\"x\" is not a tile number"] },
         { "image layer", Map(layers: """[{ "name": "Sky", "type": "imagelayer", "image": "sky.png" }]"""), ["layer \"Sky\"", "image layers are not read"] },
         { "unknown layer type", Map(layers: """[{ "name": "Odd", "type": "weird" }]"""), ["unknown layer type \"weird\""] },
@@ -44,6 +45,8 @@ public class ContentStageRefusalTests
         { "property given twice", Map(properties: Props(Prop("theme", "string", "\"a\""), Prop("theme", "string", "\"b\""))), ["property theme is given twice"] },
         { "unknown behaviour, close to a known one", WithObjects(Hero("[]", "Walkr")), ["object \"Hero\" (id 3)", "unknown behaviour \"Walkr\"", "did you mean \"Walker\""] },
         { "unknown behaviour", WithObjects(Hero("[]", "DragonScript")), ["object \"Hero\" (id 3): unknown behaviour \"DragonScript\""] },
+        { "a name with a line break and a terminal escape", WithObjects(Hero("[]", "Dragon\\nScript\\u001b[2J")),
+            ["unknown behaviour \"Dragon\\nScript\\u001B[2J\""] },
         { "unknown behaviour in class", WithObjects("""{ "id": 5, "name": "Boss", "class": "Boss9Script", "x": 0, "y": 0, "width": 8, "height": 8 }"""),
             ["object \"Boss\" (id 5): unknown behaviour \"Boss9Script\""] },
         { "missing object reference", HeroWith(Prop("OBJECT_PORTAL", "object", "42")), ["object \"Hero\" (id 3)", "OBJECT_PORTAL", "missing object reference", "42"] },
@@ -66,6 +69,11 @@ public class ContentStageRefusalTests
         { "object without position", WithObjects("""{ "id": 6, "name": "Lost", "width": 8, "height": 8 }"""), ["object \"Lost\" (id 6): \"x\" is missing"] },
         { "object template", WithObjects("""{ "id": 6, "template": "enemy.tx", "x": 0, "y": 0 }"""), ["object id 6: is made from the object template enemy.tx", "detach"] },
         { "two objects with one id", WithObjects(Object(4, "A"), Object(4, "B")), ["object \"B\" (id 4): id 4 is also used by object \"A\" (id 4)"] },
+        { "object too far out", WithObjects("""{ "id": 6, "name": "Far", "x": 1e300, "y": 0, "width": 8, "height": 8 }"""), ["object \"Far\" (id 6): \"x\" is 1E+300, too large"] },
+        { "object too wide", WithObjects("""{ "id": 6, "name": "Wide", "x": 0, "y": 0, "width": 1e39, "height": 8 }"""), ["object \"Wide\" (id 6): \"width\" is 1E+39, too large"] },
+        { "layer offset too far", Map(layers: """[{ "name": "Ground", "type": "tilelayer", "width": 2, "height": 1, "offsety": -1e300, "data": [1, 1] }]"""),
+            ["layer \"Ground\": \"offsety\" is -1E+300, too large"] },
+        { "float setting too large", HeroWith(Prop("SPEED", "float", "1e300")), ["object \"Hero\" (id 3): property SPEED is 1E+300, too large"] },
     };
 
     [Theory]

@@ -300,5 +300,77 @@ public class BoxCastTests
         Assert.Equal(0, allocated);
     }
 
+    // Boxes a stage file can hold by mistake: far out, or wider than the whole world. Filing them once
+    // ran out of memory (or looped for ever) instead of answering.
+    public static TheoryData<float, float, float, float, float, float, CastDirection, float> OutlandishBoxes() => new()
+    {
+        // box x, y, w, h; probe x, y; direction, distance
+        { 0, 0, 1e9f, 2, 5000, 0, CastDirection.Down, 0 },
+        { 0, 0, float.PositiveInfinity, 2, -5000, 0, CastDirection.Down, 0 },
+        { 0, 0, 2, float.MaxValue, 0, 1e20f, CastDirection.Down, 0 },
+        { 1e30f, 0, 2, 2, 0, 0, CastDirection.Right, float.PositiveInfinity },
+        { -1e30f, -1e30f, 2, 2, -1e30f, 0, CastDirection.Down, float.PositiveInfinity },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutlandishBoxes))]
+    public void Far_off_and_endless_boxes_are_found_without_stalling(float x, float y, float w, float h,
+        float px, float py, CastDirection dir, float distance)
+    {
+        var (engine, scene) = Kit.EngineWithScene();
+        Kit.Box(scene, "tile", 64, 0, 32, 32);
+        Kit.Box(scene, "odd", x, y, w, h);
+
+        int n = engine.Physics.BoxCast(new Vector2(px, py), Unit, dir, distance, _hits);
+        Assert.Contains("odd", Names(n));
+
+        // An ordinary probe beside the ordinary tile still finds it.
+        n = engine.Physics.BoxCast(new Vector2(64, 40), Unit, CastDirection.Down, 30, _hits);
+        Assert.Equal("tile", _hits[0].GameObject.Name);
+        Assert.Equal(23f, _hits[0].Distance);
+    }
+
+    [Fact]
+    public void A_box_that_shrinks_from_endless_to_small_is_found_only_where_it_now_is()
+    {
+        var (engine, scene) = Kit.EngineWithScene();
+        var box = Kit.Box(scene, "grow", 0, 0, 1e9f, 2);
+        Assert.Equal(1, engine.Physics.BoxCast(new Vector2(1e6f, 0), Unit, CastDirection.Down, 0, _hits));
+
+        box.Size = new Vector2(2, 2);
+
+        Assert.Equal(0, engine.Physics.BoxCast(new Vector2(1e6f, 0), Unit, CastDirection.Down, 0, _hits));
+        Assert.Equal(new[] { "grow" }, Names(engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, 0, _hits)));
+
+        box.Size = new Vector2(1e9f, 2);
+        Assert.Equal(1, engine.Physics.BoxCast(new Vector2(-1e6f, 0), Unit, CastDirection.Down, 0, _hits));
+        box.GameObject.Transform.Position = new Vector3(0, 500, 0);
+        Assert.Equal(0, engine.Physics.BoxCast(new Vector2(-1e6f, 0), Unit, CastDirection.Down, 0, _hits));
+    }
+
+    [Fact]
+    public void Long_casts_over_a_sparse_world_and_oversized_boxes_allocate_nothing()
+    {
+        var (engine, scene) = Kit.EngineWithScene();
+        for (int i = 0; i < 50; i++) Kit.Box(scene, $"tile{i}", i * 32, 0, 32, 32);
+        Kit.Box(scene, "far", 1e7f, 0, 32, 32);
+        Kit.Box(scene, "huge", 0, -500, 1e9f, 32);
+        var hits = new BoxHit[8];
+        void Probes(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                engine.Physics.BoxCast(new Vector2(i % 50 * 32, 40), new Vector2(16, 24), CastDirection.Right, float.PositiveInfinity, hits);
+                engine.Physics.BoxCast(new Vector2(i % 50 * 32, 40), new Vector2(16, 24), CastDirection.Down, 1000, hits);
+            }
+        }
+        Probes(200);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Probes(200);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     string[] Names(int n) => _hits.Take(n).Select(h => h.GameObject.Name).ToArray();
 }

@@ -78,6 +78,8 @@ public static class CommandLine
         if (o.Scene is { Length: 0 }) return "--scene needs a scene name";
         if (o.Stage is { Length: 0 }) return "--stage needs a file";
         if (o.Width <= 0 || o.Height <= 0) return $"--width and --height must be positive (got {o.Width} x {o.Height})";
+        if (o.Width > RunOptions.MaxSize || o.Height > RunOptions.MaxSize)
+            return $"--width and --height can be at most {RunOptions.MaxSize} (got {o.Width} x {o.Height})";
         if (o.Ticks < 0) return $"--ticks must not be negative (got {o.Ticks})";
         if (o.Headless && o.Screenshot != null) return "--screenshot needs the window; leave out --headless";
         foreach (var (name, value) in new[] { ("--input", o.Input), ("--trace", o.Trace), ("--log", o.Log), ("--prefs", o.Prefs), ("--screenshot", o.Screenshot) })

@@ -8,6 +8,8 @@ public sealed record RunOptions
     public const int DefaultHeight = 864;
     public const int DefaultHeadlessTicks = 600;
     public const int DefaultScreenshotTicks = 60;
+    // Larger windows and render targets are refused by the display or the graphics driver.
+    public const int MaxSize = 16384;
 
     public string? Scene { get; init; }
     public string? Stage { get; init; }

@@ -66,12 +66,7 @@ public sealed class GameSession : IDisposable
         if (!AddLogSink(options.Log, logToStderr, log)) return CommandLine.UsageError;
 
         // Read every file the run needs before any scene is built, so a bad one is reported first.
-        var script = options.Input != null ? InputScript.Load(options.Input) : null;
-        if (options.Stage != null && !File.Exists(options.Stage))
-            throw new ContentException(options.Stage, "no such stage file");
-
-        var root = ContentCatalogue.FindRoot()
-            ?? throw new ContentException(ContentCatalogue.FolderName, $"content folder not found above {AppContext.BaseDirectory} or {Directory.GetCurrentDirectory()}");
+        var (script, root) = ReadFiles(options);
         var content = ContentCatalogue.Load(root);
 
         var prefs = options.Prefs != null ? PreferenceStore.Open(options.Prefs, log)
@@ -102,6 +97,44 @@ public sealed class GameSession : IDisposable
 
         if (script != null) _owned.Add(new ScriptedInput(Engine, script));
         return 0;
+    }
+
+    static (InputScript? Script, string ContentRoot) ReadFiles(RunOptions options)
+    {
+        var script = options.Input != null ? InputScript.Load(options.Input) : null;
+        // A folder is left to the stage loader, which says that it is one.
+        if (options.Stage != null && !File.Exists(options.Stage) && !Directory.Exists(options.Stage))
+            throw new ContentException(options.Stage, "no such stage file");
+        var root = ContentCatalogue.FindRoot()
+            ?? throw new ContentException(ContentCatalogue.FolderName, $"content folder not found above {AppContext.BaseDirectory} or {Directory.GetCurrentDirectory()}");
+        return (script, root);
+    }
+
+    /// <summary>
+    /// Reads the input script, the content and the stage file and checks the scene name without starting a game, so
+    /// that the window can refuse a bad one before the audio device is opened (its driver writes its own lines to
+    /// standard error).
+    /// 0 when they can be used; otherwise the line is written and the exit code returned.
+    /// </summary>
+    public static int CheckFiles(RunOptions options, RunOutput output, Action<ZoribGame>? configure = null)
+    {
+        try
+        {
+            var (_, root) = ReadFiles(options);
+            // A game that is never ticked: it knows the scene names and the behaviours a stage may use.
+            var game = ZoribGame.Create(new EngineOptions { ScreenWidth = options.Width, ScreenHeight = options.Height }, ContentCatalogue.Load(root));
+            configure?.Invoke(game);
+            if (options.Stage != null)
+                StageLoader.Load(options.Stage, game.Content);
+            else if (!game.Engine.Scenes.Contains(options.StartScene))
+                return CommandLine.UnknownScene(output.Stderr, options.StartScene, game.Engine.Scenes.Names);
+            return 0;
+        }
+        catch (ContentException e)
+        {
+            output.Stderr.WriteLine(e.Message);
+            return ContentError;
+        }
     }
 
     bool AddLogSink(string? target, bool logToStderr, GameLog log)

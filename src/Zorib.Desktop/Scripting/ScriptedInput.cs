@@ -91,7 +91,7 @@ public sealed class ScriptedInput : IDisposable
             default:
                 var button = ButtonOf(token.Action);
                 if (_buttonHolds[(int)button]++ == 0) input.Queue(InputEvent.Gamepad(Pad, button, true));
-                _holds.Add(new Hold(span.Last + 1, button, 0, default));
+                _holds.Add(new Hold(ReleaseTick(span), button, 0, default));
                 break;
         }
     }
@@ -100,8 +100,11 @@ public sealed class ScriptedInput : IDisposable
     {
         int id = _nextTouchId++;
         _engine.Input.Queue(InputEvent.TouchDown(id, at));
-        _holds.Add(new Hold(span.Last + 1, default, id, at));
+        _holds.Add(new Hold(ReleaseTick(span), default, id, at));
     }
+
+    // A span that runs to the largest tick is held for good; one past it would wrap round to a release at once.
+    static long ReleaseTick(ScriptSpan span) => span.Last == long.MaxValue ? long.MaxValue : span.Last + 1;
 
     public static GamepadButton ButtonOf(ScriptAction action) => action switch
     {

@@ -33,6 +33,10 @@ public static class DesktopHost
             output.Stderr.WriteLine(NoDisplay);
             return 1;
         }
+        // A broken file gets its one line on standard error before the audio driver has had its say there.
+        int checkedFiles = GameSession.CheckFiles(options, output, configure);
+        if (checkedFiles != 0) return checkedFiles;
+
         var log = new GameLog();
         var root = ContentCatalogue.FindRoot() ?? "";
 
@@ -75,6 +79,11 @@ public static class DesktopHost
             {
                 output.Stderr.WriteLine(e.Message);
                 code = GameSession.ContentError;
+            }
+            catch (ViewTooLargeException e)
+            {
+                output.Stderr.WriteLine($"zorib: {e.Message}");
+                code = CommandLine.UsageError;
             }
             finally
             {
@@ -199,9 +208,13 @@ public static class DesktopHost
             if (size != _targetSize)
             {
                 if (_targetSize != Vector2.Zero) Raylib.UnloadRenderTexture(_target);
-                _target = Raylib.LoadRenderTexture((int)size.X, (int)size.Y);
-                Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
+                _target = Raylib.LoadRenderTexture((int)MathF.Min(size.X, int.MaxValue), (int)MathF.Min(size.Y, int.MaxValue));
                 _targetSize = size;
+                // A very wide or very tall screen gives a view the driver cannot hold: say so rather than draw black.
+                if (!Raylib.IsRenderTextureValid(_target) || !Rlgl.FramebufferComplete(_target.Id))
+                    throw new ViewTooLargeException($"the view of this screen, {size.X} x {size.Y} world units, is too large to draw; "
+                        + "choose a --width and --height closer to 10:9");
+                Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
             }
             Raylib.BeginTextureMode(_target);
             _world.Draw(Engine, size);
@@ -235,3 +248,5 @@ public static class DesktopHost
         }
     }
 }
+
+sealed class ViewTooLargeException(string message) : Exception(message);

@@ -104,6 +104,14 @@ sealed class JsonFile : IDisposable
         return v.GetDouble();
     }
 
+    /// <summary>A number the game keeps as a float: one too large for that (1e300) is refused, not turned into infinity.</summary>
+    public float Float(JsonElement obj, string name, string where, float? fallback = null)
+    {
+        double d = Number(obj, name, where, fallback);
+        if (!float.IsFinite((float)d)) throw Error($"{where}\"{name}\" is {d.ToString(System.Globalization.CultureInfo.InvariantCulture)}, too large for the game");
+        return (float)d;
+    }
+
     public string String(JsonElement obj, string name, string where, string? fallback = null)
     {
         if (!obj.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null)

@@ -28,8 +28,8 @@ sealed partial class MapReader
         if (_json.Number(obj, "rotation", where, 0) != 0)
             throw _json.Error($"{where}is rotated; the game does not rotate objects");
 
-        float x = (float)_json.Number(obj, "x", where), y = (float)_json.Number(obj, "y", where);
-        float w = (float)_json.Number(obj, "width", where, 0), h = (float)_json.Number(obj, "height", where, 0);
+        float x = _json.Float(obj, "x", where), y = _json.Float(obj, "y", where);
+        float w = _json.Float(obj, "width", where, 0), h = _json.Float(obj, "height", where, 0);
         if (w < 0 || h < 0) throw _json.Error($"{where}has a negative size {w} x {h}");
         var typeName = _json.String(obj, "type", where, "");
         if (typeName.Length == 0) typeName = _json.String(obj, "class", where, "");

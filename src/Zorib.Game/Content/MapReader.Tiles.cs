@@ -21,12 +21,14 @@ sealed partial class MapReader
         if (!layer.TryGetProperty("data", out var data) || data.ValueKind != JsonValueKind.Array)
             throw _json.Error($"{where}\"data\" must be a list of tile numbers");
         int count = data.GetArrayLength();
-        if (count != width * height)
-            throw _json.Error($"{where}\"data\" holds {count} tiles, but the layer is {width} x {height} = {width * height}");
+        // In long: a layer of 70000 x 70000 must not wrap round to a small count that some data happens to match.
+        long cells = (long)width * height;
+        if (count != cells)
+            throw _json.Error($"{where}\"data\" holds {count} tiles, but the layer is {width} x {height} = {cells}");
 
         bool visible = _json.Bool(layer, "visible", where, true);
         double opacity = Math.Clamp(_json.Number(layer, "opacity", where, 1), 0, 1);
-        var offset = new Vector2((float)_json.Number(layer, "offsetx", where, 0), (float)_json.Number(layer, "offsety", where, 0));
+        var offset = new Vector2(_json.Float(layer, "offsetx", where, 0), _json.Float(layer, "offsety", where, 0));
         byte alpha = (byte)Math.Round(opacity * 255);
         int order = index * OrderPerLayer;
 

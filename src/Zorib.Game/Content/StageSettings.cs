@@ -27,6 +27,8 @@ static class StageSettings
                 throw json.Error($"{where}property {name} has type \"{declared}\"; stages use string, int, float, bool, color, file and object properties");
             var value = Value(v, type) ?? throw json.Error($"{where}property {name} is declared {declared}, but its value is {JsonFile.Describe(v)}"
                 + (type == StagePropertyType.Color && v.ValueKind == JsonValueKind.String ? ", not a colour like #RRGGBB or #AARRGGBB" : ""));
+            if (value is double d && !float.IsFinite((float)d))
+                throw json.Error($"{where}property {name} is {d.ToString(System.Globalization.CultureInfo.InvariantCulture)}, too large for the game");
             foreach (var known in list)
                 if (known.Name == name) throw json.Error($"{where}property {name} is given twice");
             list.Add(new StageProperty(name, type, value));

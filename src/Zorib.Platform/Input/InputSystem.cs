@@ -103,7 +103,7 @@ public sealed class InputSystem
                     Notify(ControlDevice.Gamepad, e.Device, e.Code);
                 break;
             case InputEventKind.TouchDown:
-                _touches.RemoveAll(t => t.Id == e.Code);
+                RemoveTouch(e.Code);
                 _touches.Add(new Touch(e.Code, e.Position));
                 _pointerEvents.Add(new PointerEvent(e.Code, PointerPhase.Down, e.Position));
                 break;
@@ -116,10 +116,22 @@ public sealed class InputSystem
                     }
                 break;
             case InputEventKind.TouchUp:
-                if (_touches.RemoveAll(t => t.Id == e.Code) > 0)
+                if (RemoveTouch(e.Code))
                     _pointerEvents.Add(new PointerEvent(e.Code, PointerPhase.Up, e.Position));
                 break;
         }
+    }
+
+    // A loop, not RemoveAll with a lambda: the lambda's capture would be allocated on every event applied.
+    bool RemoveTouch(int id)
+    {
+        for (int i = 0; i < _touches.Count; i++)
+            if (_touches[i].Id == id)
+            {
+                _touches.RemoveAt(i);
+                return true;
+            }
+        return false;
     }
 
     internal void AddAction(InputAction action) { if (!_actions.Contains(action)) _actions.Add(action); }

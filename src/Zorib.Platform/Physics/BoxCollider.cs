@@ -15,6 +15,8 @@ public sealed class BoxCollider : Component
     // Grid cells the collider is filed under, as an inclusive range.
     internal int CellMinX, CellMinY, CellMaxX, CellMaxY;
     internal bool InGrid;
+    // Filed in the world's list of oversized colliders rather than under cells.
+    internal bool InLarge;
 
     public bool Enabled { get; set; } = true;
 

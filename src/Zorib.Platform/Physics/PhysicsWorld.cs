@@ -9,11 +9,17 @@ namespace Zorib.Platform.Physics;
 public sealed class PhysicsWorld
 {
     public const float DefaultCellSize = 64f;
+    // Cell numbers stay well inside int, so walking a range can never overflow, however far out a box lies.
+    const int MaxCell = 1 << 28;
+    // A collider covering more cells than this (a huge or endless box) is kept in one list that every query reads,
+    // instead of being filed under millions of cells.
+    const int MaxCellsPerCollider = 1024;
 
     readonly float _cellSize;
     readonly Dictionary<long, List<BoxCollider>> _cells = new();
     readonly List<BoxCollider> _dirty = new();
     readonly Stack<List<BoxCollider>> _spareLists = new();
+    readonly List<BoxCollider> _large = new();
     int _stamp;
     int _nextId = 1;
     // The span of cells ever filed: a query walks no cell outside it, however far it reaches.
@@ -60,6 +66,13 @@ public sealed class PhysicsWorld
             if (c.InGrid && x0 == c.CellMinX && y0 == c.CellMinY && x1 == c.CellMaxX && y1 == c.CellMaxY) continue;
             RemoveFromCells(c);
             c.CellMinX = x0; c.CellMinY = y0; c.CellMaxX = x1; c.CellMaxY = y1;
+            c.InGrid = true;
+            if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > MaxCellsPerCollider)
+            {
+                c.InLarge = true;
+                _large.Add(c);
+                continue;
+            }
             _minCellX = Math.Min(_minCellX, x0); _minCellY = Math.Min(_minCellY, y0);
             _maxCellX = Math.Max(_maxCellX, x1); _maxCellY = Math.Max(_maxCellY, y1);
             for (int cy = y0; cy <= y1; cy++)
@@ -73,7 +86,6 @@ public sealed class PhysicsWorld
                     }
                     list.Add(c);
                 }
-            c.InGrid = true;
         }
         _dirty.Clear();
     }
@@ -81,6 +93,13 @@ public sealed class PhysicsWorld
     void RemoveFromCells(BoxCollider c)
     {
         if (!c.InGrid) return;
+        if (c.InLarge)
+        {
+            _large.Remove(c);
+            c.InLarge = false;
+            c.InGrid = false;
+            return;
+        }
         for (int cy = c.CellMinY; cy <= c.CellMaxY; cy++)
             for (int cx = c.CellMinX; cx <= c.CellMaxX; cx++)
             {
@@ -99,9 +118,9 @@ public sealed class PhysicsWorld
     int Cell(float v)
     {
         float c = MathF.Floor(v / _cellSize);
-        // An endless cast (distance = infinity) must not wrap around.
-        if (!(c > int.MinValue)) return int.MinValue;
-        return c < int.MaxValue ? (int)c : int.MaxValue;
+        // An endless cast (distance = infinity) or a far-off box is held at the edge instead of wrapping around.
+        if (!(c > -MaxCell)) return -MaxCell;
+        return c < MaxCell ? (int)c : MaxCell;
     }
     static long Key(int cx, int cy) => ((long)cx << 32) | (uint)cy;
 
@@ -127,23 +146,40 @@ public sealed class PhysicsWorld
         int count = 0;
         int x0 = Math.Max(Cell(swept.MinX), _minCellX), y0 = Math.Max(Cell(swept.MinY), _minCellY);
         int x1 = Math.Min(Cell(swept.MaxX), _maxCellX), y1 = Math.Min(Cell(swept.MaxY), _maxCellY);
-        for (int cy = y0; cy <= y1; cy++)
-            for (int cx = x0; cx <= x1; cx++)
+        if (x0 <= x1 && y0 <= y1 && (long)(x1 - x0 + 1) * (y1 - y0 + 1) > _cells.Count)
+        {
+            // A long cast over a sparse world: visiting the filled cells is cheaper than walking every cell it crosses.
+            foreach (var (key, list) in _cells)
             {
-                if (!_cells.TryGetValue(Key(cx, cy), out var list)) continue;
-                for (int i = 0; i < list.Count; i++)
-                {
-                    var c = list[i];
-                    if (c.QueryStamp == stamp) continue;
-                    c.QueryStamp = stamp;
-                    if (!c.IsQueryable) continue;
-                    var b = c.Bounds;
-                    if (!swept.OverlapsOrTouches(b)) continue;
-                    float d = start.OverlapsOrTouches(b) ? 0 : Gap(start, b, direction);
-                    if (d < 0) continue;
-                    count = Insert(results, count, new BoxHit(c, d));
-                }
+                int cx = (int)(key >> 32), cy = (int)(uint)key;
+                if (cx < x0 || cx > x1 || cy < y0 || cy > y1) continue;
+                count = Test(list, stamp, start, swept, direction, results, count);
             }
+        }
+        else
+        {
+            for (int cy = y0; cy <= y1; cy++)
+                for (int cx = x0; cx <= x1; cx++)
+                    if (_cells.TryGetValue(Key(cx, cy), out var list))
+                        count = Test(list, stamp, start, swept, direction, results, count);
+        }
+        return _large.Count > 0 ? Test(_large, stamp, start, swept, direction, results, count) : count;
+    }
+
+    static int Test(List<BoxCollider> list, int stamp, in Box2 start, in Box2 swept, CastDirection direction, BoxHit[] results, int count)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.QueryStamp == stamp) continue;
+            c.QueryStamp = stamp;
+            if (!c.IsQueryable) continue;
+            var b = c.Bounds;
+            if (!swept.OverlapsOrTouches(b)) continue;
+            float d = start.OverlapsOrTouches(b) ? 0 : Gap(start, b, direction);
+            if (d < 0) continue;
+            count = Insert(results, count, new BoxHit(c, d));
+        }
         return count;
     }
 

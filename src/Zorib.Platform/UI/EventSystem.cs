@@ -30,7 +30,9 @@ public sealed class EventSystem
     public void CollectCanvases(List<Canvas> into)
     {
         into.Clear();
-        foreach (var scene in _engine.Scenes.Loaded) Collect(scene, into);
+        // By index throughout: a foreach over these read-only lists would allocate an enumerator each call.
+        var loaded = _engine.Scenes.Loaded;
+        for (int i = 0; i < loaded.Count; i++) Collect(loaded[i], into);
         Collect(_engine.Scenes.Persistent, into);
         // A stable insertion sort: canvases of equal order keep their scene and creation order.
         for (int i = 1; i < into.Count; i++)
@@ -44,9 +46,10 @@ public sealed class EventSystem
 
     static void Collect(Scenes.Scene scene, List<Canvas> into)
     {
-        foreach (var o in scene.Objects)
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
-            var c = o.GetComponent<Canvas>();
+            var c = objects[i].GetComponent<Canvas>();
             if (c != null && c.IsVisible) into.Add(c);
         }
     }
@@ -65,8 +68,10 @@ public sealed class EventSystem
         while (_scratch.Count <= depth) _scratch.Add(new List<Transform>(8));
         var kids = _scratch[depth];
         kids.Clear();
-        foreach (var child in t.Children)
+        var children = t.Children;
+        for (int c = 0; c < children.Count; c++)
         {
+            var child = children[c];
             if (!child.GameObject.ActiveSelf || child.GameObject.IsDestroyed) continue;
             // Stable insertion by order: siblings are few and this allocates nothing.
             int order = OrderOf(child), j = kids.Count;
@@ -135,8 +140,10 @@ public sealed class EventSystem
     internal void Process()
     {
         var input = _engine.Input;
-        foreach (var e in input.PointerEvents)
+        var events = input.PointerEvents;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             switch (e.Phase)
             {
                 case PointerPhase.Down: PointerDown(e); break;
@@ -167,7 +174,8 @@ public sealed class EventSystem
         {
             if (button.Interactable) { button.IsPressed = true; CurrentSelected = target; }
         }
-        foreach (var c in target.Components) if (c is IPointerDownHandler h) h.OnPointerDown(data);
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++) if (components[i] is IPointerDownHandler h) h.OnPointerDown(data);
     }
 
     void PointerMove(in PointerEvent e)
@@ -177,7 +185,8 @@ public sealed class EventSystem
         if (e.PointerId == InputSystem.MousePointerId) UpdateHover(e.Position);
         var target = data.PressTarget;
         if (target == null || target.IsDestroyed) return;
-        foreach (var c in target.Components) if (c is IDragHandler h) h.OnDrag(data);
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++) if (components[i] is IDragHandler h) h.OnDrag(data);
     }
 
     void PointerUp(in PointerEvent e)
@@ -187,7 +196,8 @@ public sealed class EventSystem
         var target = data.PressTarget;
         data.PressTarget = null;
         if (target == null || target.IsDestroyed) return;
-        foreach (var c in target.Components) if (c is IPointerUpHandler h) h.OnPointerUp(data);
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++) if (components[i] is IPointerUpHandler h) h.OnPointerUp(data);
         if (target.GetComponent<Button>() is not { } button) return;
         bool wasPressed = button.IsPressed;
         button.IsPressed = false;
@@ -210,8 +220,11 @@ public sealed class EventSystem
     static GameObject? FindHandler(GameObject hit)
     {
         for (var t = hit.Transform; t != null; t = t.Parent)
-            foreach (var c in t.GameObject.Components)
-                if (c is Button or IPointerDownHandler or IDragHandler or IPointerUpHandler) return t.GameObject;
+        {
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Button or IPointerDownHandler or IDragHandler or IPointerUpHandler) return t.GameObject;
+        }
         return null;
     }
 
