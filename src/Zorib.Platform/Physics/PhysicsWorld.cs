@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zorib.Platform.Physics;
 
@@ -166,6 +167,7 @@ public sealed class PhysicsWorld
         return _large.Count > 0 ? Test(_large, stamp, start, swept, direction, results, count) : count;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static int Test(List<BoxCollider> list, int stamp, in Box2 start, in Box2 swept, CastDirection direction, BoxHit[] results, int count)
     {
         for (int i = 0; i < list.Count; i++)
