@@ -145,6 +145,10 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
         float minY = SCENE_START_Y - SCENE_AREA_H / 2 + ViewH / 2;
         float maxX = SCENE_END_X + SCENE_AREA_W / 2 - ViewW / 2;
         float maxY = SCENE_END_Y + SCENE_AREA_H / 2 - ViewH / 2;
+        // A view larger than the stage area on an axis would turn the limits round and make the camera jump between
+        // them; it shows the area centred instead.
+        if (minX > maxX) minX = maxX = (minX + maxX) / 2;
+        if (minY > maxY) minY = maxY = (minY + maxY) / 2;
         Log("Min X:" + Text(minX) + " Y:" + Text(-minY) + " Max X:" + Text(maxX) + " Y:" + Text(-maxY));
         CAMERA_MIN_X = minX;
         CAMERA_MIN_Y = minY;
@@ -152,7 +156,8 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
         CAMERA_MAX_Y = maxY;
     }
 
-    static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+    // Adding 0 turns a negative zero into 0, so a negated limit never prints "-0".
+    static string Text(float value) => (value + 0f).ToString(CultureInfo.InvariantCulture);
 
     protected override void Update()
     {
