@@ -9,6 +9,8 @@ public sealed partial class ZoribScript
 {
     public void MovePlayer(Vector3 vec3Source)
     {
+        // A hero that died earlier in the tick stays where it fell.
+        if (!boolIsAlive) return;
         box2dZorib.Enabled = false;
         bool danger = false;
 
