@@ -13,7 +13,8 @@ public static class StageScene
         map.ApplyProperties(frame.Manager);
         StageBuilder.Build(map, scene, game);
         Backdrop.Build(frame, map);
-        StageTitleScript.Build(frame, scene.Name);
+        // By the file's name: a stage file played on its own under another scene name still shows its card.
+        StageTitleScript.Build(frame, map.Name);
         // Behaviours take what the file leaves out from the frame, before anything ticks.
         foreach (var behaviour in scene.Behaviours.ToArray())
             if (behaviour is IStageContent content) content.UseStageDefaults(frame);
