@@ -53,6 +53,10 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
     // A scene asks for one scene change only: a second press, the back key or a countdown after it does nothing,
     // so two scenes are never loaded over one.
     bool boolIsSceneRequested;
+    // Editor y (measured downward, as SCENE_START_Y) below which a hero dies; a stage file that names none gets
+    // one view height below its lowest tile. NaN: no kill height (menus).
+    public float SCENE_KILL_Y = float.NaN;
+    float floatStageBottom = float.NaN;
 
     float ViewW => CANVAS_RECT.Size.X * CANVAS_RECT.WorldScale;
     float ViewH => CANVAS_RECT.Size.Y * CANVAS_RECT.WorldScale;
@@ -97,6 +101,7 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
         ShowJoystickFromSetting();
         FitCanvas();
         ComputeCameraLimits();
+        if (float.IsNaN(SCENE_KILL_Y) && !float.IsNaN(floatStageBottom)) SCENE_KILL_Y = FallLimit.DefaultKillY(floatStageBottom, ViewH);
 
         SCRIPT_AD_MANAGER = Engine.Scenes.FindBehaviour<IAdManager>();
         if (SCRIPT_AD_MANAGER != null)
@@ -157,6 +162,9 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
     }
 
     // Adding 0 turns a negative zero into 0, so a negated limit never prints "-0".
+    /// <summary>Where the stage's lowest tile or object ends (editor y), the base of the default kill height.</summary>
+    public void SetStageBottom(float editorY) => floatStageBottom = editorY;
+
     static string Text(float value) => (value + 0f).ToString(CultureInfo.InvariantCulture);
 
     protected override void Update()

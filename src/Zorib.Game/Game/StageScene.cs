@@ -11,6 +11,7 @@ public static class StageScene
         var frame = StageFrame.Build(game, scene);
         frame.Manager.MUSIC_ID = SceneCatalogue.MusicPlay;
         map.ApplyProperties(frame.Manager);
+        frame.Manager.SetStageBottom(map.LowestBottom);
         StageBuilder.Build(map, scene, game);
         Backdrop.Build(frame, map);
         // By the file's name: a stage file played on its own under another scene name still shows its card.

@@ -154,6 +154,13 @@ public sealed partial class ZoribScript
         ClearAirFlags();
     }
 
+    /// <summary>Below the stage's kill height: dead as by a hazard, whatever HP were left.</summary>
+    void FellOut()
+    {
+        STATUS_HP = 0;
+        StartDying();
+    }
+
     void StartKnockBack(float y)
     {
         boolIsAttacking = false;

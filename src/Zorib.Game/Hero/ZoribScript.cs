@@ -152,6 +152,7 @@ public sealed partial class ZoribScript : Behaviour
             RunStateStep();
             // Killed in its own step (spikes, a hazard it walked or jumped into): a dead hero regains nothing and
             // touches nothing more, so it cannot take the gate in the tick it died.
+            if (boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position)) FellOut();
             if (boolIsAlive) AfterStateStep();
         }
         else if (boolIsPlayDeadAnimation)
