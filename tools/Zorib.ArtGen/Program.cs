@@ -13,6 +13,7 @@ HeroArt.Make(content);
 EffectArt.Make(content);
 TileArt.Make(content);
 BackdropArt.Make(content);
+CaveFortressArt.Make(content);
 UiArt.Make(content);
 TitleArt.Make(content);
 FontArt.Make(content);
