@@ -12,6 +12,8 @@ public static class GameBehaviours
         registry.Register<ZoribScript>(Tags.Player);
         registry.Register<BulletZoribScript>("");
         registry.Register<PortalScript>(Tags.Portal);
+        foreach (var kind in ActorKinds.All)
+            if (kind.Script != null) registry.Register(kind.Script.Name, kind.Script, kind.Tag, () => kind.Create()!);
         registry.RegisterMapSettings<MainGameScript>();
     }
 }
