@@ -14,9 +14,11 @@ EffectArt.Make(content);
 EnemyArt.Make(content);
 TileArt.Make(content);
 BackdropArt.Make(content);
+CaveFortressArt.Make(content);
 UiArt.Make(content);
 TitleArt.Make(content);
 FontArt.Make(content);
+ArArt.Make(content);
 
 ScenePreview.Make(content);
 content.WriteSheetsJson();
