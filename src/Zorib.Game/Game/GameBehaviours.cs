@@ -13,16 +13,13 @@ public static class GameBehaviours
         registry.Register<BulletZoribScript>("");
         registry.Register<PortalScript>(Tags.Portal);
         registry.Register<PortalBossScript>("");
-        registry.Register<Boss1Script>(Tags.Bosses[0]);
-        registry.Register<Boss2Script>(Tags.Bosses[1]);
-        registry.Register<Boss3Script>(Tags.Bosses[2]);
-        registry.Register<Boss4Script>(Tags.Bosses[3]);
-        registry.Register<Boss5Script>(Tags.Bosses[4]);
         registry.Register<BulletBoss1Script>("");
         registry.Register<BulletBoss2Script>("");
         registry.Register<BulletBoss3Script>("");
         registry.Register<BulletBoss4Script>("");
         registry.Register<BulletBoss5Script>("");
+        foreach (var kind in ActorKinds.All)
+            if (kind.Script != null) registry.Register(kind.Script.Name, kind.Script, kind.Tag, () => kind.Create()!);
         registry.RegisterMapSettings<MainGameScript>();
     }
 }
