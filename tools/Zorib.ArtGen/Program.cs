@@ -14,6 +14,7 @@ EffectArt.Make(content);
 TileArt.Make(content);
 BackdropArt.Make(content);
 UiArt.Make(content);
+BossArt.Make(content);
 TitleArt.Make(content);
 FontArt.Make(content);
 

@@ -22,13 +22,13 @@ public static class BossHud
         if (existing != null) return existing;
 
         var content = frame.Content;
-        var frameSprite = Pick(frame, "ui_boss_bar", 0);
+        var frameSprite = Pick(frame, "ui_boss_bar_frame", 0);
         var barFrame = root.AddChild(FrameName).AddComponent(new Image
         {
             Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), LocalPosition = new Vector2(0, -4), Size = new Vector2(44, 12),
             Sprite = frameSprite ?? content.WhiteSprite, Color = frameSprite != null ? Color32.White : new Color32(42, 36, 68), RaycastTarget = false,
         });
-        var fillSprite = Pick(frame, "ui_boss_bar", 1);
+        var fillSprite = Pick(frame, "ui_boss_bar", 0);
         var bar = barFrame.GameObject.AddChild(BarName).AddComponent(new Image
         {
             // Centred a little right of the frame's middle: the skull plate takes the frame's left end.
