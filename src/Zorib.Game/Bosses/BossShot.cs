@@ -1,34 +1,16 @@
 using System.Numerics;
 using Zorib.Game.Content;
-using Zorib.Game.Game;
-using Zorib.Game.Hero;
 using Zorib.Platform.Objects;
 using Zorib.Platform.Physics;
 using Zorib.Platform.Rendering;
 
 namespace Zorib.Game.Bosses;
 
-/// <summary>What the five boss shots share: the hero check and their templates.</summary>
+/// <summary>The five boss shots' templates.</summary>
 public static class BossShot
 {
     /// <summary>Drawn over the hero, so a shot that hits is seen hitting.</summary>
-    public const int ShotOrder = ZoribScript.HeroOrder + 3;
-
-    /// <summary>
-    /// Hurts every hero the shot's box overlaps and asks for the shot's removal; the hit sound plays once per hero met.
-    /// </summary>
-    public static void HitPlayer(Behaviour shot, Probe probe, BoxCollider box, float offsetX, float offsetY, float width, float height,
-        float ap, MainGameScript? manager)
-    {
-        foreach (var hit in probe.Cast(box, shot.Transform.Position, offsetX, offsetY, width, height))
-        {
-            if (hit.Tag != Tags.Player) continue;
-            foreach (var c in hit.GameObject.Components)
-                if (c is ZoribScript hero) hero.Damage(ap);
-            shot.Engine.Scenes.Destroy(shot.GameObject);
-            manager?.SOUND_PLAYER?.PlaySoundHitPlayer();
-        }
-    }
+    public const int ShotOrder = Zorib.Game.Hero.ZoribScript.HeroOrder + 3;
 
     /// <summary>
     /// The shot template of one boss kind, made once per catalogue: a box of the given size, the sheet's sprites and

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorib.Game.Enemies;
 using Zorib.Game.Game;
 using Zorib.Platform.Objects;
 using Zorib.Platform.Physics;
@@ -64,23 +65,12 @@ public sealed class BulletBoss2Script : Behaviour, IBossShot
     protected override void Update()
     {
         if (Actor.IsFrozen(SCRIPT_MAIN_GAME) || !boolIsAlive) return;
-        Actor.Show(rendererBulletBoss2, TEXTURE_BULLET_BOSS2, ANIMATION_BULLET_BOSS2, intFrame, intFace, FACE_LEFT, floatScale);
-        intFrame++;
-        if (intFrame > ANIMATION_BULLET_BOSS2.Length - 1) intFrame = 0;
-        vec3Movement = new Vector3(floatSpeedX, floatSpeedY, 0);
-        MoveBullet(vec3Movement);
-        intTimeCounter++;
-        // Removed after the tick: the hero check below still runs in this one.
-        if (intTimeCounter > STATUS_TIME_OF_BULLET)
-        {
-            intTimeCounter = 0;
-            Destroy(GameObject);
-        }
+        // Removed after the tick once its life is over: the hero check still runs in this one.
+        EnemyShot.Fly(this, rendererBulletBoss2, TEXTURE_BULLET_BOSS2, ANIMATION_BULLET_BOSS2, ref intFrame, intFace, floatScale, 1, floatSpeedX, floatSpeedY,
+            ref vec3Movement, ref intTimeCounter, STATUS_TIME_OF_BULLET);
         CollisionPlayer();
     }
 
-    void MoveBullet(Vector3 vec3Source) => Transform.LocalPosition += vec3Source;
-
     void CollisionPlayer() =>
-        BossShot.HitPlayer(this, _probe, box2dBulletBoss2, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H, STATUS_AP, SCRIPT_MAIN_GAME);
+        EnemyShot.HitPlayer(this, _probe, box2dBulletBoss2, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H, STATUS_AP, SCRIPT_MAIN_GAME!);
 }

@@ -1,3 +1,4 @@
+using Zorib.Game.Enemies;
 using Zorib.Platform.Objects;
 
 namespace Zorib.Game.Game;
@@ -45,7 +46,6 @@ public sealed class ActorKind
     public Type? Script { get; }
     public bool IsBoss => Group == ActorGroup.Boss;
 
-    internal static ActorKind Enemy(int number) => new(ActorGroup.Enemy, number, typeof(IDamageable), ActorKinds.EnemyContactDamage, null, null);
     internal static ActorKind Enemy<T>(int number) where T : Behaviour, IDamageable, new() =>
         new(ActorGroup.Enemy, number, typeof(IDamageable), ActorKinds.EnemyContactDamage, typeof(T), static () => new T());
     internal static ActorKind Boss(int number) => new(ActorGroup.Boss, number, typeof(IBossController), ActorKinds.BossContactDamage, null, null);
@@ -84,11 +84,11 @@ public static class ActorKinds
     public const float EnemyContactDamage = 20;
     public const float BossContactDamage = 25;
 
-    public static readonly ActorKind Enemy1 = ActorKind.Enemy(1);
-    public static readonly ActorKind Enemy2 = ActorKind.Enemy(2);
-    public static readonly ActorKind Enemy3 = ActorKind.Enemy(3);
-    public static readonly ActorKind Enemy4 = ActorKind.Enemy(4);
-    public static readonly ActorKind Enemy5 = ActorKind.Enemy(5);
+    public static readonly ActorKind Enemy1 = ActorKind.Enemy<Enemy1Script>(1);
+    public static readonly ActorKind Enemy2 = ActorKind.Enemy<Enemy2Script>(2);
+    public static readonly ActorKind Enemy3 = ActorKind.Enemy<Enemy3Script>(3);
+    public static readonly ActorKind Enemy4 = ActorKind.Enemy<Enemy4Script>(4);
+    public static readonly ActorKind Enemy5 = ActorKind.Enemy<Enemy5Script>(5);
     public static readonly ActorKind Boss1 = ActorKind.Boss<Bosses.Boss1Script>(1);
     public static readonly ActorKind Boss2 = ActorKind.Boss<Bosses.Boss2Script>(2);
     public static readonly ActorKind Boss3 = ActorKind.Boss<Bosses.Boss3Script>(3);
@@ -102,4 +102,10 @@ public static class ActorKinds
 
     /// <summary>The kind a tag stands for, or null for any other tag.</summary>
     public static ActorKind? Of(string tag) => ByTag.GetValueOrDefault(tag);
+}
+
+/// <summary>A hero controller: enemy and boss shots call its Damage on every one the touched "Player" object carries.</summary>
+public interface IHeroController
+{
+    void Damage(float DAMAGE_AP);
 }
