@@ -6,7 +6,7 @@ using Zorib.Platform.UI;
 
 namespace Zorib.Game.Bosses;
 
-/// <summary>The boss HP bar on the stage canvas (top centre, under the boss's name plate) and the boss's own renderer.</summary>
+/// <summary>The boss HP bar on the stage canvas (top centre, under the settings buttons) and the boss's own renderer.</summary>
 public static class BossHud
 {
     public const string BarName = "UI_BOSS_HP_BAR";
@@ -25,7 +25,7 @@ public static class BossHud
         var frameSprite = Pick(frame, "ui_boss_bar_frame", 0);
         var barFrame = root.AddChild(FrameName).AddComponent(new Image
         {
-            Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), LocalPosition = new Vector2(0, -4), Size = new Vector2(44, 12),
+            Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), LocalPosition = new Vector2(0, -21), Size = new Vector2(44, 12),
             Sprite = frameSprite ?? content.WhiteSprite, Color = frameSprite != null ? Color32.White : new Color32(42, 36, 68), RaycastTarget = false,
         });
         var fillSprite = Pick(frame, "ui_boss_bar", 0);
@@ -35,6 +35,8 @@ public static class BossHud
             Anchor = new Vector2(0.5f + 4f / 44, 0.5f), Size = Vector2.Zero, RaycastTarget = false,
             Sprite = fillSprite ?? content.WhiteSprite, Color = fillSprite != null ? Color32.White : new Color32(200, 40, 120),
         });
+        barFrame.Enabled = false;
+        barFrame.GameObject.AddComponent(new BossBarFrameScript { BAR = bar, FRAME = barFrame });
         BossKit.HideBar(bar);
         return bar;
     }
@@ -49,4 +51,17 @@ public static class BossHud
 
     static Sprite? Pick(StageFrame frame, string sheet, int index) =>
         frame.Content.TryGetSheet(sheet, out var s) && index < s.Count ? s[index] : null;
+}
+
+/// <summary>Shows the bar's frame only while the bar is shown, so no empty frame hangs over the approach.</summary>
+public sealed class BossBarFrameScript : Behaviour
+{
+    public Image? BAR;
+    public Image? FRAME;
+
+    protected override void Update()
+    {
+        if (BAR == null || FRAME == null) return;
+        FRAME.Enabled = BAR.Size.Y == BossKit.BarHeight;
+    }
 }
