@@ -48,12 +48,19 @@ public class ReplayTests
             Assert.Equal(1, result.Game!.Engine.Prefs.GetInt("UNLOCK_SCENE02_1"));
             var lines = System.Text.Encoding.UTF8.GetString(trace.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries)
                 .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
-            Assert.Contains(lines, l => l.GetProperty("class").GetString() == "Boss1Script" && l.TryGetProperty("destroyed", out _));
+            Assert.Contains(lines, l => Class(l) == "Boss1Script" && l.TryGetProperty("destroyed", out _));
             // A player's run: the boss and the patrols land hits on the way.
-            Assert.Contains(lines, l => l.GetProperty("class").GetString() == "ZoribScript" && l.GetProperty("fields").GetProperty("STATUS_HP").GetSingle() < 100);
+            Assert.Contains(lines, l => Class(l) == "ZoribScript" && l.GetProperty("fields").GetProperty("STATUS_HP").GetSingle() < 100);
+            // The boss bar is read from the trace's UI lines: hidden on the approach, full when the boss wakes, gone to nothing.
+            var bar = lines.Where(l => l.TryGetProperty("ui", out var u) && u.GetString() == "UI_BOSS_HP_BAR").Select(l => l.GetProperty("size")[0].GetSingle()).ToList();
+            Assert.Equal(0, bar[0]);
+            Assert.Contains(32f, bar);
+            Assert.Contains(16f, bar);
         }
         finally { File.Delete(script); }
     }
+
+    static string? Class(System.Text.Json.JsonElement line) => line.TryGetProperty("class", out var c) ? c.GetString() : null;
 
     static string Shifted(string line, int shift)
     {
