@@ -1,6 +1,6 @@
 using Zorib.ArtGen;
 
-// Draws every sprite sheet into content/sprites (and the world-1 tileset file into content/stages).
+// Draws every sprite sheet into content/sprites (and the tileset files into content/stages).
 // Usage: dotnet run --project tools/Zorib.ArtGen [-- --preview DIR]
 string? preview = null;
 for (int i = 0; i < args.Length; i++)
@@ -13,6 +13,9 @@ HeroArt.Make(content);
 EffectArt.Make(content);
 TileArt.Make(content);
 BackdropArt.Make(content);
+RiderArt.Make(content);
+SkyArt.Make(content);
+CanyonArt.Make(content);
 UiArt.Make(content);
 TitleArt.Make(content);
 FontArt.Make(content);

@@ -32,25 +32,28 @@ public static class TileArt
         var tiles = Tiles();
         var names = string.Join(", ", Names.Select((n, i) => $"\"{n}\": {i}"));
         var sheet = content.Sheet("tiles_w1", tiles, columns: 6, extraJson: $"\"tiles\": {{ {names} }}");
-        content.WriteText("stages/tiles_w1.tsj", Tileset(sheet.Width, sheet.Height, 6, tiles.Count));
+        content.WriteText("stages/tiles_w1.tsj", Tileset("tiles_w1", Names, sheet.Width, sheet.Height, 6));
         content.PreviewCells("tiles_zoom", tiles.Select(c => c.Scaled(2)).ToList(), 6, 4);
     }
 
-    static string Tileset(int w, int h, int columns, int count)
+    /// The Tiled tileset file of a world's sheet. Every world lays its tiles out alike: 0 to 8 and 11 are
+    /// floor, 9 the hazard, 10 the springboard, the rest decoration.
+    public static string Tileset(string name, string[] names, int w, int h, int columns)
     {
+        int count = names.Length;
         var sb = new StringBuilder();
         sb.Append("{\n");
         sb.Append("  \"type\": \"tileset\",\n  \"version\": \"1.10\",\n  \"tiledversion\": \"1.10.2\",\n");
-        sb.Append("  \"name\": \"tiles_w1\",\n  \"tilewidth\": 32,\n  \"tileheight\": 32,\n  \"spacing\": 0,\n  \"margin\": 0,\n");
+        sb.Append($"  \"name\": \"{name}\",\n  \"tilewidth\": 32,\n  \"tileheight\": 32,\n  \"spacing\": 0,\n  \"margin\": 0,\n");
         sb.Append($"  \"columns\": {columns},\n  \"tilecount\": {count},\n");
-        sb.Append($"  \"image\": \"../sprites/tiles_w1.png\",\n  \"imagewidth\": {w},\n  \"imageheight\": {h},\n");
+        sb.Append($"  \"image\": \"../sprites/{name}.png\",\n  \"imagewidth\": {w},\n  \"imageheight\": {h},\n");
         sb.Append("  \"tiles\": [\n");
         var tagged = new List<string>();
         for (int i = 0; i < count; i++)
         {
             string? tag = i is <= 8 or 11 ? "Floor" : i == 9 ? "Danger" : i == 10 ? "Bounce" : null;
             if (tag == null) continue;
-            tagged.Add($"    {{ \"id\": {i}, \"type\": \"{Names[i]}\", \"properties\": [ {{ \"name\": \"tag\", \"type\": \"string\", \"value\": \"{tag}\" }} ] }}");
+            tagged.Add($"    {{ \"id\": {i}, \"type\": \"{names[i]}\", \"properties\": [ {{ \"name\": \"tag\", \"type\": \"string\", \"value\": \"{tag}\" }} ] }}");
         }
         sb.Append(string.Join(",\n", tagged));
         sb.Append("\n  ]\n}\n");
