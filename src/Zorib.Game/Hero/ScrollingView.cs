@@ -107,11 +107,11 @@ public static class ScrollingView
     public static ReadOnlySpan<BoxHit> Cast(Probe probe, BoxCollider box, Transform t, Vector4 collision, CastDirection direction) =>
         probe.Cast(box, t.Position, collision.X, collision.Y, collision.Z, collision.W, direction);
 
-    /// <summary>Contact damage of an enemy kind (1..5) or boss kind (1..5) from a hero's ten fields, in their order.</summary>
-    public static float ContactDamage(int enemy, int boss, float e1, float e2, float e3, float e4, float e5,
-        float b1, float b2, float b3, float b4, float b5) => enemy switch
+    /// <summary>What touching a kind costs, from a hero's own ten fields in their order (enemies 1..5, bosses 1..5).</summary>
+    public static float ContactDamage(ActorKind kind, float e1, float e2, float e3, float e4, float e5,
+        float b1, float b2, float b3, float b4, float b5) => (kind.IsBoss, kind.Number) switch
     {
-        1 => e1, 2 => e2, 3 => e3, 4 => e4, 5 => e5,
-        _ => boss switch { 1 => b1, 2 => b2, 3 => b3, 4 => b4, _ => b5 },
+        (false, 1) => e1, (false, 2) => e2, (false, 3) => e3, (false, 4) => e4, (false, _) => e5,
+        (true, 1) => b1, (true, 2) => b2, (true, 3) => b3, (true, 4) => b4, (true, _) => b5,
     };
 }

@@ -12,9 +12,8 @@ public sealed partial class Zorib2Script
         foreach (var hit in ScrollingView.Cast(_probe, box2dZorib, Transform, Collision, CastDirection.Down))
         {
             var tag = hit.Tag;
-            int enemy = Tags.EnemyKind(tag);
-            int boss = Tags.BossKind(tag);
-            if (enemy == 0 && boss == 0)
+            var kind = ActorKinds.Of(tag);
+            if (kind == null)
             {
                 if (tag == Tags.Portal)
                 {
@@ -26,10 +25,10 @@ public sealed partial class Zorib2Script
             }
             if (boolIsDamaging) continue;
 
-            float d = ScrollingView.ContactDamage(enemy, boss, DAMAGE_OF_HIT_ENEMY1, DAMAGE_OF_HIT_ENEMY2, DAMAGE_OF_HIT_ENEMY3,
+            float d = ScrollingView.ContactDamage(kind, DAMAGE_OF_HIT_ENEMY1, DAMAGE_OF_HIT_ENEMY2, DAMAGE_OF_HIT_ENEMY3,
                 DAMAGE_OF_HIT_ENEMY4, DAMAGE_OF_HIT_ENEMY5, DAMAGE_OF_HIT_BOSS1, DAMAGE_OF_HIT_BOSS2, DAMAGE_OF_HIT_BOSS3,
                 DAMAGE_OF_HIT_BOSS4, DAMAGE_OF_HIT_BOSS5);
-            if (boss != 0 && !ActorControllers.IsBossActive(hit.GameObject, boss)) d = 0;
+            if (!kind.HurtsOnContact(hit.GameObject)) d = 0;
             if (d <= 0) continue;
 
             STATUS_HP -= d;

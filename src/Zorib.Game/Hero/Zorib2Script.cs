@@ -13,7 +13,7 @@ namespace Zorib.Game.Hero;
 /// The flying hero: rides a cloud through a stage that scrolls by itself, steers one way at a time, always faces right,
 /// is carried with the view and dies when the view's left edge catches it. No gravity, no jump, no special points.
 /// </summary>
-public sealed partial class Zorib2Script : Behaviour
+public sealed partial class Zorib2Script : Behaviour, IHeroController
 {
     public int[] ANIMATION_ZORIB_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6, 7, 7, 7, 7, 8, 8, 8, 8 };
     public int[] ANIMATION_ZORIB_ATTACKING = { 40, 40, 41, 41, 42, 42, 43, 43, 43, 43, 43, 43, 44, 44, 45, 45 };

@@ -13,7 +13,7 @@ namespace Zorib.Game.Hero;
 /// self-scrolling view carries along. It always faces right, rides instead of walking, and dies when the view's left
 /// edge catches it. No special points and no wall bounce.
 /// </summary>
-public sealed partial class Zorib3Script : Behaviour
+public sealed partial class Zorib3Script : Behaviour, IHeroController
 {
     public int[] ANIMATION_ZORIB_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6, 7, 7, 7, 7, 8, 8, 8, 8 };
     public int[] ANIMATION_ZORIB_ATTACKING = { 40, 40, 41, 41, 42, 42, 43, 43, 43, 43, 43, 43, 44, 44, 45, 45 };
