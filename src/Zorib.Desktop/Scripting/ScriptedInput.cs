@@ -35,6 +35,20 @@ public sealed class ScriptedInput : IDisposable
 
     public void Dispose() => _engine.BeforeTick -= OnBeforeTick;
 
+    /// <summary>
+    /// Plays nothing more and lets go of what it holds, from the next tick: a replay whose stage has ended hands the pad
+    /// over clean to the next one.
+    /// </summary>
+    public void Stop()
+    {
+        Dispose();
+        foreach (var h in _holds) Release(h);
+        _holds.Clear();
+        if (_backDown) _engine.Input.Queue(InputEvent.KeyChange(Key.Escape, false));
+        _backDown = false;
+        _next = _byStart.Length;
+    }
+
     void OnBeforeTick(Engine engine)
     {
         long tick = engine.TickCount;
@@ -52,8 +66,7 @@ public sealed class ScriptedInput : IDisposable
             var h = _holds[i];
             if (h.ReleaseTick > tick) continue;
             _holds.RemoveAt(i);
-            if (h.TouchId != 0) input.Queue(InputEvent.TouchUp(h.TouchId, h.Position));
-            else if (--_buttonHolds[(int)h.Button] == 0) input.Queue(InputEvent.Gamepad(Pad, h.Button, false));
+            Release(h);
         }
 
         while (_next < _byStart.Length && _byStart[_next].First <= tick)
@@ -63,6 +76,13 @@ public sealed class ScriptedInput : IDisposable
             if (span.First < tick) continue;
             foreach (var token in span.Tokens) Start(span, token);
         }
+    }
+
+    void Release(in Hold h)
+    {
+        var input = _engine.Input;
+        if (h.TouchId != 0) input.Queue(InputEvent.TouchUp(h.TouchId, h.Position));
+        else if (--_buttonHolds[(int)h.Button] == 0) input.Queue(InputEvent.Gamepad(Pad, h.Button, false));
     }
 
     void Start(ScriptSpan span, in ScriptToken token)
