@@ -11,14 +11,17 @@ Console.WriteLine($"writing art into {Path.Combine(content.Root, "content")}");
 
 HeroArt.Make(content);
 EffectArt.Make(content);
+EnemyArt.Make(content);
 TileArt.Make(content);
 BackdropArt.Make(content);
 RiderArt.Make(content);
 SkyArt.Make(content);
 CanyonArt.Make(content);
+CaveFortressArt.Make(content);
 UiArt.Make(content);
 TitleArt.Make(content);
 FontArt.Make(content);
+ArArt.Make(content);
 
 ScenePreview.Make(content);
 content.WriteSheetsJson();

@@ -32,13 +32,13 @@ public static class TileArt
         var tiles = Tiles();
         var names = string.Join(", ", Names.Select((n, i) => $"\"{n}\": {i}"));
         var sheet = content.Sheet("tiles_w1", tiles, columns: 6, extraJson: $"\"tiles\": {{ {names} }}");
-        content.WriteText("stages/tiles_w1.tsj", Tileset("tiles_w1", Names, sheet.Width, sheet.Height, 6));
+        content.WriteText("stages/tiles_w1.tsj", Tileset("tiles_w1", sheet.Width, sheet.Height, 6, Names));
         content.PreviewCells("tiles_zoom", tiles.Select(c => c.Scaled(2)).ToList(), 6, 4);
     }
 
-    /// The Tiled tileset file of a world's sheet. Every world lays its tiles out alike: 0 to 8 and 11 are
-    /// floor, 9 the hazard, 10 the springboard, the rest decoration.
-    public static string Tileset(string name, string[] names, int w, int h, int columns)
+    /// The Tiled tileset file of a world's sheet. Every world keeps one layout: 0-8 and 11 floor, 9 hazard, 10 springboard,
+    /// the rest decoration, so a stage maker learns the numbers once.
+    internal static string Tileset(string name, int w, int h, int columns, string[] names)
     {
         int count = names.Length;
         var sb = new StringBuilder();
@@ -172,7 +172,7 @@ public static class TileArt
         return g;
     }
 
-    static Image Spikes()
+    internal static Image Spikes()
     {
         var g = new Image(N, N);
         // Small dark spikes behind, two big steel ones in front, lit from the left.
@@ -205,7 +205,7 @@ public static class TileArt
         return o;
     }
 
-    static Image Spring()
+    internal static Image Spring()
     {
         var g = new Image(N, N);
         // Bright frame so it never reads as floor.

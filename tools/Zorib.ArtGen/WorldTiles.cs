@@ -10,7 +10,7 @@ public static class WorldTiles
     {
         var map = string.Join(", ", names.Select((n, i) => $"\"{n}\": {i}"));
         var sheet = content.Sheet(name, tiles, columns: 6, extraJson: $"\"tiles\": {{ {map} }}");
-        content.WriteText($"stages/{name}.tsj", TileArt.Tileset(name, names, sheet.Width, sheet.Height, 6));
+        content.WriteText($"stages/{name}.tsj", TileArt.Tileset(name, sheet.Width, sheet.Height, 6, names));
         content.PreviewCells(name + "_zoom", tiles.Select(c => c.Scaled(2)).ToList(), 6, 4);
     }
 
