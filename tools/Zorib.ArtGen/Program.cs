@@ -16,6 +16,7 @@ BackdropArt.Make(content);
 UiArt.Make(content);
 TitleArt.Make(content);
 FontArt.Make(content);
+AdArt.Make(content);
 
 ScenePreview.Make(content);
 content.WriteSheetsJson();
