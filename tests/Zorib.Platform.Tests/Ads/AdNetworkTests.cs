@@ -317,3 +317,22 @@ public class AdNetworkTests
         Assert.Throws<ArgumentException>(() => new HouseAdServer(settings, 1));
     }
 }
+
+public class AdSteadyTickTests
+{
+    [Fact]
+    public void A_tick_with_a_banner_up_and_an_interstitial_loaded_allocates_nothing()
+    {
+        var bench = new AdBench();
+        var banner = bench.Network.CreateBanner("b", AdSize.Standard, AdPosition.Top);
+        var interstitial = bench.Network.CreateInterstitial("i");
+        banner.Load(new AdRequest("game"));
+        interstitial.Load(new AdRequest("game"));
+        bench.Tick(30);
+        Assert.True(bench.OnScreen("AD_BANNER"));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bench.Tick(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
