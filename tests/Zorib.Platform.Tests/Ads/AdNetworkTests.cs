@@ -79,6 +79,15 @@ sealed class AdBench
     }
 
     public bool OnScreen(string name) => Engine.Scenes.Find(name) != null;
+
+    /// <summary>Loads the ad, lets the load be answered, and shows it (between ticks, as a button press would).</summary>
+    public void LoadAndShow(Ad ad)
+    {
+        ad.Load(new AdRequest());
+        Tick(2);
+        if (ad is AdInterstitial i) i.Show();
+        else ((AdRewarded)ad).Show();
+    }
 }
 
 public class AdNetworkTests
@@ -150,9 +159,7 @@ public class AdNetworkTests
     {
         var bench = new AdBench();
         var ad = bench.Listen(bench.Network.CreateInterstitial("i"), "i");
-        ad.Load(new AdRequest());
-        bench.Tick(2);
-        ad.Show();
+        bench.LoadAndShow(ad);
         bench.Tick();
         Assert.True(bench.Network.IsFullScreenShowing);
         Assert.False(ad.IsLoaded());
@@ -186,9 +193,7 @@ public class AdNetworkTests
     {
         var bench = new AdBench();
         var ad = bench.Listen(bench.Network.CreateInterstitial("i"), "i");
-        ad.Load(new AdRequest());
-        bench.Tick(2);
-        ad.Show();
+        bench.LoadAndShow(ad);
         bench.Tick();
         bench.Press(Key.Escape);
         bench.Tick(2);
@@ -202,9 +207,7 @@ public class AdNetworkTests
         var bench = new AdBench();
         bench.Server.Answers.Enqueue(new AdFill(true, 0, RewardAmount: 5, RewardType: "COIN"));
         var ad = bench.Listen(bench.Network.CreateRewarded("r"), "r");
-        ad.Load(new AdRequest());
-        bench.Tick(2);
-        ad.Show();
+        bench.LoadAndShow(ad);
         long shown = bench.Engine.TickCount;
         Assert.True(bench.OnScreen("AD_SKIP"));
         Assert.False(bench.OnScreen("AD_CLOSE"));
@@ -228,9 +231,7 @@ public class AdNetworkTests
     {
         var bench = new AdBench();
         var ad = bench.Listen(bench.Network.CreateRewarded("r"), "r");
-        ad.Load(new AdRequest());
-        bench.Tick(2);
-        ad.Show();
+        bench.LoadAndShow(ad);
         bench.Tick(100);
         Assert.Equal("REWARD IN 4", bench.Engine.Scenes.Find("AD_COUNTDOWN")!.GetComponent<Text>()!.Value);
         bench.Click("AD_SKIP");
@@ -244,9 +245,7 @@ public class AdNetworkTests
         var bench = new AdBench();
         bench.Server.Answers.Enqueue(new AdFill(true, 0, RewardNotices: 2));
         var ad = bench.Listen(bench.Network.CreateRewarded("r"), "r");
-        ad.Load(new AdRequest());
-        bench.Tick(2);
-        ad.Show();
+        bench.LoadAndShow(ad);
         bench.Tick(303);
         Assert.Equal(2, bench.Heard.Count(h => h.Contains("reward")));
     }
@@ -275,9 +274,7 @@ public class AdNetworkTests
     {
         var bench = new AdBench();
         var ad = bench.Listen(bench.Network.CreateInterstitial("i"), "i");
-        ad.Load(new AdRequest());
-        bench.Tick(2);
-        ad.Show();
+        bench.LoadAndShow(ad);
         ad.Destroy();
         bench.Tick(2);
         Assert.False(bench.Network.IsFullScreenShowing);
