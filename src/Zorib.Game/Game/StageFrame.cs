@@ -88,7 +88,7 @@ public sealed class StageFrame
     }
 
     // A scene without its music or a sound still plays: a missing or unreadable file is logged and left silent.
-    static AudioClip? TryMusic(ZoribGame game, string name) =>
+    internal static AudioClip? TryMusic(ZoribGame game, string name) =>
         game.Content.HasMusic(name) ? TryClip(game, () => game.Content.Music(name)) : null;
 
     static AudioClip? TrySound(ZoribGame game, string name) =>
