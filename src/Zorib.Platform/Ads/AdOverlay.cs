@@ -132,7 +132,9 @@ sealed class AdOverlay
     // A tap on the banner opens its page, as a phone opens the advertiser's page.
     void OpenBannerPage()
     {
-        if (_bannerShown is { } banner && Showing == null) Open(banner, banner.Fill.Creative);
+        if (_bannerShown is not { } banner || Showing != null) return;
+        Open(banner, banner.Fill.Creative);
+        banner.RaiseOpening();
     }
 
     public void Open(Ad ad, int creative)

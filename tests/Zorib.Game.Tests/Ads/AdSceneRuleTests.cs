@@ -58,6 +58,29 @@ public class AdSceneRuleTests
     }
 
     [Fact]
+    public void A_click_on_the_banner_opens_its_page_over_the_game_over_screen_until_it_is_closed()
+    {
+        using var ads = new AdGame();
+        ads.Start("Over");
+        ads.Tick(3);
+        ads.Click("AD_BANNER");
+        ads.Tick(2);
+        Assert.True(ads.Ads.IsFullScreenShowing);
+        Assert.Contains("AdOpened", ads.AdLines);
+
+        ads.Click("BUTTON_RESTART");
+        ads.Tick(70);
+        Assert.Equal("Over", ads.Active);
+
+        ads.Click("AD_CLOSE");
+        ads.Tick(2);
+        Assert.Equal("AdClosed", ads.AdLines[^1]);
+        Assert.True(ads.OnScreen("AD_BANNER"));
+        ads.Click("BUTTON_RESTART");
+        ads.TickUntil("Intro", 70);
+    }
+
+    [Fact]
     public void The_interstitial_shows_once_per_visit_of_the_selection_screen()
     {
         using var ads = new AdGame(new ScriptedNetwork()
