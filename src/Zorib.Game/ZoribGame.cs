@@ -38,13 +38,16 @@ public sealed class ZoribGame
     public bool Start(string sceneName) => Engine.Scenes.LoadNow(sceneName) != null;
 
     /// <summary>
-    /// Loads a stage file and starts on it, under the scene name of the file (its base name).
-    /// Throws <see cref="ContentException"/> when the file cannot be used.
+    /// Loads a stage file and starts on it, under the scene name of the file (its base name), or that name with
+    /// " (file)" when a scene of the game already has it. Throws <see cref="ContentException"/> when the file cannot be used.
     /// </summary>
     public string StartStage(string path)
     {
         var stage = StageLoader.Load(path, Content);
+        // Never in place of a scene of the game: a file called Intro.tmj would turn the back key into a quit, and one
+        // called Scene01_2.tmj would stand in for that stage wherever a gate leads to it.
         var name = Path.GetFileNameWithoutExtension(path);
+        if (Engine.Scenes.Contains(name)) name += " (file)";
         Game.SceneCatalogue.RegisterStage(this, name, stage);
         Engine.Scenes.LoadNow(name);
         return name;
