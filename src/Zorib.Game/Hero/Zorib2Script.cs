@@ -141,11 +141,20 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController
                 vec3AutoMovement = new Vector3(CAMERA_AUTO_MOVE_SPEED, 0, 0);
                 MovePlayer(vec3AutoMovement);
             }
-            Actor.BlinkStep(ref boolIsDamaging, ref intTimeOfDamage, 3 * FRAME_PER_SECOND, rendererZorib);
-            CollisionObject();
-            var p = Transform.Position;
-            SCRIPT_MAIN_GAME!.PLAYER_X = p.X;
-            SCRIPT_MAIN_GAME.PLAYER_Y = p.Y;
+            if (boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position))
+            {
+                STATUS_HP = 0;
+                StartDying();
+            }
+            // Killed by a hazard in its own move, the hero touches nothing more: no gate in the tick it died.
+            if (boolIsAlive)
+            {
+                Actor.BlinkStep(ref boolIsDamaging, ref intTimeOfDamage, 3 * FRAME_PER_SECOND, rendererZorib);
+                CollisionObject();
+                var p = Transform.Position;
+                SCRIPT_MAIN_GAME!.PLAYER_X = p.X;
+                SCRIPT_MAIN_GAME.PLAYER_Y = p.Y;
+            }
         }
         else if (boolIsPlayDeadAnimation)
         {

@@ -168,4 +168,20 @@ public class FlyingTests
         s.Hero.Damage(ap);
         Assert.Equal(left, s.Hero.STATUS_HP);
     }
+
+    [Fact]
+    public void A_hero_killed_by_a_hazard_does_not_take_the_gate_in_the_same_tick()
+    {
+        var s = Sky(st =>
+        {
+            st.Block(140, 100, Tags.Danger);
+            // A sliver of gate that only the tick of the fatal push reaches.
+            st.Block(124, 100, Tags.Portal, 2, 32);
+        }, setup: h => h.NEXT_SCENE = "Scene02_2");
+        s.Hold(GamepadButton.DpadRight);
+        s.Tick(8);
+        Assert.False(s.Hero.boolIsAlive);
+        Assert.Equal(0, s.Manager.getScore());
+        Assert.Equal(0, s.Engine.Prefs.GetInt("UNLOCK_SCENE02_2"));
+    }
 }
