@@ -1,4 +1,6 @@
+using Zorib.Game.Ads;
 using Zorib.Game.Content;
+using Zorib.Platform.Ads;
 using Zorib.Platform.Core;
 
 namespace Zorib.Game;
@@ -17,10 +19,16 @@ public sealed class ZoribGame
 
     public Engine Engine { get; }
     public ContentCatalogue Content { get; }
+    /// <summary>The ad SDK, or none: then no scene holds an ad manager and the game plays without ads.</summary>
+    public AdNetwork? Ads { get; private set; }
+    public AdUnits AdUnits { get; private set; } = new();
 
-    public static ZoribGame Create(EngineOptions options, ContentCatalogue content)
+    /// <param name="adServer">Answers the ad loads (the house network, or a test's script); null runs without ads.</param>
+    public static ZoribGame Create(EngineOptions options, ContentCatalogue content, IAdServer? adServer = null, AdUnits? adUnits = null)
     {
         var game = new ZoribGame(new Engine(options), content);
+        if (adServer != null) game.Ads = new AdNetwork(game.Engine, adServer, HouseAdLook.From(content));
+        if (adUnits != null) game.AdUnits = adUnits;
         Game.GameBehaviours.RegisterAll(content.Behaviours);
         Game.SceneCatalogue.RegisterAll(game);
         return game;

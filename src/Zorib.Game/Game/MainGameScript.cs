@@ -199,7 +199,8 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
             SCRIPT_AD_MANAGER.HideBanner(current != SceneNames.Over);
         }
 
-        if (BackKeyWentDown(Engine.Input))
+        // While a full-screen ad covers the scene the back key closes the ad instead.
+        if (BackKeyWentDown(Engine.Input) && !(SCRIPT_AD_MANAGER?.IsFullScreenAdShowing() ?? false))
         {
             if (current == SceneNames.Intro) Engine.App.Quit();
             else LoadScene(SceneNames.Intro);
