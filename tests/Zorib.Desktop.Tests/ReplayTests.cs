@@ -85,4 +85,55 @@ public class ReplayTests
         }
         finally { File.Delete(script); }
     }
+
+    /// <summary>The replay with every span moved by <paramref name="shift"/> ticks (clamped at 0), written to a temporary file.</summary>
+    static string Shifted(string name, int shift)
+    {
+        var lines = File.ReadAllLines(Replay(name)).Select(line =>
+        {
+            var text = line.Trim();
+            if (text.Length == 0 || text.StartsWith('#')) return line;
+            var parts = text.Split(' ', 2);
+            var span = parts[0].Split('-').Select(t => Math.Max(0, int.Parse(t) + shift));
+            return string.Join('-', span) + " " + parts[1];
+        });
+        var path = Path.Combine(Path.GetTempPath(), $"zorib-{name}-{shift}-{Guid.NewGuid():N}.txt");
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void The_patrol_stage_is_played_to_its_gate_taking_hits_and_shooting_even_shifted_by_a_tick(int shift)
+    {
+        var script = Shifted("Scene01_2", shift);
+        try
+        {
+            float lowestHp = float.MaxValue;
+            int enemiesLeft = int.MaxValue;
+            // Twelve patrols stand in the way; the replay beats nearly all of them and slips past the rest while blinking.
+            var shots = new HashSet<BulletZoribScript>();
+            var output = new RunOutput(new MemoryStream(), new StringWriter());
+            var result = HeadlessRun.Run(new RunOptions { Scene = "Scene01_2", Input = script, Ticks = 60 * 70 }, output, game =>
+                game.Engine.BeforeTick += engine =>
+                {
+                    var stage = engine.Scenes.Active;
+                    var hero = engine.Scenes.FindBehaviour<ZoribScript>();
+                    if (hero == null || stage?.Name != "Scene01_2") return;
+                    lowestHp = Math.Min(lowestHp, hero.STATUS_HP);
+                    foreach (var obj in stage.Objects)
+                        if (obj.GetComponent<BulletZoribScript>() is { } shot) shots.Add(shot);
+                    enemiesLeft = stage.Objects.Count(o => o.Tag == ActorKinds.Enemy1.Tag && !o.IsDestroyed);
+                });
+
+            Assert.Equal(new[] { "Scene01_2", "Scene01_3" }, result.ScenesLoaded.Take(2));
+            Assert.Equal(1, result.Game!.Engine.Prefs.GetInt("UNLOCK_SCENE01_3"));
+            Assert.InRange(lowestHp, 1, 99);
+            Assert.True(shots.Count >= 10, $"{shots.Count} shots");
+            Assert.InRange(enemiesLeft, 0, 2);
+        }
+        finally { File.Delete(script); }
+    }
 }
