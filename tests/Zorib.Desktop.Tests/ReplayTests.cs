@@ -35,8 +35,7 @@ public class ReplayTests
     public void The_first_boss_stage_is_won_by_its_replay_even_a_few_ticks_early_or_late(int shift)
     {
         // The same taps a few ticks off still win: the replay needs no frame-exact timing.
-        var script = Path.Combine(Path.GetTempPath(), $"zorib-boss-{Guid.NewGuid():N}.txt");
-        File.WriteAllLines(script, File.ReadAllLines(Replay("Scene01_3")).Select(line => Shifted(line, shift)));
+        var script = Shifted("Scene01_3", shift);
         try
         {
             var trace = new MemoryStream();
@@ -61,14 +60,6 @@ public class ReplayTests
     }
 
     static string? Class(System.Text.Json.JsonElement line) => line.TryGetProperty("class", out var c) ? c.GetString() : null;
-
-    static string Shifted(string line, int shift)
-    {
-        if (line.StartsWith('#') || line.Trim().Length == 0) return line;
-        int space = line.IndexOf(' ');
-        var ticks = line[..space].Split('-').Select(t => (int.Parse(t) + shift).ToString());
-        return string.Join("-", ticks) + line[space..];
-    }
 
     [Fact]
     public void Walking_alone_does_not_finish_the_first_stage()
