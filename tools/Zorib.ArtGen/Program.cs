@@ -11,10 +11,12 @@ Console.WriteLine($"writing art into {Path.Combine(content.Root, "content")}");
 
 HeroArt.Make(content);
 EffectArt.Make(content);
+EnemyArt.Make(content);
 TileArt.Make(content);
 BackdropArt.Make(content);
 CaveFortressArt.Make(content);
 UiArt.Make(content);
+BossArt.Make(content);
 TitleArt.Make(content);
 FontArt.Make(content);
 ArArt.Make(content);
