@@ -1,29 +1,46 @@
 using Zorib.Game.Content;
+using Zorib.Game.Input;
 using Zorib.Platform.Core;
+using Zorib.Platform.Storage;
 
 namespace Zorib.Game;
 
 /// <summary>
-/// The game on top of an engine: the content catalogue and every scene registered by name.
+/// The game on top of an engine: the content catalogue, the player's settings and every scene registered by name.
 /// Hosts (the window, the headless runner, tests) make one and then tick its engine.
 /// </summary>
 public sealed class ZoribGame
 {
-    ZoribGame(Engine engine, ContentCatalogue content)
+    ZoribGame(Engine engine, ContentCatalogue content, SettingsFile settings)
     {
         Engine = engine;
         Content = content;
+        Settings = settings;
+        Controls = ControlBindings.Load(settings);
+        Controls.ApplyTo(engine.Input);
     }
 
     public Engine Engine { get; }
     public ContentCatalogue Content { get; }
+    /// <summary>Key bindings and the window's place; never the preference store.</summary>
+    public SettingsFile Settings { get; }
+    public ControlBindings Controls { get; }
 
-    public static ZoribGame Create(EngineOptions options, ContentCatalogue content)
+    /// <param name="settings">The settings file; none: defaults kept in memory.</param>
+    public static ZoribGame Create(EngineOptions options, ContentCatalogue content, SettingsFile? settings = null)
     {
-        var game = new ZoribGame(new Engine(options), content);
+        var engine = new Engine(options);
+        var game = new ZoribGame(engine, content, settings ?? SettingsFile.InMemory(engine.Log));
         Game.GameBehaviours.RegisterAll(content.Behaviours);
         Game.SceneCatalogue.RegisterAll(game);
         return game;
+    }
+
+    /// <summary>Saves changed bindings and hands them to the input system for the action sets made from now on.</summary>
+    public void SaveControls()
+    {
+        Controls.ApplyTo(Engine.Input);
+        Controls.SaveTo(Settings);
     }
 
     /// <summary>Loads a scene by name before the first tick; false when the name is unknown.</summary>

@@ -28,6 +28,7 @@ public sealed class GameSession : IDisposable
     public ZoribGame Game { get; private set; } = null!;
     public Engine Engine => Game.Engine;
     public TraceWriter? Trace { get; private set; }
+    public SettingsFile Settings { get; private set; } = null!;
     public IReadOnlyList<string> ScenesLoaded => _scenesLoaded;
     /// <summary>Scene names asked for that the catalogue does not hold.</summary>
     public IReadOnlyList<string> ScenesMissing => _scenesMissing;
@@ -72,6 +73,8 @@ public sealed class GameSession : IDisposable
         var prefs = options.Prefs != null ? PreferenceStore.Open(options.Prefs, log)
             : options.Headless ? PreferenceStore.InMemory(log)
             : PreferenceStore.Open(PreferenceStore.DefaultPath(), log);
+        // Beside the store, in a file of its own; a headless run without --prefs keeps the defaults in memory.
+        Settings = prefs.Path != null ? SettingsFile.Open(SettingsFile.BesidePreferences(prefs.Path), log) : SettingsFile.InMemory(log);
 
         Game = ZoribGame.Create(new EngineOptions
         {
@@ -81,7 +84,7 @@ public sealed class GameSession : IDisposable
             AudioOutput = audio,
             Preferences = prefs,
             Log = log,
-        }, content);
+        }, content, Settings);
         configure?.Invoke(Game);
         Engine.Scenes.SceneLoaded += (scene, _) => _scenesLoaded.Add(scene.Name);
         Engine.Scenes.SceneMissing += name => _scenesMissing.Add(name);

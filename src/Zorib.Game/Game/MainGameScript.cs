@@ -186,7 +186,7 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
             SCRIPT_AD_MANAGER.HideBanner(current != SceneNames.Over);
         }
 
-        if (BackKeyWentDown(Engine.Input))
+        if (!BackKeyTaken && BackKeyWentDown(Engine.Input))
         {
             if (current == SceneNames.Intro) Engine.App.Quit();
             else LoadScene(SceneNames.Intro);
@@ -210,6 +210,9 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
         var next = FlaggedScene();
         if (next != null) LoadScene(next);
     }
+
+    /// <summary>Set while a screen takes Escape for itself (the controls screen waiting for a key).</summary>
+    public bool BackKeyTaken { get; set; }
 
     /// <summary>The back key: Escape, and Backspace for keyboards where Escape is awkward.</summary>
     public static bool BackKeyWentDown(InputSystem input) => input.KeyWentDown(Key.Escape) || input.KeyWentDown(Key.Backspace);

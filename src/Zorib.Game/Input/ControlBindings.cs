@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Zorib.Platform.Input;
 using Zorib.Platform.Input.Actions;
+using Zorib.Platform.Storage;
 
 namespace Zorib.Game.Input;
 
@@ -169,6 +170,25 @@ public sealed class ControlBindings
             if (b._keys[a].Any(seenKeys.Contains) || seenPad.Contains(b._pad[a])) { problem = $"{Actions[a]} is missing and its default controls are taken"; return null; }
         }
         return b;
+    }
+
+    public const string SettingsPart = "controls";
+
+    /// <summary>The bindings saved in the settings file, or the defaults when it has none or they cannot be used.</summary>
+    public static ControlBindings Load(SettingsFile settings)
+    {
+        var node = settings.Get(SettingsPart);
+        if (node == null) return new ControlBindings();
+        var loaded = FromJson(node, out var problem);
+        if (loaded != null) return loaded;
+        settings.Refuse(SettingsPart, problem!);
+        return new ControlBindings();
+    }
+
+    public void SaveTo(SettingsFile settings)
+    {
+        settings.Set(SettingsPart, ToJson());
+        settings.Save();
     }
 
     public static string KeyLabel(Key key) => key switch

@@ -33,7 +33,9 @@ public static class HelpMenu
         y = SectionHeading(kit, "MOUSE / TOUCH", y - 2);
         kit.Label(kit.Root, "TEXT_MOUSE", "CLICK OR TOUCH THE ON-SCREEN PAD AND STICK", Centre, new Vector2(0, y), Body, TextColour, width: PanelW - 8);
 
-        kit.Select(kit.CloseButton(12));
+        var close = kit.MenuButton("BUTTON_CLOSE", "CLOSE", Bottom, new Vector2(-36, 12), frame.Manager.OnButtonClosePressed);
+        kit.MenuButton("BUTTON_CONTROLS", "CONTROLS", Bottom, new Vector2(36, 12), frame.Manager.OnButtonControlsPressed);
+        kit.Select(close);
     }
 
     static float SectionHeading(MenuKit kit, string text, float y)
