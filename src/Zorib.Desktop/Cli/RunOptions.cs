@@ -24,6 +24,10 @@ public sealed record RunOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public string? Screenshot { get; init; }
+    /// <summary>Windowed: write every input read as an input script.</summary>
+    public string? Record { get; init; }
+    /// <summary>With a stage file: reload it when it or its tileset changes on disk.</summary>
+    public bool Watch { get; init; }
 
     public string StartScene => Scene ?? DefaultScene;
 

@@ -1,8 +1,11 @@
 using Zorib.Desktop.Cli;
+using System.Text.Json.Nodes;
+using Zorib.Desktop.Recording;
 using Zorib.Desktop.Scripting;
 using Zorib.Desktop.Tracing;
 using Zorib.Game;
 using Zorib.Game.Content;
+using Zorib.Game.Input;
 using Zorib.Platform.Audio;
 using Zorib.Platform.Core;
 using Zorib.Platform.Storage;
@@ -29,6 +32,8 @@ public sealed class GameSession : IDisposable
     public Engine Engine => Game.Engine;
     public TraceWriter? Trace { get; private set; }
     public SettingsFile Settings { get; private set; } = null!;
+    /// <summary>With --record: the host queues device changes through it.</summary>
+    public InputRecorder? Recorder { get; private set; }
     public IReadOnlyList<string> ScenesLoaded => _scenesLoaded;
     /// <summary>Scene names asked for that the catalogue does not hold.</summary>
     public IReadOnlyList<string> ScenesMissing => _scenesMissing;
@@ -90,6 +95,8 @@ public sealed class GameSession : IDisposable
         Engine.Scenes.SceneMissing += name => _scenesMissing.Add(name);
 
         if (options.Trace != null && !OpenTrace(options.Trace)) return CommandLine.UsageError;
+        if (script != null) UseScriptControls(script, options.Input!);
+        if (options.Record != null && !OpenRecorder(options)) return CommandLine.UsageError;
 
         if (options.Stage != null)
             Game.StartStage(options.Stage);
@@ -156,6 +163,39 @@ public sealed class GameSession : IDisposable
         return true;
     }
 
+    /// <summary>A script recorded with other bindings plays with those, for this run only (they are not saved).</summary>
+    void UseScriptControls(InputScript script, string path)
+    {
+        if (script.Controls.Count == 0) return;
+        var json = new JsonObject();
+        foreach (var (action, paths) in script.Controls)
+            json[action] = new JsonArray(paths.Select(p => (JsonNode?)p).ToArray());
+        var controls = ControlBindings.FromJson(json, out var problem) ?? throw new ContentException(path, $"{InputScript.ControlsWord}: {problem}");
+        Game.Controls.CopyFrom(controls);
+        Game.Controls.ApplyTo(Engine.Input);
+    }
+
+    bool OpenRecorder(RunOptions options)
+    {
+        if (OpenFile(options.Record!, "record") is not { } stream) return false;
+        var header = new List<string>
+        {
+            "# Recorded with zorib --record. Replay: zorib --headless " + ReplayOptions(options) + " --input FILE",
+        };
+        if (!Game.Controls.IsDefault())
+            for (int a = 0; a < ControlBindings.Actions.Length; a++)
+                header.Add($"{InputScript.ControlsWord} {ControlBindings.Actions[a]} " + string.Join(' ', Game.Controls.PathsOf(a)));
+        Recorder = new InputRecorder(Engine, new StreamWriter(stream), header);
+        _owned.Add(Recorder);
+        return true;
+    }
+
+    static string ReplayOptions(RunOptions o)
+    {
+        var start = o.Stage != null ? $"--stage {o.Stage}" : $"--scene {o.StartScene}";
+        return $"{start} --seed {o.Seed ?? 1} --width {o.Width} --height {o.Height}";
+    }
+
     bool OpenTrace(string target)
     {
         if (target == "-")
@@ -187,8 +227,10 @@ public sealed class GameSession : IDisposable
     /// <summary>One engine tick, then its trace lines.</summary>
     public void Tick()
     {
+        Recorder?.BeforeTick();
         Engine.Tick();
         TicksRun++;
+        Recorder?.AfterTick();
         Trace?.WriteTick(Engine);
     }
 

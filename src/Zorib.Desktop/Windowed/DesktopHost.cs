@@ -119,7 +119,7 @@ public static class DesktopHost
             _textures = new TextureCache(contentRoot, session.Engine.Log);
             _world = new WorldRenderer(_textures);
             _canvases = new CanvasRenderer(_textures);
-            _input = new RaylibInput(session.Engine.Input);
+            _input = new RaylibInput(session.Recorder != null ? session.Recorder.Queue : session.Engine.Input.Queue);
             _letterbox = Letterbox.Fit(FallbackView, new Vector2(options.Width, options.Height));
         }
 
@@ -139,10 +139,12 @@ public static class DesktopHost
 
                 ApplyFrameSettings();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                _input.Poll(ToScreen);
 
                 for (int n = 0; accumulator >= TickSeconds && n < MaxTicksPerFrame; n++)
                 {
+                    // Once per tick that runs, not per frame: a tick then sees at most one change of each control,
+                    // so a recording holds every press the game read.
+                    if (n == 0) _input.Poll(ToScreen);
                     _session.Tick();
                     accumulator -= TickSeconds;
                     if (Engine.App.QuitRequested || _session.TicksRun == limit) break;

@@ -63,6 +63,20 @@ public sealed class ControlBindings
         DefaultPad.CopyTo(_pad, 0);
     }
 
+    public void CopyFrom(ControlBindings other)
+    {
+        for (int a = 0; a < Actions.Length; a++)
+        {
+            _keys[a].Clear();
+            _keys[a].AddRange(other._keys[a]);
+        }
+        other._pad.CopyTo(_pad, 0);
+    }
+
+    /// <summary>The action's keys, then its button, as control paths.</summary>
+    public IEnumerable<string> PathsOf(int action) =>
+        _keys[action].Select(k => ControlPath.Of(k).Text).Append(ControlPath.Of(_pad[action]).Text);
+
     public static bool IsReserved(Key key) => key == Key.None || Array.IndexOf(Reserved, key) >= 0;
 
     /// <summary>
