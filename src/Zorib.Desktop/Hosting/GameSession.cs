@@ -34,6 +34,8 @@ public sealed class GameSession : IDisposable
     public SettingsFile Settings { get; private set; } = null!;
     /// <summary>With --record: the host queues device changes through it.</summary>
     public InputRecorder? Recorder { get; private set; }
+    /// <summary>With --watch: reloads the stage file when it changes.</summary>
+    public StageWatcher? Watcher { get; private set; }
     public IReadOnlyList<string> ScenesLoaded => _scenesLoaded;
     /// <summary>Scene names asked for that the catalogue does not hold.</summary>
     public IReadOnlyList<string> ScenesMissing => _scenesMissing;
@@ -99,7 +101,10 @@ public sealed class GameSession : IDisposable
         if (options.Record != null && !OpenRecorder(options)) return CommandLine.UsageError;
 
         if (options.Stage != null)
-            Game.StartStage(options.Stage);
+        {
+            var name = Game.StartStage(options.Stage);
+            if (options.Watch) Watcher = new StageWatcher(Game, options.Stage, name);
+        }
         else if (!Engine.Scenes.Contains(options.StartScene))
             return CommandLine.UnknownScene(_output.Stderr, options.StartScene, Engine.Scenes.Names);
         else
@@ -232,6 +237,7 @@ public sealed class GameSession : IDisposable
         TicksRun++;
         Recorder?.AfterTick();
         Trace?.WriteTick(Engine);
+        Watcher?.Poll();
     }
 
     public void Dispose()
