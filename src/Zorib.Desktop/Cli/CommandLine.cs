@@ -55,6 +55,7 @@ public static class CommandLine
             Seed = result.GetValue(seed),
             Width = result.GetValue(width) ?? RunOptions.DefaultWidth,
             Height = result.GetValue(height) ?? RunOptions.DefaultHeight,
+            SizeGiven = result.GetValue(width) != null || result.GetValue(height) != null,
             Screenshot = result.GetValue(screenshot),
             Record = result.GetValue(record),
             Watch = result.GetValue(watch),

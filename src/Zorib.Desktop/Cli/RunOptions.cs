@@ -23,6 +23,8 @@ public sealed record RunOptions
     public int? Seed { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+    /// <summary>--width or --height was given (a remembered window size then does not apply).</summary>
+    public bool SizeGiven { get; init; }
     public string? Screenshot { get; init; }
     /// <summary>Windowed: write every input read as an input script.</summary>
     public string? Record { get; init; }

@@ -46,12 +46,12 @@ public sealed class GameSession : IDisposable
     /// <param name="logToStderr">Where log lines go when --log is not given: the window's terminal, or nowhere.</param>
     /// <param name="configure">Runs on the new game before the first scene loads (tests add scenes of their own).</param>
     public static Opened Open(RunOptions options, RunOutput output, IAudioOutput audio, bool logToStderr,
-        Action<ZoribGame>? configure = null, GameLog? log = null)
+        Action<ZoribGame>? configure = null, GameLog? log = null, SettingsFile? settings = null)
     {
         var session = new GameSession(output);
         try
         {
-            int code = session.Build(options, audio, logToStderr, configure, log ?? new GameLog());
+            int code = session.Build(options, audio, logToStderr, configure, log ?? new GameLog(), settings);
             if (code == 0) return new Opened(session, 0);
             session.Dispose();
             return new Opened(null, code);
@@ -69,7 +69,7 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    int Build(RunOptions options, IAudioOutput audio, bool logToStderr, Action<ZoribGame>? configure, GameLog log)
+    int Build(RunOptions options, IAudioOutput audio, bool logToStderr, Action<ZoribGame>? configure, GameLog log, SettingsFile? settings)
     {
         if (!AddLogSink(options.Log, logToStderr, log)) return CommandLine.UsageError;
 
@@ -81,7 +81,7 @@ public sealed class GameSession : IDisposable
             : options.Headless ? PreferenceStore.InMemory(log)
             : PreferenceStore.Open(PreferenceStore.DefaultPath(), log);
         // Beside the store, in a file of its own; a headless run without --prefs keeps the defaults in memory.
-        Settings = prefs.Path != null ? SettingsFile.Open(SettingsFile.BesidePreferences(prefs.Path), log) : SettingsFile.InMemory(log);
+        Settings = settings ?? OpenSettings(options, log);
 
         Game = ZoribGame.Create(new EngineOptions
         {
@@ -112,6 +112,16 @@ public sealed class GameSession : IDisposable
 
         if (script != null) _owned.Add(new ScriptedInput(Engine, script));
         return 0;
+    }
+
+    /// <summary>
+    /// The settings file beside the preference store (the --prefs file's folder, or the user's); a headless run
+    /// without --prefs keeps the defaults in memory, as it does its preferences.
+    /// </summary>
+    public static SettingsFile OpenSettings(RunOptions options, GameLog log)
+    {
+        var prefs = options.Prefs ?? (options.Headless ? null : PreferenceStore.DefaultPath());
+        return prefs != null ? SettingsFile.Open(SettingsFile.BesidePreferences(prefs), log) : SettingsFile.InMemory(log);
     }
 
     static (InputScript? Script, string ContentRoot) ReadFiles(RunOptions options)
