@@ -13,9 +13,12 @@ HeroArt.Make(content);
 EffectArt.Make(content);
 TileArt.Make(content);
 BackdropArt.Make(content);
+CaveFortressArt.Make(content);
 UiArt.Make(content);
 TitleArt.Make(content);
 FontArt.Make(content);
+ArArt.Make(content);
+AdArt.Make(content);
 
 ScenePreview.Make(content);
 content.WriteSheetsJson();

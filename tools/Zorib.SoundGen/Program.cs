@@ -21,7 +21,12 @@ Save("sounds/hit_enemy.wav", Sfx.HitEnemy());
 Save("sounds/success.wav", Sfx.Success());
 Save("sounds/button.wav", Sfx.Button());
 
-foreach (var (name, song, lowPass) in new[] { ("title", Songs.Title(), 12000.0), ("play", Songs.Play(), 12000.0), ("over", Songs.Over(), 9000.0) })
+foreach (var (name, song, lowPass) in new[]
+{
+    ("title", Songs.Title(), 12000.0), ("play", Songs.Play(), 12000.0), ("over", Songs.Over(), 9000.0),
+    ("play_w2", Songs.CloudSea(), 12000.0), ("play_w3", Songs.SunsetCanyon(), 11000.0),
+    ("play_w4", Songs.CrystalCaves(), 9000.0), ("play_w5", Songs.NightFortress(), 11000.0),
+})
 {
     Save($"music/{name}.wav", song.RenderLoop(0.85, lowPass));
     if (song.LoopDrift > 1e-3) Console.WriteLine($"    warning: {name} differs between passes by {song.LoopDrift:0.0000}");

@@ -1,7 +1,7 @@
 namespace Zorib.SoundGen;
 
 /// The three music loops. Each is written as chords, a melody in eighths, and rhythm templates.
-public static class Songs
+public static partial class Songs
 {
     static readonly Instrument Lead = new()
     {

@@ -12,7 +12,8 @@ public static class CommandLine
 
     public readonly record struct Outcome(RunOptions? Options, int ExitCode);
 
-    public static Outcome Parse(string[] args, TextWriter stdout, TextWriter stderr)
+    /// <param name="environment">Reads an environment variable; the process's own when not given.</param>
+    public static Outcome Parse(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?>? environment = null)
     {
         var scene = new Option<string?>("--scene") { Description = "Start on the named scene (default: Intro)", HelpName = "NAME" };
         var stage = new Option<string?>("--stage") { Description = "Start on a stage file (.tmj)", HelpName = "FILE" };
@@ -28,10 +29,12 @@ public static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Windowed: save the frame after the last tick as PNG, then exit", HelpName = "FILE" };
         var record = new Option<string?>("--record") { Description = "Windowed: write every input the game read as an input script that replays the session", HelpName = "FILE" };
         var watch = new Option<bool>("--watch") { Description = "With --stage: reload the stage when its file or tileset changes on disk" };
+        var ads = new AdOptions();
 
         var root = new RootCommand("Zorib, a 2D side-scrolling action game. With no option it opens the window on the title.");
         foreach (var o in new Option[] { scene, stage, headless, ticks, input, trace, log, prefs, seed, width, height, screenshot, record, watch })
             root.Options.Add(o);
+        foreach (var o in ads.All) root.Options.Add(o);
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -60,6 +63,9 @@ public static class CommandLine
             Record = result.GetValue(record),
             Watch = result.GetValue(watch),
         };
+        var (units, network, adProblem) = ads.Read(result, environment ?? Environment.GetEnvironmentVariable);
+        if (adProblem != null) return Usage(stderr, adProblem);
+        options = options with { AdUnits = units, AdNetwork = network };
         var problem = Check(options);
         return problem == null ? new Outcome(options, 0) : Usage(stderr, problem);
     }

@@ -1,3 +1,6 @@
+using Zorib.Game.Ads;
+using Zorib.Platform.Ads;
+
 namespace Zorib.Desktop.Cli;
 
 /// <summary>What the command line asked for, checked: sizes positive, at most one of scene and stage.</summary>
@@ -30,6 +33,9 @@ public sealed record RunOptions
     public string? Record { get; init; }
     /// <summary>With a stage file: reload it when it or its tileset changes on disk.</summary>
     public bool Watch { get; init; }
+    public AdUnits AdUnits { get; init; } = new();
+    /// <summary>The simulated ad network: load delay and fill rate.</summary>
+    public AdNetworkSettings AdNetwork { get; init; } = new();
 
     public string StartScene => Scene ?? DefaultScene;
 

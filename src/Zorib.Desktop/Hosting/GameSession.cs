@@ -6,6 +6,7 @@ using Zorib.Desktop.Tracing;
 using Zorib.Game;
 using Zorib.Game.Content;
 using Zorib.Game.Input;
+using Zorib.Platform.Ads;
 using Zorib.Platform.Audio;
 using Zorib.Platform.Core;
 using Zorib.Platform.Storage;
@@ -91,7 +92,7 @@ public sealed class GameSession : IDisposable
             AudioOutput = audio,
             Preferences = prefs,
             Log = log,
-        }, content, Settings);
+        }, content, new HouseAdServer(options.AdNetwork, options.Seed ?? 1), options.AdUnits, Settings);
         configure?.Invoke(Game);
         Engine.Scenes.SceneLoaded += (scene, _) => _scenesLoaded.Add(scene.Name);
         Engine.Scenes.SceneMissing += name => _scenesMissing.Add(name);

@@ -52,7 +52,10 @@ public static class SceneCatalogue
     /// </summary>
     static void BuildStage(ZoribGame game, Scene scene, string name)
     {
+        int index = StageCatalogue.IndexOf(name, out bool ar);
         var path = StagePath(game, name);
+        // An AR variant plays its stage's file unless it has one of its own, so a change to a stage reaches both.
+        if (ar && !File.Exists(path)) path = StagePath(game, StageCatalogue.SceneName(index, ar: false));
         string? problem = null;
         if (File.Exists(path))
         {
@@ -66,7 +69,7 @@ public static class SceneCatalogue
             // Building a checked stage cannot fail, so only the load is guarded.
             if (map != null)
             {
-                StageScene.Build(game, scene, map);
+                StageScene.Build(game, scene, map, ar);
                 return;
             }
         }

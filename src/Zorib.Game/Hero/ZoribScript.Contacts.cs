@@ -16,7 +16,8 @@ public sealed partial class ZoribScript
             int boss = Tags.BossKind(tag);
             if (enemy == 0 && boss == 0)
             {
-                if (tag == Tags.Portal)
+                // After a lethal hit earlier in this probe the gate is not taken.
+                if (tag == Tags.Portal && boolIsAlive)
                 {
                     SCRIPT_MAIN_GAME!.addScore(100);
                     SCRIPT_MAIN_GAME.SOUND_PLAYER?.PlaySoundSuccess();

@@ -85,7 +85,7 @@ sealed class Flow : IDisposable
         {
             ScreenWidth = width, ScreenHeight = height, AudioOutput = Audio, Log = Log,
             Preferences = prefs ?? PreferenceStore.InMemory(new GameLog()),
-        }, ContentCatalogue.Load(_root.Root), settings);
+        }, ContentCatalogue.Load(_root.Root), settings: settings);
     }
 
     public ZoribGame Game { get; }
