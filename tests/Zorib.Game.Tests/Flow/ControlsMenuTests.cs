@@ -165,3 +165,19 @@ public class ControlsMenuTests
         Assert.Equal(new[] { "keyboard:m", "keyboard:k" }, next.Engine.Input.BindingOverrides[$"{KeyboardControls.SetName}/{KeyboardControls.MapName}/JUMP"]);
     }
 }
+
+public class HelpShowsTheBindingsTests
+{
+    [Fact]
+    public void The_help_screen_names_the_keys_and_buttons_in_force()
+    {
+        using var flow = new Flow();
+        flow.Game.Controls.BindKey(ControlBindings.Jump, 0, Key.Space);
+        flow.Game.Controls.BindPad(ControlBindings.Jump, GamepadButton.North);
+        flow.Start(SceneNames.Help);
+        var keys = flow.Engine.Scenes.Active!.Objects.Where(o => o.Name == "TEXT_KEY").Select(o => o.GetComponent<Zorib.Platform.UI.Text>()!.Value).ToList();
+        Assert.Contains("SPACE / K", keys);
+        Assert.Contains("NORTH", keys);
+        Assert.Contains("ARROWS / WASD", keys);
+    }
+}
