@@ -106,7 +106,8 @@ public sealed class InputRecorder : IDisposable
                 else Up(InputSystem.MousePointerId, e.Position, t);
                 break;
             case InputEventKind.TouchDown:
-                if (_presses.ContainsKey(e.Code)) Up(e.Code, e.Position, t);
+                // The same finger down again: the game drops the old touch without letting go, so no click comes of it.
+                if (_presses.Remove(e.Code, out var again) && again.Mode != Mode.Click) Close(again, t - 1);
                 Down(e.Code, e.Position, t);
                 break;
             case InputEventKind.TouchMove:

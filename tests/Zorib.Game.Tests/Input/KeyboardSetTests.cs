@@ -63,3 +63,17 @@ public class KeyboardSetTests
     static bool HeroFlag(HeroStage s, string name) =>
         (bool)typeof(Zorib.Game.Hero.ZoribScript).GetField(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(s.Hero)!;
 }
+
+public class EveryHeroHasTheKeysTests
+{
+    [Fact]
+    public void Every_controller_with_the_gamepad_set_also_has_a_keyboard_set_of_its_own()
+    {
+        const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        var heroes = typeof(Zorib.Game.Hero.ZoribScript).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(Zorib.Platform.Objects.Behaviour)) && t.GetFields(all).Any(f => f.FieldType == typeof(Zorib.Game.Input.PlayerControls))).ToList();
+        Assert.NotEmpty(heroes);
+        // A hero made without one would lose the keys whenever its gamepad button is pressed, or have none at all.
+        Assert.All(heroes, t => Assert.True(t.GetFields(all).Any(f => f.FieldType == typeof(Zorib.Game.Input.KeyboardControls)), t.Name));
+    }
+}
