@@ -19,6 +19,7 @@ SkyArt.Make(content);
 CanyonArt.Make(content);
 CaveFortressArt.Make(content);
 UiArt.Make(content);
+BossArt.Make(content);
 TitleArt.Make(content);
 FontArt.Make(content);
 ArArt.Make(content);

@@ -93,6 +93,7 @@ public sealed partial class Zorib3Script : Behaviour, IHeroController
     public Sprite? SPRITE_BUTTON_JOYSTICK_ON;
     public Sprite? SPRITE_BUTTON_JOYSTICK_OFF;
     PlayerControls playerControls = null!;
+    KeyboardControls keyboardControls = null!;
     bool D_PAD_UP;
     bool D_PAD_DOWN;
     bool D_PAD_LEFT;
@@ -105,11 +106,13 @@ public sealed partial class Zorib3Script : Behaviour, IHeroController
     readonly HeroHud _hud = new();
 
     public PlayerControls Controls => playerControls;
+    public KeyboardControls Keys => keyboardControls;
     public SpriteRenderer Renderer => rendererZorib;
 
     protected override void Awake()
     {
         playerControls = new PlayerControls(Engine.Input);
+        keyboardControls = new KeyboardControls(Engine.Input);
         var set = playerControls.GamePlay;
         HeroInput.Bind(set.UP, v => D_PAD_UP = v);
         HeroInput.Bind(set.DOWN, v => D_PAD_DOWN = v);
@@ -120,9 +123,24 @@ public sealed partial class Zorib3Script : Behaviour, IHeroController
         HeroInput.Bind(set.JUMP, v => BUTTON_EAST = v);
     }
 
-    protected override void OnEnable() => playerControls.GamePlay.Enable();
-    protected override void OnDisable() => playerControls.GamePlay.Disable();
-    protected override void OnDestroy() => playerControls.Dispose();
+    // The gamepad button switches only the gamepad set; the keys go on and off with the hero alone.
+    protected override void OnEnable()
+    {
+        playerControls.GamePlay.Enable();
+        keyboardControls.Enable();
+    }
+
+    protected override void OnDisable()
+    {
+        playerControls.GamePlay.Disable();
+        keyboardControls.Disable();
+    }
+
+    protected override void OnDestroy()
+    {
+        playerControls.Dispose();
+        keyboardControls.Dispose();
+    }
 
     protected override void Start()
     {
@@ -178,9 +196,13 @@ public sealed partial class Zorib3Script : Behaviour, IHeroController
         _hud.Update(this, UI_HP_BAR, STATUS_HP, STATUS_HP_MAX, TEXT_MAX_HP, playerControls, SPRITE_BUTTON_JOYSTICK_ON, SPRITE_BUTTON_JOYSTICK_OFF);
     }
 
-    // No special shot here: the second attack button is a plain attack.
-    void GatherInput() => HeroInput.Gather(SCRIPT_TOUCH_CANVAS, JOYSTICK_PRESSED, D_PAD_UP, D_PAD_DOWN, D_PAD_LEFT, D_PAD_RIGHT,
-        BUTTON_SOUTH, BUTTON_EAST, BUTTON_WEST, westPressesUp: false);
+    // No special shot here: the second attack button (and key) is a plain attack.
+    void GatherInput()
+    {
+        HeroInput.Gather(SCRIPT_TOUCH_CANVAS, JOYSTICK_PRESSED, D_PAD_UP, D_PAD_DOWN, D_PAD_LEFT, D_PAD_RIGHT,
+            BUTTON_SOUTH, BUTTON_EAST, BUTTON_WEST, westPressesUp: false);
+        keyboardControls.AddTo(JOYSTICK_PRESSED, attackSpPressesUp: false);
+    }
 
     bool LEFT => JOYSTICK_PRESSED[JOYSTICK_LEFT];
     bool RIGHT => JOYSTICK_PRESSED[JOYSTICK_RIGHT];

@@ -105,12 +105,15 @@ public class FlyingTests
         Assert.Equal(x + speed, shot.Transform.Position.X);
     }
 
-    [Fact]
-    public void The_second_attack_button_attacks_and_does_not_steer_up()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_second_attack_button_or_key_attacks_and_does_not_steer_up(bool key)
     {
         var s = Sky();
         s.Tick();
-        s.Hold(GamepadButton.West);
+        if (key) s.Engine.Input.Queue(InputEvent.KeyChange(Key.C, true));
+        else s.Hold(GamepadButton.West);
         s.Tick(3);
         Assert.True(s.Hero.boolIsAttacking);
         Assert.Equal(100, s.HeroPos.Y);
