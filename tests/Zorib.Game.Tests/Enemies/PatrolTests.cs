@@ -102,3 +102,24 @@ public class PatrolTests
         Assert.Equal(age + 1, shot.intTimeCounter);
     }
 }
+
+public class EnemySteadyTickTests
+{
+    [Fact]
+    public void Patrolling_hovering_and_weaving_enemies_allocate_nothing_in_a_steady_tick()
+    {
+        var s = EnemyStage.Create(st =>
+        {
+            st.Floor(left: -640, count: 40);
+            for (int i = 0; i < 8; i++) st.Add<Enemy1Script>(-560 + i * 140, 12, e => { e.X1 = -600 + i * 140; e.X2 = -500 + i * 140; });
+            for (int i = 0; i < 4; i++) st.Add<Enemy5Script>(-500 + i * 300, 14, e => { e.X1 = -540 + i * 300; e.X2 = -440 + i * 300; }, 28, 28);
+            for (int i = 0; i < 4; i++) st.Add<Enemy2Script>(-500 + i * 300, 100 + i * 10, e => { e.Y1 = 160; e.Y2 = 80; });
+            for (int i = 0; i < 4; i++) st.Add<Enemy4Script>(-450 + i * 300, 60, e => { e.MOVE_HORIZONTAL = true; e.X1 = -500 + i * 300; e.X2 = -380 + i * 300; }, 32, 20);
+            for (int i = 0; i < 4; i++) st.Add<Enemy3Script>(100000 + i * 40, 50, e => { e.Y1 = 82; e.Y2 = 50; }, 24, 20);
+        });
+        s.Tick(300);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Tick(200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
