@@ -1,4 +1,6 @@
+using Zorib.Game.Ads;
 using Zorib.Game.Content;
+using Zorib.Platform.Ads;
 using Zorib.Platform.Core;
 
 namespace Zorib.Game;
@@ -17,10 +19,16 @@ public sealed class ZoribGame
 
     public Engine Engine { get; }
     public ContentCatalogue Content { get; }
+    /// <summary>The ad SDK, or none: then no scene holds an ad manager and the game plays without ads.</summary>
+    public AdNetwork? Ads { get; private set; }
+    public AdUnits AdUnits { get; private set; } = new();
 
-    public static ZoribGame Create(EngineOptions options, ContentCatalogue content)
+    /// <param name="adServer">Answers the ad loads (the house network, or a test's script); null runs without ads.</param>
+    public static ZoribGame Create(EngineOptions options, ContentCatalogue content, IAdServer? adServer = null, AdUnits? adUnits = null)
     {
         var game = new ZoribGame(new Engine(options), content);
+        if (adServer != null) game.Ads = new AdNetwork(game.Engine, adServer, HouseAdLook.From(content));
+        if (adUnits != null) game.AdUnits = adUnits;
         Game.GameBehaviours.RegisterAll(content.Behaviours);
         Game.SceneCatalogue.RegisterAll(game);
         return game;
@@ -30,13 +38,16 @@ public sealed class ZoribGame
     public bool Start(string sceneName) => Engine.Scenes.LoadNow(sceneName) != null;
 
     /// <summary>
-    /// Loads a stage file and starts on it, under the scene name of the file (its base name).
-    /// Throws <see cref="ContentException"/> when the file cannot be used.
+    /// Loads a stage file and starts on it, under the scene name of the file (its base name), or that name with
+    /// " (file)" when a scene of the game already has it. Throws <see cref="ContentException"/> when the file cannot be used.
     /// </summary>
     public string StartStage(string path)
     {
         var stage = StageLoader.Load(path, Content);
+        // Never in place of a scene of the game: a file called Intro.tmj would turn the back key into a quit, and one
+        // called Scene01_2.tmj would stand in for that stage wherever a gate leads to it.
         var name = Path.GetFileNameWithoutExtension(path);
+        if (Engine.Scenes.Contains(name)) name += " (file)";
         Game.SceneCatalogue.RegisterStage(this, name, stage);
         Engine.Scenes.LoadNow(name);
         return name;

@@ -28,6 +28,39 @@ public class ReplayTests
         Assert.Equal(1, prefs.GetInt("UNLOCK_SCENE01_2"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(-2)]
+    public void The_first_boss_stage_is_won_by_its_replay_even_a_few_ticks_early_or_late(int shift)
+    {
+        // The same taps a few ticks off still win: the replay needs no frame-exact timing.
+        var script = Shifted("Scene01_3", shift);
+        try
+        {
+            var trace = new MemoryStream();
+            var output = new RunOutput(trace, new StringWriter());
+            var result = HeadlessRun.Run(new RunOptions { Scene = "Scene01_3", Input = script, Trace = "-", Ticks = 60 * 25 }, output);
+
+            Assert.Equal(0, result.ExitCode);
+            Assert.Equal(new[] { "Scene01_3", "Scene02_1" }, result.ScenesLoaded.Take(2));
+            Assert.Equal(1, result.Game!.Engine.Prefs.GetInt("UNLOCK_SCENE02_1"));
+            var lines = System.Text.Encoding.UTF8.GetString(trace.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+            Assert.Contains(lines, l => Class(l) == "Boss1Script" && l.TryGetProperty("destroyed", out _));
+            // A player's run: the boss and the patrols land hits on the way.
+            Assert.Contains(lines, l => Class(l) == "ZoribScript" && l.GetProperty("fields").GetProperty("STATUS_HP").GetSingle() < 100);
+            // The boss bar is read from the trace's UI lines: hidden on the approach, full when the boss wakes, gone to nothing.
+            var bar = lines.Where(l => l.TryGetProperty("ui", out var u) && u.GetString() == "UI_BOSS_HP_BAR").Select(l => l.GetProperty("size")[0].GetSingle()).ToList();
+            Assert.Equal(0, bar[0]);
+            Assert.Contains(32f, bar);
+            Assert.Contains(16f, bar);
+        }
+        finally { File.Delete(script); }
+    }
+
+    static string? Class(System.Text.Json.JsonElement line) => line.TryGetProperty("class", out var c) ? c.GetString() : null;
+
     [Fact]
     public void Walking_alone_does_not_finish_the_first_stage()
     {

@@ -16,9 +16,11 @@ TileArt.Make(content);
 BackdropArt.Make(content);
 CaveFortressArt.Make(content);
 UiArt.Make(content);
+BossArt.Make(content);
 TitleArt.Make(content);
 FontArt.Make(content);
 ArArt.Make(content);
+AdArt.Make(content);
 
 ScenePreview.Make(content);
 content.WriteSheetsJson();

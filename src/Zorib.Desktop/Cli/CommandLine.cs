@@ -12,7 +12,8 @@ public static class CommandLine
 
     public readonly record struct Outcome(RunOptions? Options, int ExitCode);
 
-    public static Outcome Parse(string[] args, TextWriter stdout, TextWriter stderr)
+    /// <param name="environment">Reads an environment variable; the process's own when not given.</param>
+    public static Outcome Parse(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?>? environment = null)
     {
         var scene = new Option<string?>("--scene") { Description = "Start on the named scene (default: Intro)", HelpName = "NAME" };
         var stage = new Option<string?>("--stage") { Description = "Start on a stage file (.tmj)", HelpName = "FILE" };
@@ -26,10 +27,12 @@ public static class CommandLine
         var width = Number("--width", $"Logical screen width in pixels (default {RunOptions.DefaultWidth})", "W");
         var height = Number("--height", $"Logical screen height in pixels (default {RunOptions.DefaultHeight})", "H");
         var screenshot = new Option<string?>("--screenshot") { Description = "Windowed: save the frame after the last tick as PNG, then exit", HelpName = "FILE" };
+        var ads = new AdOptions();
 
         var root = new RootCommand("Zorib, a 2D side-scrolling action game. With no option it opens the window on the title.");
         foreach (var o in new Option[] { scene, stage, headless, ticks, input, trace, log, prefs, seed, width, height, screenshot })
             root.Options.Add(o);
+        foreach (var o in ads.All) root.Options.Add(o);
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -55,6 +58,9 @@ public static class CommandLine
             Height = result.GetValue(height) ?? RunOptions.DefaultHeight,
             Screenshot = result.GetValue(screenshot),
         };
+        var (units, network, adProblem) = ads.Read(result, environment ?? Environment.GetEnvironmentVariable);
+        if (adProblem != null) return Usage(stderr, adProblem);
+        options = options with { AdUnits = units, AdNetwork = network };
         var problem = Check(options);
         return problem == null ? new Outcome(options, 0) : Usage(stderr, problem);
     }

@@ -1,3 +1,6 @@
+using Zorib.Game.Ads;
+using Zorib.Platform.Ads;
+
 namespace Zorib.Desktop.Cli;
 
 /// <summary>What the command line asked for, checked: sizes positive, at most one of scene and stage.</summary>
@@ -24,6 +27,9 @@ public sealed record RunOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public string? Screenshot { get; init; }
+    public AdUnits AdUnits { get; init; } = new();
+    /// <summary>The simulated ad network: load delay and fill rate.</summary>
+    public AdNetworkSettings AdNetwork { get; init; } = new();
 
     public string StartScene => Scene ?? DefaultScene;
 

@@ -3,6 +3,7 @@ using Zorib.Desktop.Scripting;
 using Zorib.Desktop.Tracing;
 using Zorib.Game;
 using Zorib.Game.Content;
+using Zorib.Platform.Ads;
 using Zorib.Platform.Audio;
 using Zorib.Platform.Core;
 using Zorib.Platform.Storage;
@@ -81,7 +82,7 @@ public sealed class GameSession : IDisposable
             AudioOutput = audio,
             Preferences = prefs,
             Log = log,
-        }, content);
+        }, content, new HouseAdServer(options.AdNetwork, options.Seed ?? 1), options.AdUnits);
         configure?.Invoke(Game);
         Engine.Scenes.SceneLoaded += (scene, _) => _scenesLoaded.Add(scene.Name);
         Engine.Scenes.SceneMissing += name => _scenesMissing.Add(name);

@@ -11,6 +11,7 @@ public sealed partial class ZoribScript
         ShowStrip(ANIMATION_ZORIB_FALLING);
         bool grounded = false;
         IsGrounded(ref grounded);
+        if (!boolIsAlive) return;
         if (grounded)
         {
             intFrame++;
@@ -37,6 +38,7 @@ public sealed partial class ZoribScript
         ShowStrip(ANIMATION_ZORIB_JUMPING);
         bool grounded = false;
         IsGrounded(ref grounded);
+        if (!boolIsAlive) return;
         if (grounded)
         {
             int last = ANIMATION_ZORIB_JUMPING.Length - 1;
@@ -48,6 +50,7 @@ public sealed partial class ZoribScript
         PickJumpEntry();
         bool bounceMarked = boolIsJumpingBounce;
         int r = JumpHitObject();
+        if (!boolIsAlive) return;
         if (r == -1) StartFalling(); // a head hit drops the hero at full fall speed, as leaving a ledge does
         else if (r == 1) WallBounce(FACE_LEFT, floatJumpSpeedX);
         else if (r == 2) WallBounce(FACE_RIGHT, -floatJumpSpeedX);
@@ -102,9 +105,11 @@ public sealed partial class ZoribScript
 
         bool grounded = false;
         IsGrounded(ref grounded);
+        if (!boolIsAlive) return;
         if (grounded) { Stop(); return; }
 
         int r = JumpHitObject();
+        if (!boolIsAlive) return;
         if (r == -1) StartFalling();
         else if (r == 0) AirSteering(floatJumpSpeedX);
         else

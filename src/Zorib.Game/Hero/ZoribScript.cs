@@ -150,12 +150,10 @@ public sealed partial class ZoribScript : Behaviour, IHeroController
         if (boolIsAlive)
         {
             RunStateStep();
-            RegainSP();
-            Actor.BlinkStep(ref boolIsDamaging, ref intTimeOfDamage, 3 * FRAME_PER_SECOND, rendererZorib);
-            CollisionObject();
-            var p = Transform.Position;
-            SCRIPT_MAIN_GAME!.PLAYER_X = p.X;
-            SCRIPT_MAIN_GAME.PLAYER_Y = p.Y;
+            // Killed in its own step (spikes, a hazard it walked or jumped into): a dead hero regains nothing and
+            // touches nothing more, so it cannot take the gate in the tick it died.
+            if (boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position)) FellOut();
+            if (boolIsAlive) AfterStateStep();
         }
         else if (boolIsPlayDeadAnimation)
         {
@@ -163,6 +161,16 @@ public sealed partial class ZoribScript : Behaviour, IHeroController
         }
         UpdateCamera();
         UpdateHud();
+    }
+
+    void AfterStateStep()
+    {
+        RegainSP();
+        Actor.BlinkStep(ref boolIsDamaging, ref intTimeOfDamage, 3 * FRAME_PER_SECOND, rendererZorib);
+        CollisionObject();
+        var p = Transform.Position;
+        SCRIPT_MAIN_GAME!.PLAYER_X = p.X;
+        SCRIPT_MAIN_GAME.PLAYER_Y = p.Y;
     }
 
     void GatherInput()
