@@ -37,6 +37,11 @@ public class CommandLineTests
     [InlineData("--headless --ticks -1", "--ticks must not be negative")]
     [InlineData("--headless --seed x", "--seed needs a whole number")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs the window")]
+    [InlineData("--headless --record play.txt", "--record records the window's own input")]
+    [InlineData("--record play.txt --input walk.txt", "it cannot be used with --input")]
+    [InlineData("--record -", "only --trace and --log")]
+    [InlineData("--watch", "--watch needs --stage FILE")]
+    [InlineData("--scene Intro --watch", "--watch needs --stage FILE")]
     [InlineData("--headless --prefs -", "only --trace and --log can write to standard output")]
     [InlineData("--headless --scene", "--scene")]
     public void A_usage_error_exits_2_with_the_reason_on_stderr(string args, string reason)

@@ -96,6 +96,7 @@ public sealed partial class ZoribScript : Behaviour, IHeroController
     public Sprite? SPRITE_BUTTON_JOYSTICK_ON;
     public Sprite? SPRITE_BUTTON_JOYSTICK_OFF;
     PlayerControls playerControls = null!;
+    KeyboardControls keyboardControls = null!;
     bool D_PAD_UP;
     bool D_PAD_DOWN;
     bool D_PAD_LEFT;
@@ -107,11 +108,13 @@ public sealed partial class ZoribScript : Behaviour, IHeroController
     readonly Probe _probe = new();
 
     public PlayerControls Controls => playerControls;
+    public KeyboardControls Keys => keyboardControls;
     public SpriteRenderer Renderer => rendererZorib;
 
     protected override void Awake()
     {
         playerControls = new PlayerControls(Engine.Input);
+        keyboardControls = new KeyboardControls(Engine.Input);
         var set = playerControls.GamePlay;
         Bind(set.UP, v => D_PAD_UP = v);
         Bind(set.DOWN, v => D_PAD_DOWN = v);
@@ -128,9 +131,24 @@ public sealed partial class ZoribScript : Behaviour, IHeroController
         action.canceled += _ => set(false);
     }
 
-    protected override void OnEnable() => playerControls.GamePlay.Enable();
-    protected override void OnDisable() => playerControls.GamePlay.Disable();
-    protected override void OnDestroy() => playerControls.Dispose();
+    // The gamepad button switches only the gamepad set; the keys go on and off with the hero alone.
+    protected override void OnEnable()
+    {
+        playerControls.GamePlay.Enable();
+        keyboardControls.Enable();
+    }
+
+    protected override void OnDisable()
+    {
+        playerControls.GamePlay.Disable();
+        keyboardControls.Disable();
+    }
+
+    protected override void OnDestroy()
+    {
+        playerControls.Dispose();
+        keyboardControls.Dispose();
+    }
 
     protected override void Start()
     {
@@ -188,6 +206,7 @@ public sealed partial class ZoribScript : Behaviour, IHeroController
             JOYSTICK_PRESSED[JOYSTICK_UP] = true;
             JOYSTICK_PRESSED[JOYSTICK_B] = true;
         }
+        keyboardControls.AddTo(JOYSTICK_PRESSED);
     }
 
     bool LEFT => JOYSTICK_PRESSED[JOYSTICK_LEFT];
