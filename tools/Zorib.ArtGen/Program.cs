@@ -14,15 +14,16 @@ EffectArt.Make(content);
 EnemyArt.Make(content);
 TileArt.Make(content);
 BackdropArt.Make(content);
-CaveFortressArt.Make(content);
 RiderArt.Make(content);
 SkyArt.Make(content);
 CanyonArt.Make(content);
+CaveFortressArt.Make(content);
 UiArt.Make(content);
 BossArt.Make(content);
 TitleArt.Make(content);
 FontArt.Make(content);
 ArArt.Make(content);
+AdArt.Make(content);
 
 ScenePreview.Make(content);
 content.WriteSheetsJson();
