@@ -104,7 +104,8 @@ public sealed class GameRun : IDisposable
 
     public string Describe() =>
         $"tick {Engine.TickCount}, scenes loaded: {string.Join(" > ", ScenesLoaded)}; heroes: " +
-        string.Join("; ", _heroes.Select(h => $"{h.Key} {h.Value}"));
+        string.Join("; ", _heroes.Select(h => $"{h.Key} {h.Value}")) + "; unlocked: " +
+        string.Join(" ", StageCatalogue.UnlockKeys.Concat(StageCatalogue.ARUnlockKeys).Where(k => Engine.Prefs.GetInt(k) != 0));
 
     void Watch(string scene, IHeroController hero)
     {
