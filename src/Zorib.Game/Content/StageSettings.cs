@@ -112,6 +112,10 @@ static class StageSettings
             if (p.Name is TagProperty or ActiveProperty) continue;
             var field = fields.Find(behaviour.Type, p.Name)
                 ?? throw json.Error($"{where}property {p.Name} is not a field of {behaviour.Name}");
+            // Settings and constants are named in upper case; a lower-case field (intFrame, boolIsAlive) is the behaviour's
+            // running state, which its steps count on staying in range.
+            if (!char.IsUpper(field.Name[0]))
+                throw json.Error($"{where}property {p.Name}: {behaviour.Name}.{field.Name} is the behaviour's running state, not a setting a stage can give");
             var problem = FieldProblem(p, field, behaviour.Type);
             if (problem != null) throw json.Error(where + problem);
             FieldTable.TryConvert(p, field.FieldType, out var value, out bool isReference, out _);
