@@ -26,12 +26,18 @@ public static class DesktopHost
 
     public static int Run(RunOptions options, RunOutput output, Action<ZoribGame>? configure = null)
     {
+        // Before anything runs: a picture that cannot be saved is said now, not after the ticks.
+        if (options.Screenshot != null && OutputPaths.ScreenshotProblem(options.Screenshot) is { } shotProblem)
+        {
+            output.Stderr.WriteLine($"zorib: --screenshot {SafeText.Quote(options.Screenshot)} {shotProblem}");
+            return CommandLine.UsageError;
+        }
         // raylib crashes inside InitWindow when there is no display to open, so look first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             output.Stderr.WriteLine(NoDisplay);
-            return 1;
+            return ExitCodes.NoWindow;
         }
         // A broken file gets its one line on standard error before the audio driver has had its say there.
         int checkedFiles = GameSession.CheckFiles(options, output, configure);
@@ -66,7 +72,7 @@ public static class DesktopHost
                 output.Stderr.WriteLine(NoDisplay);
                 sound?.Dispose();
                 if (audioReady) Raylib.CloseAudioDevice();
-                return 1;
+                return ExitCodes.NoWindow;
             }
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
             try
@@ -91,6 +97,8 @@ public static class DesktopHost
                 if (audioReady) Raylib.CloseAudioDevice();
                 Raylib.CloseWindow();
             }
+            int finished = session.Finish();
+            if (code == 0) code = finished;
         }
         return code;
     }
@@ -131,7 +139,8 @@ public static class DesktopHost
             if (_options.Screenshot != null) return Screenshot(_options.Screenshot, limit ?? RunOptions.DefaultScreenshotTicks);
 
             double accumulator = 0, last = Raylib.GetTime();
-            while (!Raylib.WindowShouldClose() && !Engine.App.QuitRequested && (limit == null || _session.TicksRun < limit))
+            while (!Raylib.WindowShouldClose() && !Engine.App.QuitRequested && (limit == null || _session.TicksRun < limit)
+                && _session.OutputFailure == null)
             {
                 double now = Raylib.GetTime();
                 accumulator = Math.Min(accumulator + now - last, MaxTicksPerFrame * TickSeconds);
@@ -145,7 +154,7 @@ public static class DesktopHost
                 {
                     _session.Tick();
                     accumulator -= TickSeconds;
-                    if (Engine.App.QuitRequested || _session.TicksRun == limit) break;
+                    if (Engine.App.QuitRequested || _session.TicksRun == limit || _session.OutputFailure != null) break;
                 }
                 Engine.Audio.Output.Update();
                 DrawFrame();
@@ -156,7 +165,8 @@ public static class DesktopHost
         int Screenshot(string file, long ticks)
         {
             // As fast as it goes: the picture after the last tick is what is asked for, not real time.
-            while (_session.TicksRun < ticks && !Engine.App.QuitRequested && !Raylib.WindowShouldClose()) _session.Tick();
+            while (_session.TicksRun < ticks && !Engine.App.QuitRequested && !Raylib.WindowShouldClose() && _session.OutputFailure == null)
+                _session.Tick();
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             var shot = Raylib.LoadRenderTexture(w, h);
@@ -172,8 +182,8 @@ public static class DesktopHost
             Raylib.UnloadImage(image);
             Raylib.UnloadRenderTexture(shot);
             if (saved) return 0;
-            _output.Stderr.WriteLine($"zorib: could not save the screenshot {file}");
-            return 1;
+            _output.Stderr.WriteLine($"zorib: could not write the screenshot {SafeText.Quote(file)}");
+            return ExitCodes.Output;
         }
 
         void ApplyFrameSettings()
