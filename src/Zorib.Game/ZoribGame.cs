@@ -18,6 +18,12 @@ public sealed class ZoribGame
     public Engine Engine { get; }
     public ContentCatalogue Content { get; }
 
+    /// <summary>
+    /// True: a shipped stage whose file cannot be used throws its <see cref="ContentException"/> when its scene loads
+    /// (a headless run ends on it). False: the player sees a screen with the reason and a way back to the title.
+    /// </summary>
+    public bool RefuseBrokenStages { get; set; }
+
     public static ZoribGame Create(EngineOptions options, ContentCatalogue content)
     {
         var game = new ZoribGame(new Engine(options), content);

@@ -174,4 +174,11 @@ public sealed class FailureExitTests : IDisposable
         OneLine(o, "more characters)");
         Assert.True(o.Stderr.Length < 1000, $"{o.Stderr.Length} characters");
     }
+
+    [Fact]
+    public void A_headless_run_refuses_a_broken_shipped_stage_as_the_window_shows_it()
+    {
+        var result = HeadlessRun.Run(new RunOptions { Scene = "Quiet", Ticks = 1 }, new RunOutput(new MemoryStream(), new StringWriter()), Scenes);
+        Assert.True(result.Game!.RefuseBrokenStages);
+    }
 }

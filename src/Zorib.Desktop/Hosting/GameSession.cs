@@ -95,6 +95,8 @@ public sealed class GameSession : IDisposable
             Preferences = prefs,
             Log = log,
         }, content);
+        // Headless there is no one to read a screen: a broken shipped stage ends the run as --stage of it would.
+        Game.RefuseBrokenStages = options.Headless;
         configure?.Invoke(Game);
         Engine.Scenes.SceneLoaded += (scene, _) => _scenesLoaded.Add(scene.Name);
         Engine.Scenes.SceneMissing += name => _scenesMissing.Add(name);
