@@ -181,4 +181,17 @@ public sealed class FailureExitTests : IDisposable
         var result = HeadlessRun.Run(new RunOptions { Scene = "Quiet", Ticks = 1 }, new RunOutput(new MemoryStream(), new StringWriter()), Scenes);
         Assert.True(result.Game!.RefuseBrokenStages);
     }
+
+    [Fact]
+    public async Task A_pipe_given_as_the_stage_is_refused_as_content_without_waiting_for_a_writer()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var fifo = Path.Combine(_dir, "stage.tmj");
+        System.Diagnostics.Process.Start("mkfifo", [fifo]).WaitForExit();
+
+        var o = await Task.Run(() => Run("--headless", "--stage", fifo)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(ExitCodes.Content, o.Code);
+        OneLine(o, "cannot read the stage file: it is a pipe, not a regular file");
+    }
 }

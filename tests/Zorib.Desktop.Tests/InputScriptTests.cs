@@ -126,15 +126,17 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void A_pipe_or_a_device_given_as_the_script_is_refused_without_reading_it()
+    public async Task A_pipe_or_a_device_given_as_the_script_is_refused_without_reading_it()
     {
         if (!OperatingSystem.IsLinux()) return;
         var fifo = Path.Combine(Path.GetTempPath(), $"zorib-fifo-{Guid.NewGuid():N}");
         System.Diagnostics.Process.Start("mkfifo", [fifo]).WaitForExit();
         try
         {
+            // Opening the pipe would wait for a writer for ever: a regression fails the wait, not the whole run.
+            var load = Task.Run(() => Assert.Throws<ContentException>(() => InputScript.Load(fifo)));
             Assert.Equal($"{fifo}: cannot read the input script: it is a pipe, not a regular file",
-                Assert.Throws<ContentException>(() => InputScript.Load(fifo)).Message);
+                (await load.WaitAsync(TimeSpan.FromSeconds(30))).Message);
             Assert.Equal("/dev/zero: cannot read the input script: it is a device, not a regular file",
                 Assert.Throws<ContentException>(() => InputScript.Load("/dev/zero")).Message);
         }
