@@ -214,21 +214,30 @@ sealed class Mutator
         Done.Add($"set {obj.GetPath()}.{key} = {Show(value)}");
     }
 
-    void BadReference(JsonNode root, List<(JsonNode? Parent, string? Key, int Index, JsonNode? Node)> nodes)
+    // The map objects (an id and a position), or none: then a key is added instead.
+    List<JsonObject> MapObjects(JsonNode root, List<(JsonNode? Parent, string? Key, int Index, JsonNode? Node)> nodes)
     {
         var objects = nodes.Select(n => n.Node).OfType<JsonObject>().Where(o => o.ContainsKey("id") && o.ContainsKey("x")).ToList();
-        if (objects.Count == 0)
-        {
-            AddKey(root, nodes);
-            return;
-        }
+        if (objects.Count == 0) AddKey(root, nodes);
+        return objects;
+    }
+
+    static JsonArray PropertiesOf(JsonObject obj)
+    {
+        if (obj["properties"] is not JsonArray list) obj["properties"] = list = new JsonArray();
+        return list;
+    }
+
+    void BadReference(JsonNode root, List<(JsonNode? Parent, string? Key, int Index, JsonNode? Node)> nodes)
+    {
+        var objects = MapObjects(root, nodes);
+        if (objects.Count == 0) return;
         var obj = objects[_rng.Next(objects.Count)];
         var ids = objects.Select(o => o["id"] is JsonValue v && v.TryGetValue(out long id) ? id : 0).ToList();
         long[] targets = [0, -1, 99999, 2147483648L, ids[_rng.Next(ids.Count)]];
         var field = new[] { "OBJECT_PORTAL", "SCRIPT_MAIN_GAME", "TRANSFORM_CAMERA", "UI_HP_BAR", "SCRIPT_TOUCH_CANVAS", "OBJECT_BOSS", "NOPE" }[_rng.Next(7)];
         var property = new JsonObject { ["name"] = field, ["type"] = "object", ["value"] = targets[_rng.Next(targets.Length)] };
-        if (obj["properties"] is not JsonArray list) obj["properties"] = list = new JsonArray();
-        list.Add(property);
+        PropertiesOf(obj).Add(property);
         if (_rng.Next(2) == 0) obj["id"] = JsonValue.Create(ids[_rng.Next(ids.Count)]);
         Done.Add($"reference {obj.GetPath()}: {property.ToJsonString()}");
     }
@@ -249,17 +258,12 @@ sealed class Mutator
 
     void BehaviourSetting(JsonNode root, List<(JsonNode? Parent, string? Key, int Index, JsonNode? Node)> nodes)
     {
-        var objects = nodes.Select(n => n.Node).OfType<JsonObject>().Where(o => o.ContainsKey("x") && o.ContainsKey("id")).ToList();
-        if (objects.Count == 0)
-        {
-            AddKey(root, nodes);
-            return;
-        }
+        var objects = MapObjects(root, nodes);
+        if (objects.Count == 0) return;
         var obj = objects[_rng.Next(objects.Count)];
         if (_rng.Next(3) == 0) obj["type"] = _behaviours[_rng.Next(_behaviours.Length)];
-        if (obj["properties"] is not JsonArray list) obj["properties"] = list = new JsonArray();
         var setting = SettingFor(obj);
-        list.Add(setting);
+        PropertiesOf(obj).Add(setting);
         Done.Add($"setting on {obj.GetPath()}: {setting.ToJsonString()}");
     }
 
