@@ -38,13 +38,14 @@ public static class StageBuilder
     /// <summary>The view at the default window (ten by nine tiles of 32), used while no canvas says otherwise.</summary>
     public static readonly Vector2 DefaultView = new(320, 288);
 
-    public static BuiltStage Build(StageMap map, Scene scene, ZoribGame game) => Build(map, scene);
+    public static BuiltStage Build(StageMap map, Scene scene, ZoribGame game, byte tileAlpha = 255) => Build(map, scene, tileAlpha);
 
-    public static BuiltStage Build(StageMap map, Scene scene)
+    /// <param name="tileAlpha">how opaque the tiles are drawn (an AR stage shows its camera picture through them)</param>
+    public static BuiltStage Build(StageMap map, Scene scene, byte tileAlpha = 255)
     {
         foreach (var warning in map.Warnings) scene.Engine.Log.Write(warning);
         var camera = PlaceCamera(map, scene);
-        foreach (var tile in map.Tiles) scene.Add(MakeTile(tile));
+        foreach (var tile in map.Tiles) scene.Add(MakeTile(tile, tileAlpha));
 
         // Every object is made and set up before any joins the scene, so references are in place before creation hooks run.
         var objects = new GameObject[map.Objects.Count];
@@ -58,7 +59,7 @@ public static class StageBuilder
         return new BuiltStage(map, camera, objects);
     }
 
-    static GameObject MakeTile(in StageTile tile)
+    static GameObject MakeTile(in StageTile tile, byte alpha)
     {
         var obj = new GameObject(tile.HasCollider ? tile.Tag : "Decoration", tile.Tag);
         obj.Transform.LocalPosition = new Vector3(tile.Position, 0);
@@ -66,7 +67,7 @@ public static class StageBuilder
         var renderer = obj.AddComponent<SpriteRenderer>();
         renderer.Sprite = tile.Sprite;
         renderer.Order = tile.Order;
-        renderer.Color = tile.Color;
+        renderer.Color = alpha == 255 ? tile.Color : tile.Color.WithAlpha((byte)(tile.Color.A * alpha / 255));
         renderer.Enabled = tile.Visible;
         if (tile.HasCollider)
         {

@@ -27,6 +27,7 @@ public static class SceneCatalogue
         Menu(game, SceneNames.Help, MusicTitle, HelpMenu.Build);
         Menu(game, SceneNames.Credit, MusicTitle, CreditMenu.Build);
         Menu(game, SceneNames.Reward, MusicTitle, RewardMenu.Build);
+        Menu(game, SceneNames.Controls, MusicTitle, ControlsMenu.Build);
 
         foreach (var name in StageCatalogue.SceneNames.Concat(StageCatalogue.ARSceneNames))
             scenes.Register(name, scene => BuildStage(game, scene, name));
@@ -52,7 +53,10 @@ public static class SceneCatalogue
     /// </summary>
     static void BuildStage(ZoribGame game, Scene scene, string name)
     {
+        int index = StageCatalogue.IndexOf(name, out bool ar);
         var path = StagePath(game, name);
+        // An AR variant plays its stage's file unless it has one of its own, so a change to a stage reaches both.
+        if (ar && !File.Exists(path)) path = StagePath(game, StageCatalogue.SceneName(index, ar: false));
         if (!File.Exists(path) && !Directory.Exists(path))
         {
             var placeholder = StageFrame.Build(game, scene);
@@ -72,7 +76,7 @@ public static class SceneCatalogue
             return;
         }
         // Building a checked stage cannot fail, so only the load is guarded.
-        StageScene.Build(game, scene, map);
+        StageScene.Build(game, scene, map, ar);
     }
 
     /// <summary>Registers (or replaces) a stage scene built from a loaded stage file.</summary>
