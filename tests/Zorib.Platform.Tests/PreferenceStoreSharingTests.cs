@@ -144,4 +144,28 @@ public sealed class PreferenceStoreSharingTests : IDisposable
         Assert.Empty(Directory.GetFiles(_dir, "*damaged*"));
         Assert.Null(PreferenceStore.PathProblem(FilePath));
     }
+
+    [Fact]
+    public void The_settings_file_beside_the_store_follows_the_same_rules()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var real = Path.Combine(_dir, "real-settings.json");
+        File.WriteAllText(real, "{\"window\":{\"x\":1}}");
+        var link = Path.Combine(_dir, SettingsFile.FileName);
+        File.CreateSymbolicLink(link, real);
+
+        var settings = SettingsFile.Open(link, _log);
+        settings.Set("window", new System.Text.Json.Nodes.JsonObject { ["x"] = 2 });
+        Assert.True(settings.Save());
+        Assert.NotNull(new FileInfo(link).LinkTarget);
+        Assert.Contains("\"x\": 2", File.ReadAllText(real));
+
+        if (!OperatingSystem.IsLinux()) return;
+        var fifo = Path.Combine(_dir, "fifo-settings.json");
+        Process.Start("mkfifo", [fifo]).WaitForExit();
+        var onPipe = SettingsFile.Open(fifo, _log);
+        Assert.False(onPipe.Save());
+        Assert.Null(onPipe.SetAsidePath);
+        Assert.True(File.Exists(fifo));
+    }
 }

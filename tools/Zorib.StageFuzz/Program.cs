@@ -59,7 +59,8 @@ static class Program
         int first = only ?? 0, last = only ?? count - 1;
         for (int c = first; c <= last; c++)
         {
-            var rng = new Random(HashCode.Combine(seed, c) ^ (seed * 7919 + c));
+            // Not HashCode: it is seeded afresh in every process, and a case must be the same in every run.
+            var rng = new Random(unchecked(seed * 1_000_003 + c));
             var mutator = new Mutator(rng, behaviours, fields, work.BadPaths);
             var (path, mutatedFile, bytes) = work.Prepare(rng, mutator);
             var watch = Stopwatch.StartNew();

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Diagnostics;
 
 namespace Zorib.StageFuzz;
@@ -13,6 +14,7 @@ sealed class Workspace : IDisposable
     readonly string[] _files;
     readonly Dictionary<string, byte[]> _originals = new(StringComparer.Ordinal);
     string? _changed;
+    string? _borrowed;
 
     public Workspace(string contentRoot)
     {
@@ -56,16 +58,27 @@ sealed class Workspace : IDisposable
         var bytes = mutator.Mutate(_originals[target]);
         File.WriteAllBytes(target, bytes);
         _changed = target;
-        var stage = target.EndsWith(".tmj", StringComparison.Ordinal) ? target
-            : copies.Where(c => c.EndsWith(".tmj", StringComparison.Ordinal)).ElementAt(rng.Next(copies.Count(c => c.EndsWith(".tmj", StringComparison.Ordinal))));
-        return (stage, target, bytes);
+        if (target.EndsWith(".tmj", StringComparison.Ordinal)) return (target, target, bytes);
+        // A damaged tileset is loaded through a stage that uses it.
+        var name = Path.GetFileName(target);
+        var users = copies.Where(c => c.EndsWith(".tmj", StringComparison.Ordinal)
+            && Encoding.UTF8.GetString(_originals[c]).Contains($"\"{name}\"", StringComparison.Ordinal)).ToArray();
+        if (users.Length > 0) return (users[rng.Next(users.Length)], target, bytes);
+        // No shipped stage uses it yet: a copy of the first stage points at it instead.
+        var borrowed = copies.First(c => c.EndsWith(".tmj", StringComparison.Ordinal));
+        var text = Encoding.UTF8.GetString(_originals[borrowed]);
+        int at = text.IndexOf("\"source\"", StringComparison.Ordinal);
+        int open = text.IndexOf('"', text.IndexOf(':', at) + 1), close = text.IndexOf('"', open + 1);
+        File.WriteAllText(borrowed, text[..(open + 1)] + name + text[close..]);
+        _borrowed = borrowed;
+        return (borrowed, target, bytes);
     }
 
     public void Restore()
     {
-        if (_changed == null) return;
-        File.WriteAllBytes(_changed, _originals[_changed]);
-        _changed = null;
+        foreach (var file in new[] { _changed, _borrowed })
+            if (file != null) File.WriteAllBytes(file, _originals[file]);
+        _changed = _borrowed = null;
     }
 
     public void Dispose()

@@ -14,13 +14,8 @@ namespace Zorib.Platform.Storage;
 /// </summary>
 public sealed class PreferenceStore
 {
-    // Another copy of the game may hold the file for a moment (Windows refuses a read or a rename meanwhile).
-    const int Attempts = 8;
-    const int RetryMilliseconds = 25;
-    const string TempSuffix = ".tmp";
     // A store holds some forty keys; a file this large is not one.
     const long MaxBytes = 1024 * 1024;
-    static readonly TimeSpan StaleTemp = TimeSpan.FromHours(1);
 
     readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     readonly List<string> _order = new();
@@ -34,7 +29,7 @@ public sealed class PreferenceStore
     {
         Path = path;
         _log = log;
-        _target = path == null ? null : Target(path);
+        _target = path == null ? null : SafeFile.Target(path);
     }
 
     /// <summary>The file, or null for a store that lives only in memory.</summary>
@@ -59,7 +54,7 @@ public sealed class PreferenceStore
     public static string? PathProblem(string path)
     {
         if (path.Contains('\0')) return "holds a NUL character";
-        var kind = FileCheck.KindOf(Target(path));
+        var kind = FileCheck.KindOf(SafeFile.Target(path));
         return kind is FileKind.Missing or FileKind.Regular ? null : $"is {FileCheck.Describe(kind)}, not a file the game can keep its progress in";
     }
 
@@ -109,30 +104,15 @@ public sealed class PreferenceStore
             _log.Write($"Preferences not saved: {Path} could not be read when the game started, and saving would replace it");
             return false;
         }
-        string? tmp = null;
         try
         {
-            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(_target));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            // A name of this save's own: two copies of the game never write into one temporary file.
-            tmp = $"{_target}.{Environment.ProcessId}-{Guid.NewGuid():N}{TempSuffix}";
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(Encoding.UTF8.GetBytes(ToJson()));
-                fs.Flush(flushToDisk: true);
-            }
-            Retry(() => File.Move(tmp, _target, overwrite: true));
-            tmp = null;
+            SafeFile.WriteAtomically(_target, ToJson());
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             _log.Write($"Preferences could not be saved to {Path}: {e.Message}");
             return false;
-        }
-        finally
-        {
-            if (tmp != null) TryDelete(tmp);
         }
     }
 
@@ -152,7 +132,7 @@ public sealed class PreferenceStore
     void Load()
     {
         if (_target == null) return;
-        RemoveStaleTemps(_target);
+        SafeFile.RemoveStaleTemps(_target);
         var kind = FileCheck.KindOf(_target);
         if (kind == FileKind.Missing) return;
         if (kind != FileKind.Regular)
@@ -165,7 +145,7 @@ public sealed class PreferenceStore
 
         byte[]? bytes;
         string tooLarge = "";
-        try { bytes = Retry(() => FileCheck.ReadBounded(_target, MaxBytes, out tooLarge)); }
+        try { bytes = SafeFile.Retry(() => FileCheck.ReadBounded(_target, MaxBytes, out tooLarge)); }
         catch (FileNotFoundException) { return; }
         catch (UnauthorizedAccessException e)
         {
@@ -198,7 +178,7 @@ public sealed class PreferenceStore
         }
         if (dropped.Count == 0) return;
 
-        SetAsidePath = CopyAside(_target);
+        SetAsidePath = SafeFile.SetAside(_target, copy: true);
         foreach (var line in dropped) _log.Write($"Preferences in {Path}: {line}");
         _log.Write(SetAsidePath != null
             ? $"Preferences in {Path}: kept every other value; the file as it was is copied to {SetAsidePath}"
@@ -234,73 +214,9 @@ public sealed class PreferenceStore
     {
         _values.Clear();
         _order.Clear();
-        SetAsidePath = MoveAside(_target!);
+        SetAsidePath = SafeFile.SetAside(_target!);
         _log.Write(SetAsidePath != null
             ? $"Preferences in {Path} could not be used: {problem}; kept the file as {SetAsidePath} and started fresh"
             : $"Preferences in {Path} could not be used: {problem}; started fresh");
-    }
-
-    static string? MoveAside(string path) => Aside(path, aside => File.Move(path, aside));
-
-    static string? CopyAside(string path) => Aside(path, aside => File.Copy(path, aside));
-
-    static string? Aside(string path, Action<string> put)
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
-        for (int n = 0; n < 100; n++)
-        {
-            string aside = n == 0 ? $"{path}.damaged-{stamp}" : $"{path}.damaged-{stamp}-{n}";
-            if (File.Exists(aside)) continue;
-            try { put(aside); return aside; }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        }
-        return null;
-    }
-
-    /// <summary>The file a path stands for: the final target of a symbolic link, else the path itself.</summary>
-    static string Target(string path)
-    {
-        try
-        {
-            return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            return path;
-        }
-    }
-
-    // A save cut short by a crash leaves its temporary file; one an hour old belongs to no live save.
-    static void RemoveStaleTemps(string target)
-    {
-        try
-        {
-            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(target));
-            if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) return;
-            var name = System.IO.Path.GetFileName(target);
-            foreach (var file in Directory.EnumerateFiles(dir, name + ".*" + TempSuffix))
-                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) > StaleTemp) TryDelete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { }
-    }
-
-    static void TryDelete(string file)
-    {
-        try { File.Delete(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
-
-    static void Retry(Action action) => Retry(() => { action(); return 0; });
-
-    static T Retry<T>(Func<T> action)
-    {
-        for (int attempt = 1; ; attempt++)
-        {
-            try { return action(); }
-            catch (IOException e) when (attempt < Attempts && e is not (FileNotFoundException or DirectoryNotFoundException))
-            {
-                Thread.Sleep(RetryMilliseconds * attempt);
-            }
-        }
     }
 }
