@@ -80,11 +80,7 @@ public sealed class GameSession : IDisposable
 
     int Build(RunOptions options, IAudioOutput audio, bool logToStderr, Action<ZoribGame>? configure, GameLog log, SettingsFile? settings)
     {
-        if (options.Prefs != null && PreferenceStore.PathProblem(options.Prefs) is { } prefsProblem)
-        {
-            _output.Stderr.WriteLine($"zorib: --prefs {SafeText.Quote(options.Prefs)} {prefsProblem}");
-            return CommandLine.UsageError;
-        }
+        if (!PrefsUsable(options, _output)) return CommandLine.UsageError;
         if (!AddLogSink(options.Log, logToStderr, log)) return CommandLine.UsageError;
 
         // Read every file the run needs before any scene is built, so a bad one is reported first.
@@ -159,6 +155,7 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public static int CheckFiles(RunOptions options, RunOutput output, Action<ZoribGame>? configure = null)
     {
+        if (!PrefsUsable(options, output)) return CommandLine.UsageError;
         try
         {
             var (_, root) = ReadFiles(options);
@@ -176,6 +173,14 @@ public sealed class GameSession : IDisposable
             output.Stderr.WriteLine(e.Message);
             return ContentError;
         }
+    }
+
+    /// <summary>False, with the line written, when --prefs names a folder, a device or a pipe.</summary>
+    static bool PrefsUsable(RunOptions options, RunOutput output)
+    {
+        if (options.Prefs == null || PreferenceStore.PathProblem(options.Prefs) is not { } problem) return true;
+        output.Stderr.WriteLine($"zorib: --prefs {SafeText.Quote(options.Prefs)} {problem}");
+        return false;
     }
 
     bool AddLogSink(string? target, bool logToStderr, GameLog log)
