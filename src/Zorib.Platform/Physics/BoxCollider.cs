@@ -55,6 +55,28 @@ public sealed class BoxCollider : Component
     }
 
     void MarkDirty() => World?.MarkDirty(this);
+
+    internal override ComponentState? CaptureForReuse(Component prototype, HashSet<GameObject> own, out string? problem)
+    {
+        problem = null;
+        return new State(_offset, _size, Enabled);
+    }
+
+    sealed class State(Vector2 offset, Vector2 size, bool enabled) : ComponentState
+    {
+        public override void Restore(Component component)
+        {
+            var box = (BoxCollider)component;
+            // Destruction let go of the world and of the transform; the scene registers the box again when the copy joins it.
+            box.Transform.Moved += box.MarkDirty;
+            box.Dirty = false;
+            box.InGrid = false;
+            box.InLarge = false;
+            box._offset = offset;
+            box._size = size;
+            box.Enabled = enabled;
+        }
+    }
 }
 
 /// <summary>An axis-aligned box by its edges; edges that meet count as touching.</summary>

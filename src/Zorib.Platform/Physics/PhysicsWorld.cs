@@ -26,7 +26,27 @@ public sealed class PhysicsWorld
     // The span of cells ever filed: a query walks no cell outside it, however far it reaches.
     int _minCellX = int.MaxValue, _minCellY = int.MaxValue, _maxCellX = int.MinValue, _maxCellY = int.MinValue;
 
-    public PhysicsWorld(float cellSize = DefaultCellSize) => _cellSize = cellSize;
+    /// <summary>Hits a shared probe buffer holds.</summary>
+    public const int ScratchCapacity = 64;
+    // Probes take these in turn, so a probe made while the hits of the one before are still being read (a hit that
+    // makes its target look around) does not overwrite them.
+    const int ScratchBuffers = 4;
+    readonly BoxHit[][] _scratch = new BoxHit[ScratchBuffers][];
+    int _nextScratch;
+
+    public PhysicsWorld(float cellSize = DefaultCellSize)
+    {
+        _cellSize = cellSize;
+        for (int i = 0; i < ScratchBuffers; i++) _scratch[i] = new BoxHit[ScratchCapacity];
+    }
+
+    /// <summary>A result buffer shared by every probe of this world: read its hits before probing a few more times.</summary>
+    public BoxHit[] NextScratch()
+    {
+        var buffer = _scratch[_nextScratch];
+        _nextScratch = (_nextScratch + 1) % ScratchBuffers;
+        return buffer;
+    }
 
     public int ColliderCount { get; private set; }
 

@@ -67,11 +67,19 @@ public sealed class Scene
         if (c is BoxCollider box) Engine.Physics.Register(box);
     }
 
+    // Set when one of this scene's objects is destroyed, so a tick that destroyed nothing skips the sweep.
+    internal bool HasDestroyed;
+
     internal void RemoveDestroyed()
     {
-        _objects.RemoveAll(o => o.IsDestroyed);
-        _behaviours.RemoveAll(b => b.GameObject.IsDestroyed);
+        if (!HasDestroyed) return;
+        HasDestroyed = false;
+        _objects.RemoveAll(IsDestroyedObject);
+        _behaviours.RemoveAll(IsDestroyedBehaviour);
     }
+
+    static readonly Predicate<GameObject> IsDestroyedObject = o => o.IsDestroyed;
+    static readonly Predicate<Behaviour> IsDestroyedBehaviour = b => b.GameObject.IsDestroyed;
 
     internal void DetachForMove(GameObject root)
     {
