@@ -103,8 +103,9 @@ public sealed class GameObject
         {
             foreach (var c in _components) if (c is Behaviour b) b.RunDisable();
         }
-        foreach (var child in Transform.Children)
-            if (child.GameObject.ActiveSelf) child.GameObject.PropagateActivity(active);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.ActiveSelf) children[i].GameObject.PropagateActivity(active);
     }
 
     /// <summary>Called when the object becomes live (scene loaded, or copied into a live scene).</summary>

@@ -46,11 +46,14 @@ public sealed class BoxCollider : Component
 
     public Box2 Bounds => Box2.FromCenter(Center, _size);
 
-    protected override void OnAttached() => Transform.Moved += MarkDirty;
+    // Made once, so joining and leaving the transform again (a pooled copy) allocates nothing.
+    Action? _onMoved;
+
+    protected override void OnAttached() => Transform.Moved += _onMoved ??= MarkDirty;
 
     protected internal override void OnRemoved()
     {
-        Transform.Moved -= MarkDirty;
+        Transform.Moved -= _onMoved;
         World?.Unregister(this);
     }
 
@@ -68,7 +71,7 @@ public sealed class BoxCollider : Component
         {
             var box = (BoxCollider)component;
             // Destruction let go of the world and of the transform; the scene registers the box again when the copy joins it.
-            box.Transform.Moved += box.MarkDirty;
+            box.Transform.Moved += box._onMoved;
             box.Dirty = false;
             box.InGrid = false;
             box.InLarge = false;

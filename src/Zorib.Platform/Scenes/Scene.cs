@@ -42,15 +42,19 @@ public sealed class Scene
     {
         obj.Scene = this;
         _objects.Add(obj);
-        foreach (var c in obj.Components) OnComponentAdded(c);
-        foreach (var child in obj.Transform.Children)
-            if (child.GameObject.Scene == null) AddTree(child.GameObject);
+        // By index: a foreach over these read-only lists would allocate an enumerator for every spawn.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) OnComponentAdded(components[i]);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.Scene == null) AddTree(children[i].GameObject);
     }
 
     static void GoLiveTree(GameObject obj)
     {
         obj.GoLive();
-        foreach (var child in obj.Transform.Children) GoLiveTree(child.GameObject);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) GoLiveTree(children[i].GameObject);
     }
 
     internal void GoLive()
