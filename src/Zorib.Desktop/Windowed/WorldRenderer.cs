@@ -33,8 +33,9 @@ sealed class WorldRenderer
 
     static Camera? FindCamera(Scene scene)
     {
-        foreach (var o in scene.Objects)
-            if (o.ActiveInHierarchy && !o.IsDestroyed && o.GetComponent<Camera>() is { } c) return c;
+        var cameras = scene.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].GameObject.ActiveInHierarchy && !cameras[i].GameObject.IsDestroyed) return cameras[i];
         return null;
     }
 

@@ -17,6 +17,8 @@ public sealed class BoxCollider : Component
     internal bool InGrid;
     // Filed in the world's list of oversized colliders rather than under cells.
     internal bool InLarge;
+    // The bounds as last filed, so a query compares plain numbers instead of walking transforms.
+    internal Box2 CachedBounds;
 
     public bool Enabled { get; set; } = true;
 

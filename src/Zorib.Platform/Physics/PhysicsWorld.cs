@@ -83,6 +83,7 @@ public sealed class PhysicsWorld
             c.Dirty = false;
             if (c.World != this) continue;
             var b = c.Bounds;
+            c.CachedBounds = b;
             int x0 = Cell(b.MinX), y0 = Cell(b.MinY), x1 = Cell(b.MaxX), y1 = Cell(b.MaxY);
             if (c.InGrid && x0 == c.CellMinX && y0 == c.CellMinY && x1 == c.CellMaxX && y1 == c.CellMaxY) continue;
             RemoveFromCells(c);
@@ -193,11 +194,12 @@ public sealed class PhysicsWorld
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
+            // The box test first: most colliders in a cell miss, and it reads nothing but numbers.
+            ref readonly var b = ref c.CachedBounds;
+            if (!swept.OverlapsOrTouches(b)) continue;
             if (c.QueryStamp == stamp) continue;
             c.QueryStamp = stamp;
             if (!c.IsQueryable) continue;
-            var b = c.Bounds;
-            if (!swept.OverlapsOrTouches(b)) continue;
             float d = start.OverlapsOrTouches(b) ? 0 : Gap(start, b, direction);
             if (d < 0) continue;
             count = Insert(results, count, new BoxHit(c, d));
