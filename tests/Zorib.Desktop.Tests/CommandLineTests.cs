@@ -37,6 +37,8 @@ public class CommandLineTests
     [InlineData("--headless --ticks -1", "--ticks must not be negative")]
     [InlineData("--headless --seed x", "--seed needs a whole number")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs the window")]
+    [InlineData("--headless --frame-stats stats.txt", "--frame-stats needs the window")]
+    [InlineData("--frame-stats -", "only --trace and --log can write to standard output")]
     [InlineData("--headless --prefs -", "only --trace and --log can write to standard output")]
     [InlineData("--headless --scene", "--scene")]
     public void A_usage_error_exits_2_with_the_reason_on_stderr(string args, string reason)

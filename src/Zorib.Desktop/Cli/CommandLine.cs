@@ -26,9 +26,10 @@ public static class CommandLine
         var width = Number("--width", $"Logical screen width in pixels (default {RunOptions.DefaultWidth})", "W");
         var height = Number("--height", $"Logical screen height in pixels (default {RunOptions.DefaultHeight})", "H");
         var screenshot = new Option<string?>("--screenshot") { Description = "Windowed: save the frame after the last tick as PNG, then exit", HelpName = "FILE" };
+        var frameStats = new Option<string?>("--frame-stats") { Description = "Windowed: at exit, write the frame count and p50/p95/p99/max frame times (update, draw) in ms", HelpName = "FILE" };
 
         var root = new RootCommand("Zorib, a 2D side-scrolling action game. With no option it opens the window on the title.");
-        foreach (var o in new Option[] { scene, stage, headless, ticks, input, trace, log, prefs, seed, width, height, screenshot })
+        foreach (var o in new Option[] { scene, stage, headless, ticks, input, trace, log, prefs, seed, width, height, screenshot, frameStats })
             root.Options.Add(o);
 
         var result = root.Parse(args);
@@ -54,6 +55,7 @@ public static class CommandLine
             Width = result.GetValue(width) ?? RunOptions.DefaultWidth,
             Height = result.GetValue(height) ?? RunOptions.DefaultHeight,
             Screenshot = result.GetValue(screenshot),
+            FrameStats = result.GetValue(frameStats),
         };
         var problem = Check(options);
         return problem == null ? new Outcome(options, 0) : Usage(stderr, problem);
@@ -82,9 +84,10 @@ public static class CommandLine
             return $"--width and --height can be at most {RunOptions.MaxSize} (got {o.Width} x {o.Height})";
         if (o.Ticks < 0) return $"--ticks must not be negative (got {o.Ticks})";
         if (o.Headless && o.Screenshot != null) return "--screenshot needs the window; leave out --headless";
-        foreach (var (name, value) in new[] { ("--input", o.Input), ("--trace", o.Trace), ("--log", o.Log), ("--prefs", o.Prefs), ("--screenshot", o.Screenshot) })
+        if (o.Headless && o.FrameStats != null) return "--frame-stats needs the window; leave out --headless";
+        foreach (var (name, value) in new[] { ("--input", o.Input), ("--trace", o.Trace), ("--log", o.Log), ("--prefs", o.Prefs), ("--screenshot", o.Screenshot), ("--frame-stats", o.FrameStats) })
             if (value is { Length: 0 }) return $"{name} needs a file";
-        if (o.Prefs == "-" || o.Input == "-" || o.Screenshot == "-") return "only --trace and --log can write to standard output ('-')";
+        if (o.Prefs == "-" || o.Input == "-" || o.Screenshot == "-" || o.FrameStats == "-") return "only --trace and --log can write to standard output ('-')";
         return null;
     }
 

@@ -24,6 +24,8 @@ public sealed record RunOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public string? Screenshot { get; init; }
+    /// <summary>Windowed: where the frame-time report goes at exit.</summary>
+    public string? FrameStats { get; init; }
 
     public string StartScene => Scene ?? DefaultScene;
 

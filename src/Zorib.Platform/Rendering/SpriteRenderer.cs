@@ -12,6 +12,11 @@ public sealed class SpriteRenderer : Component
     public int Order { get; set; }
     public Color32 Color { get; set; } = Color32.White;
 
+    // The index that filed this renderer as a static sprite: it must know when the renderer goes.
+    internal SpriteIndex? StaticIn;
+
+    protected internal override void OnRemoved() => StaticIn?.Invalidate();
+
     public bool IsVisible => Enabled && Sprite != null && IsAttached && GameObject.ActiveInHierarchy && GameObject.IsLive;
 
     internal override ComponentState? CaptureForReuse(Component prototype, HashSet<GameObject> own, out string? problem)

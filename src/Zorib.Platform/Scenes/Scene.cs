@@ -79,7 +79,16 @@ public sealed class Scene
         else if (c is BoxCollider box) Engine.Physics.Register(box);
         else if (c is Canvas canvas) _canvases.Add(canvas);
         else if (c is Camera camera) _cameras.Add(camera);
+        else if (c is SpriteRenderer renderer) _sprites?.Added(renderer);
     }
+
+    SpriteIndex? _sprites;
+
+    /// <summary>
+    /// Adds this scene's sprite renderers that may show inside <paramref name="view"/> (world units), with their creation
+    /// order; tiles and other sprites without a behaviour are looked up by place, the rest all handed out. Unsorted.
+    /// </summary>
+    public void CollectSprites(in Box2 view, List<SpriteEntry> into) => (_sprites ??= new SpriteIndex(this)).Collect(view, into);
 
     // Set when one of this scene's objects is destroyed, so a tick that destroyed nothing skips the sweep.
     internal bool HasDestroyed;
@@ -92,6 +101,7 @@ public sealed class Scene
         _behaviours.RemoveAll(IsDestroyedBehaviour);
         _canvases.RemoveAll(IsDestroyedPart);
         _cameras.RemoveAll(IsDestroyedPart);
+        _sprites?.Destroyed();
     }
 
     static readonly Predicate<GameObject> IsDestroyedObject = o => o.IsDestroyed;
@@ -100,6 +110,7 @@ public sealed class Scene
 
     internal void DetachForMove(GameObject root)
     {
+        _sprites?.Invalidate();
         foreach (var o in Tree(root))
         {
             _objects.Remove(o);
@@ -114,6 +125,7 @@ public sealed class Scene
 
     internal void AdoptMoved(GameObject root)
     {
+        _sprites?.Invalidate();
         foreach (var o in Tree(root))
         {
             o.Scene = this;
