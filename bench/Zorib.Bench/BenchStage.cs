@@ -16,13 +16,22 @@ static class BenchStage
 {
     public const int Tile = 32;
 
+    /// <summary>The first stage as the game ships it.</summary>
+    public static ZoribGame FirstStage()
+    {
+        var game = ZoribGame.Create(new EngineOptions(), ContentCatalogue.Load(ContentRoot()));
+        game.Start("Scene01_1");
+        return game;
+    }
+
+    static string ContentRoot() => ContentCatalogue.FindRoot() ?? throw new InvalidOperationException("no content folder found");
+
     /// <param name="columns">tiles per row of floor</param>
     /// <param name="rows">rows of floor, stacked downward from the hero's feet</param>
     /// <param name="objects">extra object lines (Tiled JSON objects)</param>
     public static ZoribGame Load(int columns, int rows, IEnumerable<string> objects)
     {
-        var root = ContentCatalogue.FindRoot() ?? throw new InvalidOperationException("no content folder found");
-        var game = ZoribGame.Create(new EngineOptions(), ContentCatalogue.Load(root));
+        var game = ZoribGame.Create(new EngineOptions(), ContentCatalogue.Load(ContentRoot()));
         var folder = Path.Combine(Path.GetTempPath(), "zorib-bench");
         Directory.CreateDirectory(folder);
         var file = Path.Combine(folder, $"bench_{Guid.NewGuid():N}.tmj");

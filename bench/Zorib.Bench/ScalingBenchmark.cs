@@ -8,15 +8,16 @@ using Zorib.Platform.Core;
 namespace Zorib.Bench;
 
 /// <summary>
-/// One tick of a stage of 2,000 floor tiles and a walking hero, with 10 to 10,000 more actors of one kind spread over
-/// the sky above it: exit gates (animated), hero shots (flying nowhere, probing every tick), plain colliders (no
-/// behaviour) and heroes (each with its own HUD). The cost should grow in step with the count.
+/// One tick of a stage with a walking hero and 10 to 10,000 more actors of one kind, spread along the stage at the same
+/// density whatever their number (the floor grows with them): exit gates (animated), hero shots (flying nowhere,
+/// probing every tick), plain colliders (no behaviour) and heroes (each with its own HUD on the stage's canvas,
+/// standing on the floor). The cost should grow in step with the count.
 /// </summary>
 [MemoryDiagnoser]
 public class ScalingBenchmark
 {
-    const int TicksPerOp = 64;
-    const int Columns = 200;
+    const int TicksPerOp = 16;
+    const int Spacing = 37;
 
     [Params("gate", "shot", "collider", "hero")]
     public string Kind { get; set; } = "gate";
@@ -41,13 +42,13 @@ public class ScalingBenchmark
                 _ => BenchStage.Object(100 + i, $"Hero{i}", "ZoribScript", x, y, 20, 32),
             });
         }
-        _game = BenchStage.Load(Columns, 10, objects);
+        _game = BenchStage.Load(Math.Max(200, (Count * Spacing + 64) / BenchStage.Tile), 10, objects);
         if (Kind == "shot") SpawnShots();
         for (int i = 0; i < 120; i++) BenchStage.WalkStep(_game.Engine, ref _ticks);
     }
 
-    // Spread over the sky, well above the floor and the hero's walk.
-    static (float X, float Y) Spot(int i) => (16 + i * 37 % (Columns * BenchStage.Tile - 32), 16 + i / 7 % 6 * 40);
+    // One every 37 units along the stage, at six heights in the sky, well above the floor and the hero's walk.
+    static (float X, float Y) Spot(int i) => (32 + i * Spacing, 16 + i % 6 * 40);
 
     void SpawnShots()
     {

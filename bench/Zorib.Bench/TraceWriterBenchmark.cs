@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Zorib.Desktop.Tracing;
 using Zorib.Game;
-using Zorib.Game.Content;
-using Zorib.Platform.Core;
 
 namespace Zorib.Bench;
 
@@ -17,9 +15,7 @@ public class TraceWriterBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var root = ContentCatalogue.FindRoot() ?? throw new InvalidOperationException("no content folder found");
-        _game = ZoribGame.Create(new EngineOptions(), ContentCatalogue.Load(root));
-        _game.Start("Scene01_1");
+        _game = BenchStage.FirstStage();
         for (int i = 0; i < 120; i++) _game.Engine.Tick();
         _trace = new TraceWriter(Stream.Null, ownsStream: false);
         foreach (var scene in _game.Engine.Scenes.Loaded) _linesPerTick += scene.Behaviours.Count;

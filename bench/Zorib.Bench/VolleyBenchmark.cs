@@ -1,10 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Zorib.Game;
-using Zorib.Game.Content;
 using Zorib.Game.Game;
 using Zorib.Game.Hero;
-using Zorib.Platform.Core;
 
 namespace Zorib.Bench;
 
@@ -24,9 +22,7 @@ public class VolleyBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var root = ContentCatalogue.FindRoot() ?? throw new InvalidOperationException("no content folder found");
-        _game = ZoribGame.Create(new EngineOptions(), ContentCatalogue.Load(root));
-        _game.Start("Scene01_1");
+        _game = BenchStage.FirstStage();
         _game.Engine.Tick();
         _hero = _game.Engine.Scenes.Active!.FindBehaviour<ZoribScript>()!;
         for (int i = 0; i < 3; i++) Volley();
