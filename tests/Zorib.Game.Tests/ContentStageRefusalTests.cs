@@ -5,8 +5,6 @@ namespace Zorib.Game.Tests;
 
 public class ContentStageRefusalTests
 {
-    const string Header = """ "type": "map", "orientation": "orthogonal", "width": 2, "height": 1, "tilewidth": 32, "tileheight": 32 """;
-
     static string Hero(string props, string type = "Walker") => Object(3, "Hero", type, props);
     static string HeroWith(params string[] props) => WithObjects(Hero(Props(props)));
 
@@ -16,7 +14,6 @@ public class ContentStageRefusalTests
         { "not an object", "[1, 2]", ["invalid JSON", "a list, not an object"] },
         { "a tileset file", """{ "type": "tileset", "name": "x" }""", ["not a map file", "tileset"] },
         { "not orthogonal", Map(orientation: "isometric"), ["isometric", "only orthogonal"] },
-        { "infinite", $$"""{ {{Header}}, "infinite": true, "layers": [] }""", ["infinite"] },
         { "no width", """{ "type": "map", "height": 1, "tilewidth": 32, "tileheight": 32, "layers": [] }""", ["\"width\" is missing"] },
         { "no tilewidth", """{ "type": "map", "width": 1, "height": 1, "tileheight": 32, "layers": [] }""", ["\"tilewidth\" is missing"] },
         { "zero tile height", """{ "type": "map", "width": 1, "height": 1, "tilewidth": 32, "tileheight": 0, "layers": [] }""", ["\"tileheight\" must be at least 1"] },
@@ -29,8 +26,6 @@ public class ContentStageRefusalTests
             ["tileset \"t\"", "t.png is 64x32", "holds 2 tiles", "not 4"] },
         { "bad gid", Map(layers: $"[{TileLayer("Ground", 2, 1, "1, 9")}]"), ["layer \"Ground\"", "column 1, row 0", "gid 9", "no tileset"] },
         { "gid without tilesets", Map(tilesets: "[]"), ["gid 1", "no tileset"] },
-        { "base64 layer", Map(layers: """[{ "name": "Ground", "type": "tilelayer", "width": 2, "height": 1, "encoding": "base64", "compression": "zlib", "data": "eJxjYGBgAAAABAAB" }]"""),
-            ["layer \"Ground\"", "base64", "CSV"] },
         { "short layer data", Map(layers: $"[{TileLayer("Ground", 2, 1, "1")}]"), ["layer \"Ground\"", "holds 1 tiles", "2 x 1 = 2"] },
         { "layer size that wraps round an int", Map(layers: $"[{TileLayer("Ground", 65536, 65537, "1")}]"), ["holds 1 tiles", "65536 x 65537 = 4295032832"] },
         { "tile number not a number", Map(layers: $"[{TileLayer("Ground", 2, 1, "1, \"x\"")}]"), ["column 1, row 0", "\"x\" is not a tile number"] },

@@ -1,6 +1,6 @@
 using Zorib.ArtGen;
 
-// Draws every sprite sheet into content/sprites (and the world-1 tileset file into content/stages).
+// Draws every sprite sheet into content/sprites (and the tileset files into content/stages).
 // Usage: dotnet run --project tools/Zorib.ArtGen [-- --preview DIR]
 string? preview = null;
 for (int i = 0; i < args.Length; i++)
@@ -11,12 +11,19 @@ Console.WriteLine($"writing art into {Path.Combine(content.Root, "content")}");
 
 HeroArt.Make(content);
 EffectArt.Make(content);
+EnemyArt.Make(content);
 TileArt.Make(content);
 BackdropArt.Make(content);
+RiderArt.Make(content);
+SkyArt.Make(content);
+CanyonArt.Make(content);
+CaveFortressArt.Make(content);
 UiArt.Make(content);
+BossArt.Make(content);
 TitleArt.Make(content);
 FontArt.Make(content);
 ArArt.Make(content);
+AdArt.Make(content);
 
 ScenePreview.Make(content);
 content.WriteSheetsJson();

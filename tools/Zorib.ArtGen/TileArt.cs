@@ -32,25 +32,28 @@ public static class TileArt
         var tiles = Tiles();
         var names = string.Join(", ", Names.Select((n, i) => $"\"{n}\": {i}"));
         var sheet = content.Sheet("tiles_w1", tiles, columns: 6, extraJson: $"\"tiles\": {{ {names} }}");
-        content.WriteText("stages/tiles_w1.tsj", Tileset(sheet.Width, sheet.Height, 6, tiles.Count));
+        content.WriteText("stages/tiles_w1.tsj", Tileset("tiles_w1", sheet.Width, sheet.Height, 6, Names));
         content.PreviewCells("tiles_zoom", tiles.Select(c => c.Scaled(2)).ToList(), 6, 4);
     }
 
-    static string Tileset(int w, int h, int columns, int count)
+    /// The Tiled tileset file of a world's sheet. Every world keeps one layout: 0-8 and 11 floor, 9 hazard, 10 springboard,
+    /// the rest decoration, so a stage maker learns the numbers once.
+    internal static string Tileset(string name, int w, int h, int columns, string[] names)
     {
+        int count = names.Length;
         var sb = new StringBuilder();
         sb.Append("{\n");
         sb.Append("  \"type\": \"tileset\",\n  \"version\": \"1.10\",\n  \"tiledversion\": \"1.10.2\",\n");
-        sb.Append("  \"name\": \"tiles_w1\",\n  \"tilewidth\": 32,\n  \"tileheight\": 32,\n  \"spacing\": 0,\n  \"margin\": 0,\n");
+        sb.Append($"  \"name\": \"{name}\",\n  \"tilewidth\": 32,\n  \"tileheight\": 32,\n  \"spacing\": 0,\n  \"margin\": 0,\n");
         sb.Append($"  \"columns\": {columns},\n  \"tilecount\": {count},\n");
-        sb.Append($"  \"image\": \"../sprites/tiles_w1.png\",\n  \"imagewidth\": {w},\n  \"imageheight\": {h},\n");
+        sb.Append($"  \"image\": \"../sprites/{name}.png\",\n  \"imagewidth\": {w},\n  \"imageheight\": {h},\n");
         sb.Append("  \"tiles\": [\n");
         var tagged = new List<string>();
         for (int i = 0; i < count; i++)
         {
             string? tag = i is <= 8 or 11 ? "Floor" : i == 9 ? "Danger" : i == 10 ? "Bounce" : null;
             if (tag == null) continue;
-            tagged.Add($"    {{ \"id\": {i}, \"type\": \"{Names[i]}\", \"properties\": [ {{ \"name\": \"tag\", \"type\": \"string\", \"value\": \"{tag}\" }} ] }}");
+            tagged.Add($"    {{ \"id\": {i}, \"type\": \"{names[i]}\", \"properties\": [ {{ \"name\": \"tag\", \"type\": \"string\", \"value\": \"{tag}\" }} ] }}");
         }
         sb.Append(string.Join(",\n", tagged));
         sb.Append("\n  ]\n}\n");
@@ -169,7 +172,7 @@ public static class TileArt
         return g;
     }
 
-    static Image Spikes()
+    internal static Image Spikes()
     {
         var g = new Image(N, N);
         // Small dark spikes behind, two big steel ones in front, lit from the left.
@@ -202,7 +205,7 @@ public static class TileArt
         return o;
     }
 
-    static Image Spring()
+    internal static Image Spring()
     {
         var g = new Image(N, N);
         // Bright frame so it never reads as floor.

@@ -10,4 +10,7 @@ public interface IAdManager
     bool IsInterstitialLoaded();
     void ShowInterstitial();
     void HideBanner(bool boolIsHide);
+
+    /// <summary>A full-screen ad covers the scene: the back key is the ad's then, not the scene's.</summary>
+    bool IsFullScreenAdShowing() => false;
 }

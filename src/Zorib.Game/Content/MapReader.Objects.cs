@@ -53,6 +53,7 @@ sealed partial class MapReader
         else
             centre = new Vector2(x + w / 2, -(y + h / 2));
 
+        CheckObjectGeometry(where, x, y, w, h);
         foreach (var known in _objects)
             if (known.Id == id) throw _json.Error($"{where}id {id} is also used by {known.Label}");
         _objects.Add(new PendingObject(id, name, typeName, centre, new Vector2(w, h), properties, label, sprite, tileTag));

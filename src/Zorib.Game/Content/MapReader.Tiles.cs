@@ -8,23 +8,9 @@ sealed partial class MapReader
 {
     void ReadTileLayer(JsonElement layer, string where, int index)
     {
-        if (_json.Has(layer, "chunks"))
-            throw _json.Error($"{where}the layer is stored in chunks (an infinite map); turn off \"Infinite\" in the map properties");
-        const string saveAs = "save the map with the tile layer format CSV (Map Properties > Tile Layer Format) so the data is a plain list";
         var encoding = _json.String(layer, "encoding", where, "csv");
-        if (encoding != "csv") throw _json.Error($"{where}tile data is {encoding}-encoded; {saveAs}");
         var compression = _json.String(layer, "compression", where, "");
-        if (compression.Length > 0) throw _json.Error($"{where}tile data is {compression}-compressed; {saveAs}");
-
-        int width = _json.Int(layer, "width", where, _width, min: 1);
-        int height = _json.Int(layer, "height", where, _height, min: 1);
-        if (!layer.TryGetProperty("data", out var data) || data.ValueKind != JsonValueKind.Array)
-            throw _json.Error($"{where}\"data\" must be a list of tile numbers");
-        int count = data.GetArrayLength();
-        // In long: a layer of 70000 x 70000 must not wrap round to a small count that some data happens to match.
-        long cells = (long)width * height;
-        if (count != cells)
-            throw _json.Error($"{where}\"data\" holds {count} tiles, but the layer is {width} x {height} = {cells}");
+        TileLayerData.CheckFormat(_json, where, encoding, compression);
 
         bool visible = _json.Bool(layer, "visible", where, true);
         double opacity = Math.Clamp(_json.Number(layer, "opacity", where, 1), 0, 1);
@@ -32,17 +18,48 @@ sealed partial class MapReader
         byte alpha = (byte)Math.Round(opacity * 255);
         int order = index * OrderPerLayer;
 
-        int i = 0;
-        foreach (var cell in data.EnumerateArray())
+        // An infinite map keeps its tiles in chunks, each placed by its own top-left cell (which can be negative).
+        if (_json.Has(layer, "chunks"))
         {
-            int col = i % width, row = i / width;
-            i++;
-            if (cell.ValueKind != JsonValueKind.Number || !cell.TryGetUInt32(out uint raw))
-                throw _json.Error($"{where}column {col}, row {row}: {JsonFile.Describe(cell)} is not a tile number");
-            uint gid = MaskFlips(raw);
+            foreach (var chunk in _json.Array(layer, "chunks", where))
+            {
+                if (chunk.ValueKind != JsonValueKind.Object) throw _json.Error($"{where}\"chunks\" must hold objects, not {JsonFile.Describe(chunk)}");
+                int x = _json.Int(chunk, "x", where + "chunk: ", min: -ChunkReach), y = _json.Int(chunk, "y", where + "chunk: ", min: -ChunkReach);
+                var chunkWhere = $"{where}chunk at {x}, {y}: ";
+                int w = _json.Int(chunk, "width", chunkWhere, min: 1), h = _json.Int(chunk, "height", chunkWhere, min: 1);
+                if ((long)x + w > ChunkReach || (long)y + h > ChunkReach)
+                    throw _json.Error($"{chunkWhere}lies more than {ChunkReach} tiles from the map's corner");
+                var chunkCells = TileLayerData.Read(_json, chunk, chunkWhere, w, h, "chunk", encoding, compression);
+                AddTiles(chunkCells, chunkWhere, x, y, w, offset, order, visible, alpha);
+            }
+            return;
+        }
+
+        int width = _json.Int(layer, "width", where, _width, min: 1);
+        int height = _json.Int(layer, "height", where, _height, min: 1);
+        var cells = TileLayerData.Read(_json, layer, where, width, height, "layer", encoding, compression);
+        AddTiles(cells, where, 0, 0, width, offset, order, visible, alpha);
+    }
+
+    // Far enough for any stage; close enough that every tile position is still a whole float.
+    const int ChunkReach = 1 << 18;
+
+    void AddTiles(uint[] cells, string where, int left, int top, int width, Vector2 offset, int order, bool visible, byte alpha)
+    {
+        bool checkedGeometry = false;
+        for (int i = 0; i < cells.Length; i++)
+        {
+            uint gid = MaskFlips(cells[i]);
             if (gid == 0) continue;
+            int col = left + i % width, row = top + i / width;
             var (set, local) = Resolve(gid)
-                ?? throw _json.Error($"{where}column {col}, row {row}: gid {gid} is in no tileset");
+                ?? throw _json.Error($"{where}column {i % width}, row {i / width}: gid {gid} is in no tileset");
+            if (!checkedGeometry && set.Tag(local).Length > 0)
+            {
+                checkedGeometry = true;
+                CheckTileGeometry();
+                CheckLayerOffset(where, offset.X, offset.Y);
+            }
             _tiles.Add(MakeTile(set, local, col, row, offset, order, visible, alpha));
         }
     }

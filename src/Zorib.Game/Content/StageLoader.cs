@@ -48,8 +48,6 @@ sealed partial class MapReader
         var orientation = _json.String(root, "orientation", "", "orthogonal");
         if (orientation != "orthogonal")
             throw _json.Error($"the map is {orientation}; only orthogonal maps are read");
-        if (_json.Bool(root, "infinite", "", false))
-            throw _json.Error("the map is infinite; turn off \"Infinite\" in the map properties and save it again");
         _width = _json.Int(root, "width", "", min: 1);
         _height = _json.Int(root, "height", "", min: 1);
         _tileWidth = _json.Int(root, "tilewidth", "", min: 1);

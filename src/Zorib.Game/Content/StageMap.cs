@@ -42,6 +42,19 @@ public sealed class StageMap
     public float WorldWidth => Width * TileWidth;
     public float WorldHeight => Height * TileHeight;
 
+    /// <summary>The editor y where the lowest tile or object ends; the map's bottom edge when it has neither.</summary>
+    public float LowestBottom
+    {
+        get
+        {
+            if (Tiles.Count == 0 && Objects.Count == 0) return WorldHeight;
+            float bottom = float.MinValue;
+            foreach (var t in Tiles) bottom = MathF.Max(bottom, -(t.Position.Y + t.ColliderOffset.Y) + TileHeight / 2f);
+            foreach (var o in Objects) bottom = MathF.Max(bottom, -o.Position.Y + o.Size.Y / 2);
+            return bottom;
+        }
+    }
+
     /// <summary>The map's custom properties by name, typed (the manager's settings, theme, backdrop, …).</summary>
     public IReadOnlyDictionary<string, StageProperty> Properties { get; }
     public IReadOnlyList<StageTile> Tiles { get; }

@@ -53,6 +53,10 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
     // A scene asks for one scene change only: a second press, the back key or a countdown after it does nothing,
     // so two scenes are never loaded over one.
     bool boolIsSceneRequested;
+    // Editor y (measured downward, as SCENE_START_Y) below which a hero dies; a stage file that names none gets
+    // one view height below its lowest tile. NaN: no kill height (menus).
+    public float SCENE_KILL_Y = float.NaN;
+    float floatStageBottom = float.NaN;
 
     float ViewW => CANVAS_RECT.Size.X * CANVAS_RECT.WorldScale;
     float ViewH => CANVAS_RECT.Size.Y * CANVAS_RECT.WorldScale;
@@ -97,6 +101,7 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
         ShowJoystickFromSetting();
         FitCanvas();
         ComputeCameraLimits();
+        if (float.IsNaN(SCENE_KILL_Y) && !float.IsNaN(floatStageBottom)) SCENE_KILL_Y = FallLimit.DefaultKillY(floatStageBottom, ViewH);
 
         SCRIPT_AD_MANAGER = Engine.Scenes.FindBehaviour<IAdManager>();
         if (SCRIPT_AD_MANAGER != null)
@@ -145,6 +150,10 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
         float minY = SCENE_START_Y - SCENE_AREA_H / 2 + ViewH / 2;
         float maxX = SCENE_END_X + SCENE_AREA_W / 2 - ViewW / 2;
         float maxY = SCENE_END_Y + SCENE_AREA_H / 2 - ViewH / 2;
+        // A view larger than the stage area on an axis would turn the limits round and make the camera jump between
+        // them; it shows the area centred instead.
+        if (minX > maxX) minX = maxX = (minX + maxX) / 2;
+        if (minY > maxY) minY = maxY = (minY + maxY) / 2;
         Log("Min X:" + Text(minX) + " Y:" + Text(-minY) + " Max X:" + Text(maxX) + " Y:" + Text(-maxY));
         CAMERA_MIN_X = minX;
         CAMERA_MIN_Y = minY;
@@ -152,7 +161,11 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
         CAMERA_MAX_Y = maxY;
     }
 
-    static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+    // Adding 0 turns a negative zero into 0, so a negated limit never prints "-0".
+    /// <summary>Where the stage's lowest tile or object ends (editor y), the base of the default kill height.</summary>
+    public void SetStageBottom(float editorY) => floatStageBottom = editorY;
+
+    static string Text(float value) => (value + 0f).ToString(CultureInfo.InvariantCulture);
 
     protected override void Update()
     {
@@ -186,7 +199,8 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
             SCRIPT_AD_MANAGER.HideBanner(current != SceneNames.Over);
         }
 
-        if (BackKeyWentDown(Engine.Input))
+        // While a full-screen ad covers the scene the back key closes the ad instead.
+        if (!BackKeyTaken && BackKeyWentDown(Engine.Input) && !(SCRIPT_AD_MANAGER?.IsFullScreenAdShowing() ?? false))
         {
             if (current == SceneNames.Intro) Engine.App.Quit();
             else LoadScene(SceneNames.Intro);
@@ -210,6 +224,9 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
         var next = FlaggedScene();
         if (next != null) LoadScene(next);
     }
+
+    /// <summary>Set while a screen takes Escape for itself (the controls screen waiting for a key).</summary>
+    public bool BackKeyTaken { get; set; }
 
     /// <summary>The back key: Escape, and Backspace for keyboards where Escape is awkward.</summary>
     public static bool BackKeyWentDown(InputSystem input) => input.KeyWentDown(Key.Escape) || input.KeyWentDown(Key.Backspace);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorib.Game.Ads;
 using Zorib.Game.Audio;
 using Zorib.Game.Content;
 using Zorib.Platform.Audio;
@@ -71,8 +72,19 @@ public sealed class StageFrame
             manager.SPRITE_BUTTON_JOYSTICK_VISIBLE_OFF = icons[5];
         }
         if (content.TryGetSheet("ui_stage_buttons", out var faces)) manager.SPRITE_BUTTON_SCENES = faces.ToArray();
+        AddAdManager(game, scene);
 
         return new StageFrame { Game = game, Scene = scene, Manager = manager, Music = music, Sound = sound, Camera = camera, Canvas = canvas };
+    }
+
+    /// <summary>
+    /// Every scene can hold the ad manager, so a run that starts anywhere has one; it keeps itself across scene changes,
+    /// and a scene loaded while it lives gets none of its own.
+    /// </summary>
+    static void AddAdManager(ZoribGame game, Scene scene)
+    {
+        if (game.Ads == null || game.Engine.Scenes.FindBehaviour<IAdManager>() != null) return;
+        scene.Create(AdmobScript.ObjectName).AddComponent(new AdmobScript { Network = game.Ads, Units = game.AdUnits });
     }
 
     // A scene without its music or a sound still plays: a missing or unreadable file is logged and left silent.

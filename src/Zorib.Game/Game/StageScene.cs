@@ -16,14 +16,17 @@ public static class StageScene
     public static StageFrame Build(ZoribGame game, Scene scene, StageMap map, bool ar = false)
     {
         if (map.TryGetBool("ar", out bool flagged)) ar |= flagged;
+        // A stage file played on its own under another scene name keeps the world and card its file name gives.
+        var stageName = StageCatalogue.IndexOf(scene.Name, out _) != 0 ? scene.Name : map.Name;
         var frame = StageFrame.Build(game, scene);
         frame.Manager.MUSIC_ID = SceneCatalogue.MusicPlay;
         map.ApplyProperties(frame.Manager);
+        frame.Manager.SetStageBottom(map.LowestBottom);
         ChooseMusic(frame, map);
         StageBuilder.Build(map, scene, game, ar ? ARTileAlpha : (byte)255);
-        if (ar) ArBackdrop.Build(frame, ArBackdrop.PictureFor(World(scene.Name, map), map.GetString("ar_backdrop")));
+        if (ar) ArBackdrop.Build(frame, ArBackdrop.PictureFor(World(stageName, map), map.GetString("ar_backdrop")));
         else Backdrop.Build(frame, map);
-        StageTitleScript.Build(frame, scene.Name);
+        StageTitleScript.Build(frame, stageName);
         // Behaviours take what the file leaves out from the frame, before anything ticks.
         foreach (var behaviour in scene.Behaviours.ToArray())
             if (behaviour is IStageContent content) content.UseStageDefaults(frame);

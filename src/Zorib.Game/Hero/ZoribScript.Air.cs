@@ -11,6 +11,7 @@ public sealed partial class ZoribScript
         ShowStrip(ANIMATION_ZORIB_FALLING);
         bool grounded = false;
         IsGrounded(ref grounded);
+        if (!boolIsAlive) return;
         if (grounded)
         {
             intFrame++;
@@ -37,6 +38,7 @@ public sealed partial class ZoribScript
         ShowStrip(ANIMATION_ZORIB_JUMPING);
         bool grounded = false;
         IsGrounded(ref grounded);
+        if (!boolIsAlive) return;
         if (grounded)
         {
             int last = ANIMATION_ZORIB_JUMPING.Length - 1;
@@ -48,6 +50,7 @@ public sealed partial class ZoribScript
         PickJumpEntry();
         bool bounceMarked = boolIsJumpingBounce;
         int r = JumpHitObject();
+        if (!boolIsAlive) return;
         if (r == -1) StartFalling(); // a head hit drops the hero at full fall speed, as leaving a ledge does
         else if (r == 1) WallBounce(FACE_LEFT, floatJumpSpeedX);
         else if (r == 2) WallBounce(FACE_RIGHT, -floatJumpSpeedX);
@@ -73,19 +76,7 @@ public sealed partial class ZoribScript
         else AirSteering(floatJumpSpeedX);
     }
 
-    /// <summary>Rise plays up to the top entry and holds it; the fall holds its one entry.</summary>
-    void PickJumpEntry()
-    {
-        var strip = ANIMATION_ZORIB_JUMPING;
-        int v = strip[intFrame];
-        if (vec3Movement.Y > 0)
-        {
-            if (v <= 50) intFrame++;
-            return;
-        }
-        if (v != 52) intFrame++;
-        if (intFrame > strip.Length - 1 || strip[intFrame] >= 53) intFrame = IndexOf(strip, 52);
-    }
+    void PickJumpEntry() => HeroAir.PickJumpEntry(ANIMATION_ZORIB_JUMPING, ref intFrame, vec3Movement.Y);
 
     void JumpingAttackStep()
     {
@@ -102,9 +93,11 @@ public sealed partial class ZoribScript
 
         bool grounded = false;
         IsGrounded(ref grounded);
+        if (!boolIsAlive) return;
         if (grounded) { Stop(); return; }
 
         int r = JumpHitObject();
+        if (!boolIsAlive) return;
         if (r == -1) StartFalling();
         else if (r == 0) AirSteering(floatJumpSpeedX);
         else
@@ -139,9 +132,5 @@ public sealed partial class ZoribScript
         MovePlayer(vec3Movement);
     }
 
-    void Gravity()
-    {
-        vec3Movement.Y -= 10f / FRAME_PER_SECOND;
-        if (vec3Movement.Y < -10) vec3Movement.Y = -10;
-    }
+    void Gravity() => HeroAir.Gravity(ref vec3Movement, FRAME_PER_SECOND);
 }

@@ -12,6 +12,7 @@ public sealed partial class ZoribScript
         AdvanceAndWrap(ANIMATION_ZORIB_STANDING);
         bool grounded = false;
         IsGrounded(ref grounded);
+        if (!boolIsAlive) return;
         if (!grounded) { StartFalling(); return; }
 
         if (B)
@@ -45,6 +46,7 @@ public sealed partial class ZoribScript
         AdvanceAndWrap(ANIMATION_ZORIB_WALKING);
         bool grounded = false;
         IsGrounded(ref grounded);
+        if (!boolIsAlive) return;
         if (!grounded) { StartFalling(); return; }
 
         if (B)
@@ -86,6 +88,7 @@ public sealed partial class ZoribScript
 
         bool grounded = false;
         IsGrounded(ref grounded);
+        if (!boolIsAlive) return;
         if (grounded && A) TakeOff(jumpingAttack: true);
         else if (grounded) FacingOnly();
         else StartFalling();

@@ -9,6 +9,8 @@ public sealed partial class ZoribScript
 {
     public void MovePlayer(Vector3 vec3Source)
     {
+        // A hero that died earlier in the tick stays where it fell.
+        if (!boolIsAlive) return;
         box2dZorib.Enabled = false;
         bool danger = false;
 
@@ -150,6 +152,13 @@ public sealed partial class ZoribScript
         intFrame = 0;
         boolIsWalking = false;
         ClearAirFlags();
+    }
+
+    /// <summary>Below the stage's kill height: dead as by a hazard, whatever HP were left.</summary>
+    void FellOut()
+    {
+        STATUS_HP = 0;
+        StartDying();
     }
 
     void StartKnockBack(float y)

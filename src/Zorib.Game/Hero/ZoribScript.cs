@@ -13,7 +13,7 @@ namespace Zorib.Game.Hero;
 /// The platforming hero: gathers the pad and gamepad, runs one state step, regains SP, blinks after a hit,
 /// checks its contacts, tells the manager where it is, places the camera and refreshes the HUD.
 /// </summary>
-public sealed partial class ZoribScript : Behaviour
+public sealed partial class ZoribScript : Behaviour, IHeroController
 {
     public int[] ANIMATION_ZORIB_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6, 7, 7, 7, 7, 8, 8, 8, 8 };
     public int[] ANIMATION_ZORIB_ATTACKING = { 40, 40, 41, 41, 42, 42, 43, 43, 43, 43, 43, 43, 44, 44, 45, 45 };
@@ -39,16 +39,16 @@ public sealed partial class ZoribScript : Behaviour
     public float COLLISION_W;
     public float COLLISION_H;
     public readonly float DAMAGE_OF_HIT_DANGER = 100;
-    public readonly float DAMAGE_OF_HIT_ENEMY1 = 20;
-    public readonly float DAMAGE_OF_HIT_ENEMY2 = 20;
-    public readonly float DAMAGE_OF_HIT_ENEMY3 = 20;
-    public readonly float DAMAGE_OF_HIT_ENEMY4 = 20;
-    public readonly float DAMAGE_OF_HIT_ENEMY5 = 20;
-    public readonly float DAMAGE_OF_HIT_BOSS1 = 25;
-    public readonly float DAMAGE_OF_HIT_BOSS2 = 25;
-    public readonly float DAMAGE_OF_HIT_BOSS3 = 25;
-    public readonly float DAMAGE_OF_HIT_BOSS4 = 25;
-    public readonly float DAMAGE_OF_HIT_BOSS5 = 25;
+    public readonly float DAMAGE_OF_HIT_ENEMY1 = ActorKinds.EnemyContactDamage;
+    public readonly float DAMAGE_OF_HIT_ENEMY2 = ActorKinds.EnemyContactDamage;
+    public readonly float DAMAGE_OF_HIT_ENEMY3 = ActorKinds.EnemyContactDamage;
+    public readonly float DAMAGE_OF_HIT_ENEMY4 = ActorKinds.EnemyContactDamage;
+    public readonly float DAMAGE_OF_HIT_ENEMY5 = ActorKinds.EnemyContactDamage;
+    public readonly float DAMAGE_OF_HIT_BOSS1 = ActorKinds.BossContactDamage;
+    public readonly float DAMAGE_OF_HIT_BOSS2 = ActorKinds.BossContactDamage;
+    public readonly float DAMAGE_OF_HIT_BOSS3 = ActorKinds.BossContactDamage;
+    public readonly float DAMAGE_OF_HIT_BOSS4 = ActorKinds.BossContactDamage;
+    public readonly float DAMAGE_OF_HIT_BOSS5 = ActorKinds.BossContactDamage;
     public bool boolIsAlive = true;
     public bool boolIsPlayDeadAnimation;
     public bool boolIsAttacking;
@@ -96,6 +96,7 @@ public sealed partial class ZoribScript : Behaviour
     public Sprite? SPRITE_BUTTON_JOYSTICK_ON;
     public Sprite? SPRITE_BUTTON_JOYSTICK_OFF;
     PlayerControls playerControls = null!;
+    KeyboardControls keyboardControls = null!;
     bool D_PAD_UP;
     bool D_PAD_DOWN;
     bool D_PAD_LEFT;
@@ -107,30 +108,41 @@ public sealed partial class ZoribScript : Behaviour
     readonly Probe _probe = new();
 
     public PlayerControls Controls => playerControls;
+    public KeyboardControls Keys => keyboardControls;
     public SpriteRenderer Renderer => rendererZorib;
 
     protected override void Awake()
     {
         playerControls = new PlayerControls(Engine.Input);
+        keyboardControls = new KeyboardControls(Engine.Input);
         var set = playerControls.GamePlay;
-        Bind(set.UP, v => D_PAD_UP = v);
-        Bind(set.DOWN, v => D_PAD_DOWN = v);
-        Bind(set.LEFT, v => D_PAD_LEFT = v);
-        Bind(set.RIGHT, v => D_PAD_RIGHT = v);
-        Bind(set.ATTACK, v => BUTTON_SOUTH = v);
-        Bind(set.ATTACK_SP, v => BUTTON_WEST = v);
-        Bind(set.JUMP, v => BUTTON_EAST = v);
+        HeroInput.Bind(set.UP, v => D_PAD_UP = v);
+        HeroInput.Bind(set.DOWN, v => D_PAD_DOWN = v);
+        HeroInput.Bind(set.LEFT, v => D_PAD_LEFT = v);
+        HeroInput.Bind(set.RIGHT, v => D_PAD_RIGHT = v);
+        HeroInput.Bind(set.ATTACK, v => BUTTON_SOUTH = v);
+        HeroInput.Bind(set.ATTACK_SP, v => BUTTON_WEST = v);
+        HeroInput.Bind(set.JUMP, v => BUTTON_EAST = v);
     }
 
-    static void Bind(InputAction action, Action<bool> set)
+    // The gamepad button switches only the gamepad set; the keys go on and off with the hero alone.
+    protected override void OnEnable()
     {
-        action.performed += _ => set(true);
-        action.canceled += _ => set(false);
+        playerControls.GamePlay.Enable();
+        keyboardControls.Enable();
     }
 
-    protected override void OnEnable() => playerControls.GamePlay.Enable();
-    protected override void OnDisable() => playerControls.GamePlay.Disable();
-    protected override void OnDestroy() => playerControls.Dispose();
+    protected override void OnDisable()
+    {
+        playerControls.GamePlay.Disable();
+        keyboardControls.Disable();
+    }
+
+    protected override void OnDestroy()
+    {
+        playerControls.Dispose();
+        keyboardControls.Dispose();
+    }
 
     protected override void Start()
     {
@@ -150,12 +162,10 @@ public sealed partial class ZoribScript : Behaviour
         if (boolIsAlive)
         {
             RunStateStep();
-            RegainSP();
-            Actor.BlinkStep(ref boolIsDamaging, ref intTimeOfDamage, 3 * FRAME_PER_SECOND, rendererZorib);
-            CollisionObject();
-            var p = Transform.Position;
-            SCRIPT_MAIN_GAME!.PLAYER_X = p.X;
-            SCRIPT_MAIN_GAME.PLAYER_Y = p.Y;
+            // Killed in its own step (spikes, a hazard it walked or jumped into): a dead hero regains nothing and
+            // touches nothing more, so it cannot take the gate in the tick it died.
+            if (boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position)) FellOut();
+            if (boolIsAlive) AfterStateStep();
         }
         else if (boolIsPlayDeadAnimation)
         {
@@ -165,21 +175,22 @@ public sealed partial class ZoribScript : Behaviour
         UpdateHud();
     }
 
+    void AfterStateStep()
+    {
+        RegainSP();
+        Actor.BlinkStep(ref boolIsDamaging, ref intTimeOfDamage, 3 * FRAME_PER_SECOND, rendererZorib);
+        CollisionObject();
+        var p = Transform.Position;
+        SCRIPT_MAIN_GAME!.PLAYER_X = p.X;
+        SCRIPT_MAIN_GAME.PLAYER_Y = p.Y;
+    }
+
+    // The second attack button presses up as well, so it acts like the first.
     void GatherInput()
     {
-        if (SCRIPT_TOUCH_CANVAS != null) SCRIPT_TOUCH_CANVAS.JoystickPressed(JOYSTICK_PRESSED);
-        else ClearJoystick();
-        if (D_PAD_UP) JOYSTICK_PRESSED[JOYSTICK_UP] = true;
-        if (D_PAD_DOWN) JOYSTICK_PRESSED[JOYSTICK_DOWN] = true;
-        if (D_PAD_LEFT) JOYSTICK_PRESSED[JOYSTICK_LEFT] = true;
-        if (D_PAD_RIGHT) JOYSTICK_PRESSED[JOYSTICK_RIGHT] = true;
-        if (BUTTON_SOUTH) JOYSTICK_PRESSED[JOYSTICK_B] = true;
-        if (BUTTON_EAST) JOYSTICK_PRESSED[JOYSTICK_A] = true;
-        if (BUTTON_WEST)
-        {
-            JOYSTICK_PRESSED[JOYSTICK_UP] = true;
-            JOYSTICK_PRESSED[JOYSTICK_B] = true;
-        }
+        HeroInput.Gather(SCRIPT_TOUCH_CANVAS, JOYSTICK_PRESSED, D_PAD_UP, D_PAD_DOWN, D_PAD_LEFT, D_PAD_RIGHT,
+            BUTTON_SOUTH, BUTTON_EAST, BUTTON_WEST, westPressesUp: true);
+        keyboardControls.AddTo(JOYSTICK_PRESSED);
     }
 
     bool LEFT => JOYSTICK_PRESSED[JOYSTICK_LEFT];
@@ -219,15 +230,8 @@ public sealed partial class ZoribScript : Behaviour
         TRANSFORM_CAMERA.Position = new Vector3(x, -a, TRANSFORM_CAMERA.Position.Z);
     }
 
-    public void ClearJoystick()
-    {
-        for (int i = 0; i < JOYSTICK_PRESSED.Length; i++) JOYSTICK_PRESSED[i] = false;
-    }
-
-    public void JoystickPressd(int intId)
-    {
-        if ((uint)intId < (uint)JOYSTICK_PRESSED.Length) JOYSTICK_PRESSED[intId] = true;
-    }
+    public void ClearJoystick() => HeroInput.Clear(JOYSTICK_PRESSED);
+    public void JoystickPressd(int intId) => HeroInput.Press(JOYSTICK_PRESSED, intId);
 
     public void OnButtonJoystickPressed()
     {

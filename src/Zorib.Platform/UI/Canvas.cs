@@ -37,6 +37,8 @@ public sealed class Canvas : Component
     public int Order { get; set; }
     /// <summary>Arrow keys and the gamepad move the selection between this canvas's buttons.</summary>
     public bool KeyboardNavigation { get; set; }
+    /// <summary>While visible it alone takes presses and keys: canvases drawn under it get none (a full-screen ad).</summary>
+    public bool Modal { get; set; }
 
     public float ScaleFactor
     {

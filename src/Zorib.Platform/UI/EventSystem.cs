@@ -131,6 +131,7 @@ public sealed class EventSystem
                 var el = _drawList[i];
                 if (el.RaycastTarget && el.IsVisible && el.Contains(point)) results.Add(el.GameObject);
             }
+            if (canvas.Modal) return;
         }
     }
 
@@ -291,8 +292,13 @@ public sealed class EventSystem
     {
         _navigable.Clear();
         CollectCanvases(_canvases);
-        foreach (var canvas in _canvases)
+        // Under a modal canvas only its own buttons can be reached.
+        int first = 0;
+        for (int c = _canvases.Count - 1; c >= 0; c--)
+            if (_canvases[c].Modal) { first = c; break; }
+        for (int c = first; c < _canvases.Count; c++)
         {
+            var canvas = _canvases[c];
             if (!canvas.KeyboardNavigation) continue;
             CollectDrawList(canvas, _drawList);
             foreach (var el in _drawList)

@@ -60,3 +60,37 @@ public class CanvasFitTests
         Assert.Contains("Min X:160 Y:144 Max X:160 Y:144", flow.Log.Recent);
     }
 }
+
+public class CameraLimitTests
+{
+    // 960 × 2400 is a view of 320 × 800 and 1920 × 1080 one of 512 × 288: larger than the areas below on one axis,
+    // where the limits would turn round (min above max) and the camera jump between them as the hero passes.
+    [Theory]
+    [InlineData(960, 2400, 512, 512, 160f, 0f, 352f, 0f, "Min X:160 Y:0 Max X:352 Y:0")]
+    [InlineData(1920, 1080, 256, 512, 128f, -112f, 128f, 112f, "Min X:128 Y:112 Max X:128 Y:-112")]
+    [InlineData(1920, 1080, 256, 160, 128f, 0f, 128f, 0f, "Min X:128 Y:0 Max X:128 Y:0")]
+    public void A_view_larger_than_the_stage_area_centres_the_area_on_that_axis(
+        int width, int height, float areaW, float areaH, float minX, float minY, float maxX, float maxY, string line)
+    {
+        using var flow = new Flow(width, height);
+        var frame = flow.StartFrame(f =>
+        {
+            f.Manager.SCENE_AREA_W = areaW; f.Manager.SCENE_AREA_H = areaH;
+            f.Manager.SCENE_START_X = f.Manager.SCENE_END_X = areaW / 2;
+        });
+        flow.Tick();
+
+        var m = frame.Manager;
+        Assert.Equal((minX, minY, maxX, maxY), (m.CAMERA_MIN_X, m.CAMERA_MIN_Y, m.CAMERA_MAX_X, m.CAMERA_MAX_Y));
+        Assert.Contains(line, flow.Log.Recent);
+    }
+
+    [Fact]
+    public void A_limit_of_zero_prints_as_0_not_minus_0()
+    {
+        using var flow = new Flow(1920, 1080);
+        flow.StartFrame(f => f.Manager.SCENE_AREA_H = 288);
+        flow.Tick();
+        Assert.Contains("Min X:0 Y:0 Max X:0 Y:0", flow.Log.Recent);
+    }
+}

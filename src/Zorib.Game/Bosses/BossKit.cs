@@ -1,0 +1,161 @@
+using System.Numerics;
+using Zorib.Game.Enemies;
+using Zorib.Game.Game;
+using Zorib.Platform.Objects;
+using Zorib.Platform.Physics;
+using Zorib.Platform.Rendering;
+using Zorib.Platform.UI;
+
+namespace Zorib.Game.Bosses;
+
+/// <summary>What a ground boss's move met: a patrol bound reached, or a wall that pushed it back.</summary>
+[Flags]
+public enum BossMoveEvents
+{
+    None = 0,
+    ReachedRight = 1,
+    PushedFromRight = 2,
+    ReachedLeft = 4,
+    PushedFromLeft = 8,
+}
+
+/// <summary>
+/// The frame the five bosses share: waking, the HP bar, the death that opens the gate, and the moves with push-out.
+/// Each boss keeps its own fields and calls these in its own order.
+/// </summary>
+public static class BossKit
+{
+    public const int WakingUnits = 5;
+    public const float BarWidth = 32, BarHeight = 8;
+    /// <summary>The hidden bar's height: no width, so nothing shows whatever the height.</summary>
+    public const float HiddenBarHeight = 32;
+
+    /// <summary>One waking tick: sprite 1, blink on odd counts, bar hidden. True when the boss is active after it.</summary>
+    public static bool Wake(ref int intTimeOfActive, ref bool boolIsActive, int framesPerSecond, SpriteRenderer renderer,
+        Sprite?[] sheet, int face, int faceLeft, float scale, Image? bar)
+    {
+        ShowFirst(renderer, sheet, face, faceLeft, scale);
+        intTimeOfActive++;
+        if (intTimeOfActive >= WakingUnits * framesPerSecond) boolIsActive = true;
+        renderer.Enabled = intTimeOfActive % 2 == 1;
+        HideBar(bar);
+        return boolIsActive;
+    }
+
+    /// <summary>Sprite 1 of the sheet with the facing: the boss's look when first enabled and while waking.</summary>
+    public static void ShowFirst(SpriteRenderer renderer, Sprite?[] sheet, int face, int faceLeft, float scale)
+    {
+        if (sheet.Length > 0) renderer.Sprite = sheet[0];
+        Actor.ApplyFacing(renderer.Transform, face, faceLeft, scale);
+    }
+
+    public static void HideBar(Image? bar)
+    {
+        if (bar == null) return;
+        bar.LocalPosition = Vector2.Zero;
+        bar.Size = new Vector2(0, HiddenBarHeight);
+    }
+
+    /// <summary>The bar's width follows the hit points, truncated; its left edge stays put as it shrinks.</summary>
+    public static void ShowBar(Image? bar, float hp, float hpMax)
+    {
+        if (bar == null) return;
+        int w = (int)(hp * BarWidth / hpMax);
+        bar.LocalPosition = new Vector2(w * 0.5f - BarWidth / 2, 0);
+        bar.Size = new Vector2(w, BarHeight);
+    }
+
+    /// <summary>
+    /// One death tick. At the strip's end the extra object (a spawner) is switched off, the gate on, and the boss removed.
+    /// </summary>
+    public static void Die(Behaviour boss, ref int intFrame, ref bool boolIsPlayDeadAnimation, SpriteRenderer renderer, Sprite?[] sheet,
+        int[] strip, int face, int faceLeft, float scale, GameObject? portal, GameObject? extra = null)
+    {
+        if (!boolIsPlayDeadAnimation) return;
+        if (!Actor.DeathStep(ref intFrame, ref boolIsPlayDeadAnimation, renderer, sheet, strip, face, faceLeft, scale)) return;
+        extra?.SetActive(false);
+        portal?.SetActive(true);
+        boss.Engine.Scenes.Destroy(boss.GameObject);
+    }
+
+    /// <summary>
+    /// The boss damage rule: ignored while dead, and while asleep unless <paramref name="hurtWhileWaking"/>.
+    /// </summary>
+    public static void Damage(float attack, float defence, bool hurtWhileWaking, bool active, ref float hp, ref bool alive,
+        ref bool playDead, ref int frame, ref bool damaging, ref int timeOfDamage)
+    {
+        if (!active && !hurtWhileWaking) return;
+        Actor.TakeDamage(attack, defence, ref hp, ref alive, ref playDead, ref frame, ref damaging, ref timeOfDamage);
+    }
+
+    /// <summary>
+    /// The pacing bosses' move: the horizontal step cut to the pacing bound and pushed out of walls, then the walking
+    /// enemies' vertical step. Reports what it met, because these bosses attack or turn their walk, not their face.
+    /// </summary>
+    public static BossMoveEvents MoveGround(Probe probe, BoxCollider box, Transform t, Vector3 source, float X1, float X2,
+        float offsetX, float offsetY, float width, float height)
+    {
+        var events = BossMoveEvents.None;
+        box.Enabled = false;
+        if (source.X > 0)
+        {
+            float step = MathF.Min(source.X, MathF.Abs(X2 - t.Position.X));
+            EnemyFrame.MoveSnapped(t, step, 0);
+            if (t.Position.X == X2) events |= BossMoveEvents.ReachedRight;
+            if (PushOutSideways(probe, box, t, offsetX, offsetY, width, height, -1)) events |= BossMoveEvents.PushedFromRight;
+        }
+        else if (source.X < 0)
+        {
+            float step = MathF.Max(source.X, -MathF.Abs(t.Position.X - X1));
+            EnemyFrame.MoveSnapped(t, step, 0);
+            if (t.Position.X == X1) events |= BossMoveEvents.ReachedLeft;
+            if (PushOutSideways(probe, box, t, offsetX, offsetY, width, height, +1)) events |= BossMoveEvents.PushedFromLeft;
+        }
+        int unused = 0;
+        EnemyFrame.Vertical(probe, box, t, source.Y, bounded: false, 0, 0, ref unused, offsetX, offsetY, width, height);
+        box.Enabled = true;
+        return events;
+    }
+
+    /// <summary>Out of every floor or hazard box it sinks into from the side (not one it merely rests on or hangs under).</summary>
+    static bool PushOutSideways(Probe probe, BoxCollider box, Transform t, float offsetX, float offsetY, float width, float height, int sign)
+    {
+        bool pushed = false;
+        foreach (var hit in probe.Cast(box, t.Position, offsetX, offsetY, width, height, sign < 0 ? CastDirection.Right : CastDirection.Left))
+        {
+            if (!Tags.IsGround(hit.Tag) || hit.Distance > 0) continue;
+            // Recomputed per hit: an earlier push-out moves the boss.
+            var c = Contact.Of(t, box, hit);
+            if (c.Dx < c.SumW && !c.Stacked)
+            {
+                EnemyFrame.MoveSnapped(t, sign * (c.SumW - c.Dx), 0);
+                pushed = true;
+            }
+        }
+        return pushed;
+    }
+
+}
+
+/// <summary>The bosses' random draws: a uniform number in [0, 1] scaled to a thousand and truncated.</summary>
+public static class BossRandom
+{
+    public static int Draw(Zorib.Platform.Core.Engine engine) => (int)(engine.Random.Value() * 1000);
+
+    /// <summary>The hovering bosses' wait before an attack: 5 to 9 units of <paramref name="framesPerSecond"/>.</summary>
+    public static int HoverWait(Zorib.Platform.Core.Engine engine, int framesPerSecond) => framesPerSecond * (Draw(engine) % 5 + 5);
+
+    /// <summary>The pacing bosses' count of spread attacks before a falling one: 1 to 3.</summary>
+    public static int SpreadCount(Zorib.Platform.Core.Engine engine) => Draw(engine) % 3 + 1;
+}
+
+/// <summary>Builds the shot-mark strips: all zero but the marked indices.</summary>
+public static class BossStrips
+{
+    public static int[] Marks(int length, params int[] marked)
+    {
+        var strip = new int[length];
+        foreach (int i in marked) strip[i] = 1;
+        return strip;
+    }
+}

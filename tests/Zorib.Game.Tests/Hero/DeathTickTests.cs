@@ -1,0 +1,59 @@
+using System.Numerics;
+using Zorib.Game.Game;
+using Zorib.Platform.Input;
+
+namespace Zorib.Game.Tests.Hero;
+
+/// <summary>A hero that dies in a tick does nothing more in it: above all it does not take a gate it stands in.</summary>
+public class DeathTickTests
+{
+    // Each gate lies where the hero first touches it in the tick it dies, so taking it then is the fault.
+    static void Gate(HeroStage s, float x = 0, float y = 32, float w = 96, float h = 96) => s.Block(x, y, Tags.Portal, w, h);
+
+    static (Action<HeroStage> Build, GamepadButton? Press) Death(string how) => how switch
+    {
+        // The ground probe of the standing step finds spikes under the hero.
+        "standing on spikes" => (s => { HeroStage.Floor()(s); s.Block(16, -16, Tags.Danger); Gate(s); }, null),
+        // The walking step pushes the hero out of spikes beside it, which throws it back or kills it.
+        "walking into spikes" => (s => { HeroStage.Floor()(s); s.Block(28, 16, Tags.Danger); Gate(s, 27, 16, 32, 32); }, GamepadButton.DpadRight),
+        // The jump probe finds spikes overhead on the way up.
+        _ => (s => { HeroStage.Floor()(s); s.Block(0, 60, Tags.Danger); Gate(s, 0, 60, 32, 32); }, GamepadButton.East),
+    };
+
+    [Theory]
+    [InlineData("standing on spikes")]
+    [InlineData("walking into spikes")]
+    [InlineData("jumping into spikes")]
+    public void A_hero_killed_in_its_own_step_neither_scores_nor_takes_the_gate_in_that_tick(string how)
+    {
+        var (build, press) = Death(how);
+        var s = HeroStage.Create(build, new Vector2(0, 16), h => h.NEXT_SCENE = "Scene01_2");
+        s.Tick();
+        if (press is { } button) s.Press(button);
+        for (int i = 0; i < 30 && s.Hero.boolIsAlive; i++) s.Tick();
+        Assert.False(s.Hero.boolIsAlive, how);
+        var diedAt = s.HeroPos;
+        float sp = s.Hero.STATUS_SP;
+
+        s.Tick(3);
+
+        Assert.Equal(0, s.Manager.getScore());
+        Assert.False(s.Manager.STOP);
+        Assert.Equal(0, s.Engine.Prefs.GetInt("UNLOCK_SCENE01_2", 0));
+        Assert.Equal(diedAt, s.HeroPos);
+        Assert.Equal(sp, s.Hero.STATUS_SP);
+        Assert.False(s.Hero.boolIsJumping || s.Hero.boolIsWalking || s.Hero.boolIsFalling, how);
+    }
+
+    [Fact]
+    public void A_lethal_enemy_touch_in_the_gate_ends_the_game_not_the_stage()
+    {
+        var s = HeroStage.Create(st => { HeroStage.Floor()(st); st.Block(10, 16, "Enemy1", 24, 24); Gate(st); },
+            new Vector2(0, 16), h => { h.STATUS_HP = 10; h.NEXT_SCENE = "Scene01_2"; });
+        s.Tick(40);
+
+        Assert.False(s.Hero.boolIsAlive);
+        Assert.Equal(0, s.Manager.getScore());
+        Assert.Equal(0, s.Engine.Prefs.GetInt("UNLOCK_SCENE01_2", 0));
+    }
+}
