@@ -37,6 +37,8 @@ public class CommandLineTests
     [InlineData("--headless --ticks -1", "--ticks must not be negative")]
     [InlineData("--headless --seed x", "--seed needs a whole number")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs the window")]
+    [InlineData("--headless --frame-stats stats.txt", "--frame-stats needs the window")]
+    [InlineData("--frame-stats -", "only --trace and --log can write to standard output")]
     [InlineData("--headless --record play.txt", "--record records the window's own input")]
     [InlineData("--record play.txt --input walk.txt", "it cannot be used with --input")]
     [InlineData("--record -", "only --trace and --log")]

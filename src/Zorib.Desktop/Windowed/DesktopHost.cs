@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Zorib.Desktop.Cli;
@@ -69,6 +70,22 @@ public static class DesktopHost
         foreach (var line in early.Recent) log.Write(line);
         if (!audioReady) log.Write("No audio device; playing silently");
 
+        // Opened now, so a path that cannot be written is refused before the window opens, not lost at exit.
+        StreamWriter? stats = null;
+        if (options.FrameStats != null)
+        {
+            try { stats = new StreamWriter(options.FrameStats); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                output.Stderr.WriteLine($"zorib: cannot write the frame stats file {options.FrameStats}: {e.Message}");
+                session.Dispose();
+                sound?.Dispose();
+                if (audioReady) Raylib.CloseAudioDevice();
+                return CommandLine.UsageError;
+            }
+        }
+
+        using (stats)
         using (session)
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -84,10 +101,11 @@ public static class DesktopHost
             if (placement != null) Place(placement);
             try
             {
-                var window = new Window(session, session.Game.Content.Root, options, output);
+                var window = new Window(session, session.Game.Content.Root, options, output, stats != null ? new FrameStats() : null);
                 code = window.Loop();
                 if (options.Screenshot == null) window.Remember();
                 window.Dispose();
+                if (stats != null) window.Stats!.Write(stats);
             }
             catch (ContentException e)
             {
@@ -142,8 +160,9 @@ public static class DesktopHost
         int _vsync = -1;
         int _fps = -1;
 
-        public Window(GameSession session, string contentRoot, RunOptions options, RunOutput output)
+        public Window(GameSession session, string contentRoot, RunOptions options, RunOutput output, FrameStats? stats)
         {
+            Stats = stats;
             _session = session;
             _options = options;
             _output = output;
@@ -155,6 +174,9 @@ public static class DesktopHost
         }
 
         Engine Engine => _session.Engine;
+
+        /// <summary>Set for --frame-stats: the window then paces frames itself, so the draw time excludes the wait.</summary>
+        public FrameStats? Stats { get; }
 
         int _windowX, _windowY, _windowW, _windowH;
         bool _fullscreen, _tracked;
@@ -192,10 +214,12 @@ public static class DesktopHost
                 accumulator = Math.Min(accumulator + now - last, MaxTicksPerFrame * TickSeconds);
                 last = now;
 
+                long frameStart = Stopwatch.GetTimestamp();
                 ApplyFrameSettings();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 Track();
 
+                long updateStart = Stopwatch.GetTimestamp();
                 for (int n = 0; accumulator >= TickSeconds && n < MaxTicksPerFrame; n++)
                 {
                     // Once per tick that runs, not per frame: a tick then sees at most one change of each control,
@@ -205,10 +229,28 @@ public static class DesktopHost
                     accumulator -= TickSeconds;
                     if (Engine.App.QuitRequested || _session.TicksRun == limit || _session.OutputFailure != null) break;
                 }
+                long drawStart = Stopwatch.GetTimestamp();
                 Engine.Audio.Output.Update();
                 DrawFrame();
+                if (Stats != null)
+                {
+                    long drawEnd = Stopwatch.GetTimestamp();
+                    Stats.FirstFramePresented();
+                    Stats.Add(frameStart, drawStart - updateStart, drawEnd - drawStart);
+                    WaitForNextFrame(frameStart);
+                }
             }
             return 0;
+        }
+
+        /// <summary>Sleeps to the next frame of the game's frame rate, then spins the last millisecond.</summary>
+        void WaitForNextFrame(long frameStart)
+        {
+            int fps = Engine.App.TargetFrameRate;
+            if (fps <= 0 || _vsync > 0) return;
+            long due = frameStart + Stopwatch.Frequency / fps;
+            while (due - Stopwatch.GetTimestamp() > Stopwatch.Frequency / 500) Thread.Sleep(1);
+            while (Stopwatch.GetTimestamp() < due) Thread.SpinWait(20);
         }
 
         int Screenshot(string file, long ticks)
@@ -244,7 +286,7 @@ public static class DesktopHost
                 if (_vsync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint); else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             }
             // With vsync the display paces frames; otherwise the game's frame rate does.
-            int fps = _vsync > 0 ? 0 : Math.Max(0, app.TargetFrameRate);
+            int fps = _vsync > 0 || Stats != null ? 0 : Math.Max(0, app.TargetFrameRate);
             if (fps != _fps) Raylib.SetTargetFPS(_fps = fps);
         }
 
