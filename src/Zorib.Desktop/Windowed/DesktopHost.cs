@@ -85,7 +85,6 @@ public static class DesktopHost
             }
         }
 
-        using (stats)
         using (session)
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -105,7 +104,7 @@ public static class DesktopHost
                 code = window.Loop();
                 if (options.Screenshot == null) window.Remember();
                 window.Dispose();
-                if (stats != null) window.Stats!.Write(stats);
+                if (stats != null) code = WriteStats(window.Stats!, stats, options.FrameStats!, output, code);
             }
             catch (ContentException e)
             {
@@ -119,6 +118,7 @@ public static class DesktopHost
             }
             finally
             {
+                try { stats?.Dispose(); } catch (IOException) { } // a failed write is already said
                 sound?.Dispose();
                 if (audioReady) Raylib.CloseAudioDevice();
                 Raylib.CloseWindow();
@@ -127,6 +127,22 @@ public static class DesktopHost
             if (code == 0) code = finished;
         }
         return code;
+    }
+
+    // The figures are written at exit: a full disk then is one line and the output status, not a fault.
+    static int WriteStats(FrameStats figures, StreamWriter stats, string path, RunOutput output, int code)
+    {
+        try
+        {
+            figures.Write(stats);
+            stats.Flush();
+            return code;
+        }
+        catch (IOException e)
+        {
+            output.Stderr.WriteLine($"zorib: could not write the frame stats file {SafeText.Quote(path)}: {SafeText.OneLine(e.Message)}");
+            return code == 0 ? ExitCodes.Output : code;
+        }
     }
 
     /// <summary>Back where the window was, when that is still on a monitor; then fullscreen if it was.</summary>
