@@ -1,6 +1,8 @@
 using System.Numerics;
 using Zorib.Game.Game;
+using Zorib.Game.Hero;
 using Zorib.Platform.Input;
+using Zorib.Platform.Objects;
 
 namespace Zorib.Game.Tests.Hero;
 
@@ -55,5 +57,30 @@ public class DeathTickTests
         Assert.False(s.Hero.boolIsAlive);
         Assert.Equal(0, s.Manager.getScore());
         Assert.Equal(0, s.Engine.Prefs.GetInt("UNLOCK_SCENE01_2", 0));
+    }
+
+    [Theory]
+    [InlineData("flying")]
+    [InlineData("riding")]
+    public void A_scrolling_hero_killed_by_an_enemy_in_the_gate_ends_the_game_not_the_stage(string hero)
+    {
+        if (hero == "flying") LethalTouchInGate<Zorib2Script>(floor: false, h => { h.STATUS_HP = 10; h.NEXT_SCENE = "Scene02_2"; }, h => h.boolIsAlive);
+        else LethalTouchInGate<Zorib3Script>(floor: true, h => { h.STATUS_HP = 10; h.NEXT_SCENE = "Scene02_2"; }, h => h.boolIsAlive);
+    }
+
+    static void LethalTouchInGate<T>(bool floor, Action<T> setup, Func<T, bool> alive) where T : Behaviour, IStageContent, new()
+    {
+        var s = ScrollStage<T>.Create(st =>
+        {
+            if (floor) ScrollStage<T>.Floor()(st);
+            // Made before the gate, so the contact probe reports the enemy first.
+            st.Block(100, 16, "Enemy1", 24, 24);
+            st.Block(100, 16, Tags.Portal, 96, 96);
+        }, new Vector2(100, 16), setup);
+        s.Tick(40);
+
+        Assert.False(alive(s.Hero));
+        Assert.Equal(0, s.Manager.getScore());
+        Assert.Equal(0, s.Engine.Prefs.GetInt("UNLOCK_SCENE02_2", 0));
     }
 }
