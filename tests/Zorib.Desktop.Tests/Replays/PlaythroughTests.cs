@@ -42,6 +42,18 @@ public class PlaythroughTests
             .Open("BUTTON_SCENE03_1_AR")
             .Locked("BUTTON_SCENE03_2_AR");
     }
+
+    [Fact]
+    public void The_fortress_ride_and_the_gauntlet_lead_on_to_the_last_stage_and_open_it()
+    {
+        using var run = GameRun.Open("Scene05_1");
+        new Playthrough(run)
+            .Play("Scene05_1", then: "Scene05_2")
+            .Play("Scene05_2", then: "Scene05_3");
+        Assert.Equal(1, run.Engine.Prefs.GetInt("UNLOCK_SCENE05_2"));
+        Assert.Equal(1, run.Engine.Prefs.GetInt("UNLOCK_SCENE05_3"));
+        Assert.Equal(200, run.Engine.Prefs.GetInt(PrefKeys.Score));
+    }
 }
 
 /// <summary>The steps of a playthrough; each waits for the scene it leads to and fails with what happened instead.</summary>
