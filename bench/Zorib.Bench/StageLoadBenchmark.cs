@@ -1,26 +1,27 @@
+using System.Text.RegularExpressions;
 using BenchmarkDotNet.Attributes;
 using Zorib.Game;
 using Zorib.Game.Content;
-using Zorib.Game.Game;
 using Zorib.Platform.Core;
 
 namespace Zorib.Bench;
 
 /// <summary>
-/// Loading each shipped stage file as the game does on a scene change: read and check the file, then build its scene
-/// (tiles, colliders, objects, HUD) in a fresh game. <see cref="NewGame"/> alone is the part that is not the stage's.
+/// Loading each shipped stage as a gate does: the file read and checked, its tiles and objects built into the scene
+/// that replaces the one before. A stage should load in well under 50 ms.
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MinColumn, MedianColumn]
 public class StageLoadBenchmark
 {
-    ContentCatalogue _content = null!;
-    string _path = "";
+    ZoribGame _game = null!;
 
     public static IEnumerable<string> Stages()
     {
         var root = ContentCatalogue.FindRoot() ?? throw new InvalidOperationException("no content folder found");
-        return Directory.GetFiles(Path.Combine(root, SceneCatalogue.StagesFolder), "*" + SceneCatalogue.StageExtension)
-            .Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal)!;
+        return Directory.GetFiles(Path.Combine(root, "stages"), "Scene*.tmj")
+            .Select(Path.GetFileNameWithoutExtension)
+            .Where(name => Regex.IsMatch(name!, @"^Scene\d\d_\d$"))
+            .Order(StringComparer.Ordinal)!;
     }
 
     [ParamsSource(nameof(Stages))]
@@ -30,20 +31,10 @@ public class StageLoadBenchmark
     public void Setup()
     {
         var root = ContentCatalogue.FindRoot() ?? throw new InvalidOperationException("no content folder found");
-        _content = ContentCatalogue.Load(root);
-        _path = Path.Combine(root, SceneCatalogue.StagesFolder, Stage + SceneCatalogue.StageExtension);
+        _game = ZoribGame.Create(new EngineOptions(), ContentCatalogue.Load(root));
+        _game.Start("Intro");
     }
 
     [Benchmark]
-    public object Load()
-    {
-        // The game first: it tells the loader which behaviours a stage may name.
-        var game = ZoribGame.Create(new EngineOptions(), _content);
-        var map = StageLoader.Load(_path, _content);
-        SceneCatalogue.RegisterStage(game, "Bench", map);
-        return game.Engine.Scenes.LoadNow("Bench")!;
-    }
-
-    [Benchmark(Baseline = true)]
-    public object NewGame() => ZoribGame.Create(new EngineOptions(), _content);
+    public void Load() => _game.Engine.Scenes.LoadNow(Stage);
 }

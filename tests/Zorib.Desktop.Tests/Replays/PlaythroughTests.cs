@@ -42,6 +42,32 @@ public class PlaythroughTests
             .Open("BUTTON_SCENE03_1_AR")
             .Locked("BUTTON_SCENE03_2_AR");
     }
+
+    [Fact]
+    public void The_fortress_ride_and_the_gauntlet_lead_on_to_the_last_stage_and_open_it()
+    {
+        using var run = GameRun.Open("Scene05_1");
+        new Playthrough(run)
+            .Play("Scene05_1", then: "Scene05_2")
+            .Play("Scene05_2", then: "Scene05_3");
+        Assert.Equal(1, run.Engine.Prefs.GetInt("UNLOCK_SCENE05_2"));
+        Assert.Equal(1, run.Engine.Prefs.GetInt("UNLOCK_SCENE05_3"));
+        Assert.Equal(200, run.Engine.Prefs.GetInt(PrefKeys.Score));
+    }
+
+    [Fact]
+    public void The_crystal_caves_lead_from_4_1_through_the_golem_boss_to_5_1_and_open_each_stage_on_the_way()
+    {
+        // Each replay must still win when its stage is entered through the gate before it rather than started fresh.
+        using var run = GameRun.Open("Scene04_1");
+        new Playthrough(run)
+            .Play("Scene04_1", then: "Scene04_2")
+            .Play("Scene04_2", then: "Scene04_3")
+            .Play("Scene04_3", then: "Scene05_1");
+        foreach (var key in new[] { "UNLOCK_SCENE04_2", "UNLOCK_SCENE04_3", "UNLOCK_SCENE05_1" })
+            Assert.Equal(1, run.Engine.Prefs.GetInt(key));
+        Assert.Equal(300, run.Engine.Prefs.GetInt(PrefKeys.Score));
+    }
 }
 
 /// <summary>The steps of a playthrough; each waits for the scene it leads to and fails with what happened instead.</summary>

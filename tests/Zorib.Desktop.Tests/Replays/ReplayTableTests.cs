@@ -18,6 +18,11 @@ public class ReplayTableTests
         ("Scene02_1", true),
         ("Scene02_2", true),
         ("Scene02_3", true),
+        ("Scene04_1", true),
+        ("Scene04_2", true),
+        ("Scene04_3", true),
+        ("Scene05_1", true),
+        ("Scene05_2", true),
     };
 
     public static IEnumerable<object[]> Runs() =>
