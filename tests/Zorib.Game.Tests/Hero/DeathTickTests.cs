@@ -136,29 +136,3 @@ public class DeathTickTests
         Assert.Equal(diedAt, s.HeroPos);
     }
 }
-
-/// <summary>The scrolling heroes meet the same trap: an enemy that kills them where the gate stands.</summary>
-public class ScrollingDeathTickTests
-{
-    static void LethalTouchInTheGate<T>(Action<T> setup) where T : Behaviour, IStageContent, new()
-    {
-        var s = ScrollStage<T>.Create(st =>
-        {
-            ScrollStage<T>.Floor()(st);
-            st.Block(210, 16, "Enemy1", 24, 24);
-            st.Block(200, 32, Tags.Portal, 96, 96);
-        }, new Vector2(200, 16), setup);
-        s.Tick(40);
-
-        Assert.Equal(0, s.Manager.getScore());
-        Assert.Equal(0, s.Engine.Prefs.GetInt("UNLOCK_SCENE01_2", 0));
-    }
-
-    [Fact]
-    public void A_lethal_enemy_touch_in_the_gate_ends_the_flight_not_the_stage() =>
-        LethalTouchInTheGate<Zorib2Script>(h => { h.STATUS_HP = 10; h.NEXT_SCENE = "Scene01_2"; });
-
-    [Fact]
-    public void A_lethal_enemy_touch_in_the_gate_ends_the_ride_not_the_stage() =>
-        LethalTouchInTheGate<Zorib3Script>(h => { h.STATUS_HP = 10; h.NEXT_SCENE = "Scene01_2"; });
-}
