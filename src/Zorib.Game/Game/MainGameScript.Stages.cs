@@ -93,15 +93,9 @@ public sealed partial class MainGameScript
         }
     }
 
-    bool AnyStageFlag => AnyFlag(ar: false);
-    bool AnyARFlag => AnyFlag(ar: true);
-
-    bool AnyFlag(bool ar)
-    {
-        for (int i = 1; i <= StageCatalogue.StageCount; i++)
-            if (StageFlag(i, ar)) return true;
-        return false;
-    }
+    // Asked every tick, so spelled out rather than looped through StageFlag (a loop of thirty calls showed in the tick's time).
+    bool AnyStageFlag => boolIsScene1_1 || boolIsScene1_2 || boolIsScene1_3 || boolIsScene2_1 || boolIsScene2_2 || boolIsScene2_3 || boolIsScene3_1 || boolIsScene3_2 || boolIsScene3_3 || boolIsScene4_1 || boolIsScene4_2 || boolIsScene4_3 || boolIsScene5_1 || boolIsScene5_2 || boolIsScene5_3;
+    bool AnyARFlag => boolIsScene1_1_AR || boolIsScene1_2_AR || boolIsScene1_3_AR || boolIsScene2_1_AR || boolIsScene2_2_AR || boolIsScene2_3_AR || boolIsScene3_1_AR || boolIsScene3_2_AR || boolIsScene3_3_AR || boolIsScene4_1_AR || boolIsScene4_2_AR || boolIsScene4_3_AR || boolIsScene5_1_AR || boolIsScene5_2_AR || boolIsScene5_3_AR;
 
     void ClearStageFlags() => ClearFlags(ar: false);
     void ClearARFlags() => ClearFlags(ar: true);
