@@ -37,6 +37,8 @@ public static class StageCatalogue
         return 0;
     }
 
+    public static bool IsStage(string sceneName) => IndexOf(sceneName, out _) != 0;
+
     static string[] Build(Func<int, string> name)
     {
         var names = new string[StageCount];
