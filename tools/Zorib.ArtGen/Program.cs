@@ -11,6 +11,7 @@ Console.WriteLine($"writing art into {Path.Combine(content.Root, "content")}");
 
 HeroArt.Make(content);
 EffectArt.Make(content);
+EnemyArt.Make(content);
 TileArt.Make(content);
 BackdropArt.Make(content);
 CaveFortressArt.Make(content);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorib.Platform.Audio;
+using Zorib.Platform.Objects;
 using Zorib.Platform.Rendering;
 using Zorib.Platform.UI;
 
@@ -22,6 +23,7 @@ public sealed partial class ContentCatalogue
     readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
     readonly Dictionary<string, AudioClip> _sounds = new(StringComparer.Ordinal);
     readonly Dictionary<string, AudioClip> _music = new(StringComparer.Ordinal);
+    readonly Dictionary<string, ObjectTemplate> _templates = new(StringComparer.Ordinal);
 
     ContentCatalogue(string root)
     {
@@ -78,6 +80,19 @@ public sealed partial class ContentCatalogue
         _sheets.TryGetValue(name, out var sheet) ? sheet : throw new ContentException(SheetsFile, $"no sheet named \"{name}\"");
 
     public bool TryGetSheet(string name, out SpriteSheet sheet) => _sheets.TryGetValue(name, out sheet!);
+
+    /// <summary>The sprites of a sheet, or none while the sheet does not exist.</summary>
+    public Sprite?[] SpritesOf(string name) => _sheets.TryGetValue(name, out var sheet) ? sheet.ToArray() : Array.Empty<Sprite?>();
+
+    /// <summary>
+    /// The object template of that name (a shot, a spawned enemy), made on first use and then kept, so every spawner
+    /// of one kind copies the same template and the engine can reuse its copies.
+    /// </summary>
+    public ObjectTemplate Template(string name, Func<ContentCatalogue, ObjectTemplate> make)
+    {
+        if (!_templates.TryGetValue(name, out var template)) _templates[name] = template = make(this);
+        return template;
+    }
 
     /// <summary>A sprite of a sheet by the name its "tiles" table gives it.</summary>
     public Sprite Tile(string sheet, string tile)

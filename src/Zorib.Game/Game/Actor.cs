@@ -191,16 +191,8 @@ public static class Tags
     public const string Danger = "Danger";
     public const string Bounce = "Bounce";
     public const string Portal = "Portal";
-    public static readonly string[] Enemies = { "Enemy1", "Enemy2", "Enemy3", "Enemy4", "Enemy5" };
-    public static readonly string[] Bosses = { "Boss1", "Boss2", "Boss3", "Boss4", "Boss5" };
 
     public static bool IsGround(string tag) => tag == Floor || tag == Danger;
-
-    /// <summary>1..5 for "Enemy1".."Enemy5", else 0.</summary>
-    public static int EnemyKind(string tag) => Array.IndexOf(Enemies, tag) + 1;
-
-    /// <summary>1..5 for "Boss1".."Boss5", else 0.</summary>
-    public static int BossKind(string tag) => Array.IndexOf(Bosses, tag) + 1;
 }
 
 /// <summary>The ground probe shared by walkers: grounded on floors and hazards below, lifted out when sunk into one.</summary>

@@ -1,5 +1,6 @@
 using Zorib.Game.Bosses;
 using Zorib.Game.Content;
+using Zorib.Game.Enemies;
 using Zorib.Game.Hero;
 
 namespace Zorib.Game.Game;
@@ -12,6 +13,13 @@ public static class GameBehaviours
         registry.Register<ZoribScript>(Tags.Player);
         registry.Register<BulletZoribScript>("");
         registry.Register<PortalScript>(Tags.Portal);
+        foreach (var kind in ActorKinds.All)
+            if (kind.Script != null) registry.Register(kind.Script.Name, kind.Script, kind.Tag, () => kind.Create()!);
+        registry.Register<Enemy3LoopScript>("");
+        registry.Register<BulletEnemy1Script>("");
+        registry.Register<BulletEnemy2Script>("");
+        registry.Register<BulletEnemy4Script>("");
+        registry.Register<BulletEnemy5Script>("");
         registry.RegisterMapSettings<MainGameScript>();
     }
 }

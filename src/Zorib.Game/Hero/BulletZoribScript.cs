@@ -9,8 +9,6 @@ namespace Zorib.Game.Hero;
 /// <summary>The hero's shot: flies straight for its life, through floors, and hurts the first enemy or boss it touches.</summary>
 public sealed class BulletZoribScript : Behaviour
 {
-    static readonly string[] TargetTags = { "Enemy1", "Enemy2", "Enemy3", "Enemy4", "Enemy5", "Boss1", "Boss2", "Boss3", "Boss4", "Boss5" };
-
     public int[] ANIMATION_BULLET_ZORIB = { 1, 1, 2, 2, 1, 1, 2, 2 };
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
@@ -84,8 +82,9 @@ public sealed class BulletZoribScript : Behaviour
         var hits = _probe.Cast(box2dBulletZorib, Transform.Position, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
         foreach (var hit in hits)
         {
-            if (Array.IndexOf(TargetTags, hit.Tag) < 0) continue;
-            ActorControllers.Damage(hit.GameObject, hit.Tag, STATUS_AP);
+            var kind = ActorKinds.Of(hit.Tag);
+            if (kind == null) continue;
+            kind.Damage(hit.GameObject, STATUS_AP);
             Destroy(GameObject);
             SCRIPT_MAIN_GAME!.SOUND_PLAYER?.PlaySoundHitEnemy();
             break;

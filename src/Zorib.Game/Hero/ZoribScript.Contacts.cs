@@ -12,9 +12,8 @@ public sealed partial class ZoribScript
         foreach (var hit in Cast(CastDirection.Down))
         {
             var tag = hit.Tag;
-            int enemy = Tags.EnemyKind(tag);
-            int boss = Tags.BossKind(tag);
-            if (enemy == 0 && boss == 0)
+            var kind = ActorKinds.Of(tag);
+            if (kind == null)
             {
                 // After a lethal hit earlier in this probe the gate is not taken.
                 if (tag == Tags.Portal && boolIsAlive)
@@ -27,8 +26,7 @@ public sealed partial class ZoribScript
             }
             if (boolIsFalling || boolIsDamaging) continue;
 
-            float d = enemy != 0 ? EnemyContactDamage(enemy) : BossContactDamage(boss);
-            if (boss != 0 && !ActorControllers.IsBossActive(hit.GameObject, boss)) d = 0;
+            float d = kind.HurtsOnContact(hit.GameObject) ? kind.ContactDamage : 0;
             if (d <= 0) continue;
 
             STATUS_HP -= d;
@@ -38,24 +36,6 @@ public sealed partial class ZoribScript
         }
         box2dZorib.Enabled = true;
     }
-
-    float EnemyContactDamage(int kind) => kind switch
-    {
-        1 => DAMAGE_OF_HIT_ENEMY1,
-        2 => DAMAGE_OF_HIT_ENEMY2,
-        3 => DAMAGE_OF_HIT_ENEMY3,
-        4 => DAMAGE_OF_HIT_ENEMY4,
-        _ => DAMAGE_OF_HIT_ENEMY5,
-    };
-
-    float BossContactDamage(int kind) => kind switch
-    {
-        1 => DAMAGE_OF_HIT_BOSS1,
-        2 => DAMAGE_OF_HIT_BOSS2,
-        3 => DAMAGE_OF_HIT_BOSS3,
-        4 => DAMAGE_OF_HIT_BOSS4,
-        _ => DAMAGE_OF_HIT_BOSS5,
-    };
 
     public void Damage(float DAMAGE_AP)
     {

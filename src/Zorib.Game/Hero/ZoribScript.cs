@@ -13,7 +13,7 @@ namespace Zorib.Game.Hero;
 /// The platforming hero: gathers the pad and gamepad, runs one state step, regains SP, blinks after a hit,
 /// checks its contacts, tells the manager where it is, places the camera and refreshes the HUD.
 /// </summary>
-public sealed partial class ZoribScript : Behaviour
+public sealed partial class ZoribScript : Behaviour, IHeroController
 {
     public int[] ANIMATION_ZORIB_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6, 7, 7, 7, 7, 8, 8, 8, 8 };
     public int[] ANIMATION_ZORIB_ATTACKING = { 40, 40, 41, 41, 42, 42, 43, 43, 43, 43, 43, 43, 44, 44, 45, 45 };
@@ -39,16 +39,16 @@ public sealed partial class ZoribScript : Behaviour
     public float COLLISION_W;
     public float COLLISION_H;
     public readonly float DAMAGE_OF_HIT_DANGER = 100;
-    public readonly float DAMAGE_OF_HIT_ENEMY1 = 20;
-    public readonly float DAMAGE_OF_HIT_ENEMY2 = 20;
-    public readonly float DAMAGE_OF_HIT_ENEMY3 = 20;
-    public readonly float DAMAGE_OF_HIT_ENEMY4 = 20;
-    public readonly float DAMAGE_OF_HIT_ENEMY5 = 20;
-    public readonly float DAMAGE_OF_HIT_BOSS1 = 25;
-    public readonly float DAMAGE_OF_HIT_BOSS2 = 25;
-    public readonly float DAMAGE_OF_HIT_BOSS3 = 25;
-    public readonly float DAMAGE_OF_HIT_BOSS4 = 25;
-    public readonly float DAMAGE_OF_HIT_BOSS5 = 25;
+    public readonly float DAMAGE_OF_HIT_ENEMY1 = ActorKinds.EnemyContactDamage;
+    public readonly float DAMAGE_OF_HIT_ENEMY2 = ActorKinds.EnemyContactDamage;
+    public readonly float DAMAGE_OF_HIT_ENEMY3 = ActorKinds.EnemyContactDamage;
+    public readonly float DAMAGE_OF_HIT_ENEMY4 = ActorKinds.EnemyContactDamage;
+    public readonly float DAMAGE_OF_HIT_ENEMY5 = ActorKinds.EnemyContactDamage;
+    public readonly float DAMAGE_OF_HIT_BOSS1 = ActorKinds.BossContactDamage;
+    public readonly float DAMAGE_OF_HIT_BOSS2 = ActorKinds.BossContactDamage;
+    public readonly float DAMAGE_OF_HIT_BOSS3 = ActorKinds.BossContactDamage;
+    public readonly float DAMAGE_OF_HIT_BOSS4 = ActorKinds.BossContactDamage;
+    public readonly float DAMAGE_OF_HIT_BOSS5 = ActorKinds.BossContactDamage;
     public bool boolIsAlive = true;
     public bool boolIsPlayDeadAnimation;
     public bool boolIsAttacking;

@@ -1,7 +1,7 @@
-using Zorib.Game.Hero;
+using Zorib.Game.Game;
 using Zorib.Platform.Objects;
 
-// Stand-ins for the enemy and boss controllers: the hero and its shot find them by class name and interface.
+// Stand-ins for the enemy and boss controllers: the hero and its shot find them through the kind table by interface.
 namespace Zorib.Game.Tests.Hero.Targets
 {
     sealed class Enemy1Script : Behaviour, IDamageable

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Zorib.Game.Content;
+using Zorib.Game.Game;
+using Zorib.Platform.Objects;
+using Zorib.Platform.Physics;
+using Zorib.Platform.Rendering;
+
+namespace Zorib.Game.Enemies;
+
+/// <summary>
+/// The flying shooter: patrols along x between X1 and X2 or along y between Y2 and Y1 with no gravity, and when the hero
+/// is within three body widths ahead it stops, winds up and fires one shot aimed at the hero.
+/// </summary>
+public sealed class Enemy2Script : Behaviour, IDamageable, IStageContent
+{
+    public int[] ANIMATION_ENEMY2_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6 };
+    public int[] ANIMATION_ENEMY2_ATTACKING = { 7, 7, 8, 8, 9, 9, 10, 10, 11, 11, 12, 12, 13, 13, 14, 14, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15 };
+    public int[] ANIMATION_ENEMY2_ATTACKING_BULLET = { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 };
+    public int[] ANIMATION_ENEMY2_WALKING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6 };
+    public int[] ANIMATION_ENEMY2_DYING = { 16, 16, 17, 17, 18, 18, 19, 19, 20, 20, 20, 20 };
+    public int FRAME_PER_SECOND = 30;
+    public readonly int FACE_LEFT = Actor.FACE_LEFT;
+    public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
+    public readonly int MOVE_UP = 1;
+    public readonly int MOVE_DOWN = 0;
+    public float COLLISION_X;
+    public float COLLISION_Y;
+    public float COLLISION_W;
+    public float COLLISION_H;
+    public bool boolIsAlive = true;
+    public bool boolIsPlayDeadAnimation;
+    public bool boolIsAttacking;
+    public bool boolIsDamaging;
+    public bool boolIsWalking;
+    public float floatScale = 1;
+    public float floatBulletSpeed = 3;
+    public float floatSpeed = 2;
+    public int intFace;
+    public int intFrame;
+    public int intMove;
+    public int intTimeOfAttack;
+    public int intTimeOfDamage;
+    public Vector3 vec3Movement;
+    SpriteRenderer rendererEnemy2 = null!;
+    BoxCollider box2dEnemy2 = null!;
+    public Sprite?[] TEXTURE_ENEMY2 = Array.Empty<Sprite?>();
+    public ObjectTemplate? PREFAB_BULLET_ENEMY2;
+    public float STATUS_HP;
+    public float STATUS_AP;
+    public float STATUS_DP;
+    public int STATUS_TIME_OF_ATTACK;
+    public int STATUS_TIME_OF_BULLET;
+    public bool MOVE_HORIZONTAL;
+    public float X1;
+    public float Y1;
+    public float X2;
+    public float Y2;
+    public MainGameScript? SCRIPT_MAIN_GAME;
+
+    const float SightHeight = 1;
+    readonly Probe _probe = new();
+
+    public void UseStageDefaults(StageFrame frame)
+    {
+        EnemyFrame.Renderer(GameObject);
+        TEXTURE_ENEMY2 = EnemyFrame.SheetOr(TEXTURE_ENEMY2, frame, "enemy2");
+        PREFAB_BULLET_ENEMY2 ??= frame.Content.Template(BulletEnemy2Script.TemplateName, BulletEnemy2Script.Template);
+        SCRIPT_MAIN_GAME ??= frame.Manager;
+    }
+
+    protected override void Start()
+    {
+        rendererEnemy2 = GameObject.GetComponent<SpriteRenderer>()!;
+        box2dEnemy2 = GameObject.GetComponent<BoxCollider>()!;
+        COLLISION_X = box2dEnemy2.Offset.X;
+        COLLISION_Y = box2dEnemy2.Offset.Y;
+        COLLISION_W = box2dEnemy2.Size.X;
+        COLLISION_H = box2dEnemy2.Size.Y;
+        intFace = FACE_LEFT;
+        intMove = MOVE_UP;
+    }
+
+    protected override void Update()
+    {
+        if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
+        rendererEnemy2.Enabled = true;
+        if (!boolIsAlive)
+        {
+            if (boolIsPlayDeadAnimation
+                && Actor.DeathStep(ref intFrame, ref boolIsPlayDeadAnimation, rendererEnemy2, TEXTURE_ENEMY2, ANIMATION_ENEMY2_DYING, intFace, FACE_LEFT, floatScale))
+                Destroy(GameObject);
+            return;
+        }
+        if (boolIsAttacking) AttackingStep();
+        else if (boolIsWalking) FlyingStep();
+        else HoveringStep();
+        Actor.BlinkStep(ref boolIsDamaging, ref intTimeOfDamage, FRAME_PER_SECOND, rendererEnemy2);
+    }
+
+    void AttackingStep()
+    {
+        switch (EnemyFrame.Attack(ref intFrame, ref intTimeOfAttack, STATUS_TIME_OF_ATTACK, ANIMATION_ENEMY2_WALKING, ANIMATION_ENEMY2_ATTACKING,
+                    ANIMATION_ENEMY2_ATTACKING_BULLET, rendererEnemy2, TEXTURE_ENEMY2, intFace, FACE_LEFT, floatScale))
+        {
+            case AttackTick.Ended:
+                boolIsAttacking = false;
+                boolIsWalking = false;
+                intFrame = 0;
+                intTimeOfAttack = 0;
+                break;
+            case AttackTick.Fire:
+                Fire();
+                break;
+        }
+    }
+
+    void Fire()
+    {
+        bool left = intFace == FACE_LEFT;
+        var shot = Actor.Spawn<BulletEnemy2Script>(this, PREFAB_BULLET_ENEMY2, Actor.FacingScale(intFace, FACE_LEFT, floatScale));
+        var start = EnemyAim.Start(Transform, left);
+        var v = EnemyAim.Velocity(EnemyAim.Angle(start, SCRIPT_MAIN_GAME!), left, floatBulletSpeed);
+        shot?.SpawnBullet(start.X, start.Y, start.Z, v.X, v.Y, STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
+    }
+
+    void FlyingStep()
+    {
+        Actor.LoopStep(ref intFrame, rendererEnemy2, TEXTURE_ENEMY2, ANIMATION_ENEMY2_WALKING, intFace, FACE_LEFT, floatScale);
+        if (Sight()) return;
+        if (MOVE_HORIZONTAL) vec3Movement.X = intFace == FACE_LEFT ? -floatSpeed : floatSpeed;
+        else vec3Movement.Y = intMove == MOVE_UP ? floatSpeed : -floatSpeed;
+        MoveEnemy(vec3Movement);
+    }
+
+    void HoveringStep()
+    {
+        Actor.LoopStep(ref intFrame, rendererEnemy2, TEXTURE_ENEMY2, ANIMATION_ENEMY2_STANDING, intFace, FACE_LEFT, floatScale);
+        if (Sight()) return;
+        boolIsAttacking = false;
+        boolIsWalking = true;
+        intFrame = 0;
+        if (MOVE_HORIZONTAL) vec3Movement.X = intFace == FACE_LEFT ? -floatSpeed : floatSpeed;
+        else
+        {
+            // After every attack a vertical patrol sets off upward again.
+            intMove = MOVE_UP;
+            vec3Movement.Y = floatSpeed;
+        }
+        MoveEnemy(vec3Movement);
+    }
+
+    /// <summary>Three body widths ahead.</summary>
+    bool Sight()
+    {
+        bool left = intFace == FACE_LEFT;
+        if (!EnemyFrame.Sees(_probe, box2dEnemy2, Transform, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H, SightHeight, 3 * COLLISION_W, left)) return false;
+        boolIsWalking = false;
+        boolIsAttacking = true;
+        intFace = left ? FACE_LEFT : FACE_RIGHT;
+        intFrame = 0;
+        intTimeOfAttack = 0;
+        return true;
+    }
+
+    void MoveEnemy(Vector3 vec3Source)
+    {
+        box2dEnemy2.Enabled = false;
+        EnemyFrame.Horizontal(_probe, box2dEnemy2, Transform, vec3Source.X, X1, X2, ref intFace, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+        EnemyFrame.Vertical(_probe, box2dEnemy2, Transform, vec3Source.Y, true, Y1, Y2, ref intMove, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+        box2dEnemy2.Enabled = true;
+    }
+
+    public void Damage(float DAMAGE_AP) =>
+        Actor.TakeDamage(DAMAGE_AP, STATUS_DP, ref STATUS_HP, ref boolIsAlive, ref boolIsPlayDeadAnimation, ref intFrame, ref boolIsDamaging, ref intTimeOfDamage);
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Zorib.Game.Content;
+using Zorib.Game.Game;
+using Zorib.Platform.Objects;
+using Zorib.Platform.Physics;
+using Zorib.Platform.Rendering;
+
+namespace Zorib.Game.Enemies;
+
+/// <summary>
+/// The wave flyer on its cloud: waits until the view reaches it (or its leader sets off), then flies left weaving between
+/// Y2 and Y1, straight through terrain, and is removed once it has left the view on the left.
+/// </summary>
+public sealed class Enemy3Script : Behaviour, IDamageable, IStageContent
+{
+    public const string TemplateName = "Enemy3";
+    public const float Width = 24, Height = 20;
+    const string CloudName = "Cloud";
+
+    public int[] ANIMATION_ENEMY3_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3 };
+    public int[] ANIMATION_ENEMY3_WALKING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3 };
+    public int[] ANIMATION_ENEMY3_DYING = { 4, 4, 5, 5, 6, 6, 7, 7, 8, 8, 8, 8 };
+    public int FRAME_PER_SECOND = 30;
+    public readonly int FACE_LEFT = Actor.FACE_LEFT;
+    public readonly int MOVE_UP = 1;
+    public readonly int MOVE_DOWN = 0;
+    public float COLLISION_X;
+    public float COLLISION_Y;
+    public float COLLISION_W;
+    public float COLLISION_H;
+    public bool boolIsAlive = true;
+    public bool boolIsPlayDeadAnimation;
+    public bool boolIsDamaging;
+    public bool boolIsWalking;
+    public float floatScale = 1;
+    public float floatSpeed = 1;
+    public float floatSpeedAdd;
+    public float floatAreaMinX;
+    public float floatAreaMaxX;
+    public int intFace;
+    public int intFrame;
+    public int intMove;
+    public int intTimeOfDamage;
+    public Vector3 vec3Movement;
+    SpriteRenderer rendererEnemy3 = null!;
+    BoxCollider box2dEnemy3 = null!;
+    public Sprite?[] TEXTURE_ENEMY3 = Array.Empty<Sprite?>();
+    public Sprite? TEXTURE_EFFECT_CLOUD;
+    public SpriteRenderer? RENDER_EFFECT_CLOUD;
+    public float STATUS_HP;
+    public float STATUS_AP;
+    public float STATUS_DP;
+    public float Y1;
+    public float Y2;
+    public Transform? TRANSFORM_CAMERA;
+    public MainGameScript? SCRIPT_MAIN_GAME;
+    public Enemy3Script? SCRIPT_ENEMY3_PARENT;
+
+    public void UseStageDefaults(StageFrame frame)
+    {
+        EnemyFrame.Renderer(GameObject);
+        TEXTURE_ENEMY3 = EnemyFrame.SheetOr(TEXTURE_ENEMY3, frame, "enemy3");
+        TEXTURE_EFFECT_CLOUD ??= CloudSprite(frame.Content);
+        RENDER_EFFECT_CLOUD ??= AddCloud(GameObject);
+        TRANSFORM_CAMERA ??= frame.Camera.Transform;
+        SCRIPT_MAIN_GAME ??= frame.Manager;
+    }
+
+    static Sprite? CloudSprite(ContentCatalogue content) => content.SpritesOf("enemy3_cloud") is { Length: > 0 } s ? s[0] : null;
+
+    /// <summary>The cloud rides on a child, under the flyer and a little lower.</summary>
+    static SpriteRenderer AddCloud(GameObject obj)
+    {
+        var cloud = obj.Transform.Find(CloudName)?.GameObject ?? obj.AddChild(CloudName);
+        cloud.Transform.LocalPosition = new Vector3(0, -8, 0);
+        return cloud.GetComponent<SpriteRenderer>() ?? cloud.AddComponent(new SpriteRenderer { Order = EnemyFrame.EnemyOrder - 1 });
+    }
+
+    /// <summary>The flyer the spawner copies: its box, sprites and cloud; position, powers and bounds come with SpawnEnemy.</summary>
+    public static ObjectTemplate Template(ContentCatalogue content)
+    {
+        var sheet = content.SpritesOf("enemy3");
+        var cloud = CloudSprite(content);
+        return new ObjectTemplate(TemplateName, scene =>
+        {
+            var obj = new GameObject(TemplateName, ActorKinds.Enemy3.Tag);
+            obj.AddComponent(new SpriteRenderer { Order = EnemyFrame.EnemyOrder });
+            obj.AddComponent(new BoxCollider { Size = new Vector2(Width, Height) });
+            var flyer = obj.AddComponent(new Enemy3Script { TEXTURE_ENEMY3 = sheet, TEXTURE_EFFECT_CLOUD = cloud });
+            flyer.RENDER_EFFECT_CLOUD = AddCloud(obj);
+            return obj;
+        });
+    }
+
+    public bool IsWalking() => boolIsWalking;
+
+    public void SpawnEnemy(float floatX, float floatY, float floatZ, float floatHPValue, float floatAPValue, float floatDPValue, float floatSpeedValue,
+        float floatY1Value, float floatY2Value, Transform? TRANSFORM_CAMERA, MainGameScript SCRIPT_MAIN_GAME)
+    {
+        Transform.Position = new Vector3(floatX, floatY, floatZ);
+        STATUS_HP = floatHPValue;
+        STATUS_AP = floatAPValue;
+        STATUS_DP = floatDPValue;
+        floatSpeedAdd = floatSpeedValue;
+        Y1 = floatY1Value;
+        Y2 = floatY2Value;
+        this.TRANSFORM_CAMERA = TRANSFORM_CAMERA;
+        this.SCRIPT_MAIN_GAME = SCRIPT_MAIN_GAME;
+    }
+
+    protected override void Start()
+    {
+        rendererEnemy3 = GameObject.GetComponent<SpriteRenderer>()!;
+        box2dEnemy3 = GameObject.GetComponent<BoxCollider>()!;
+        COLLISION_X = box2dEnemy3.Offset.X;
+        COLLISION_Y = box2dEnemy3.Offset.Y;
+        COLLISION_W = box2dEnemy3.Size.X;
+        COLLISION_H = box2dEnemy3.Size.Y;
+        intFace = FACE_LEFT;
+        intMove = MOVE_UP;
+    }
+
+    protected override void Update()
+    {
+        if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
+        rendererEnemy3.Enabled = true;
+        if (RENDER_EFFECT_CLOUD != null) RENDER_EFFECT_CLOUD.Sprite = TEXTURE_EFFECT_CLOUD;
+        if (!boolIsAlive)
+        {
+            if (boolIsPlayDeadAnimation
+                && Actor.DeathStep(ref intFrame, ref boolIsPlayDeadAnimation, rendererEnemy3, TEXTURE_ENEMY3, ANIMATION_ENEMY3_DYING, intFace, FACE_LEFT, floatScale))
+                Destroy(GameObject);
+            return;
+        }
+        if (boolIsWalking) FlyingStep();
+        else WaitingStep();
+        Actor.BlinkStep(ref boolIsDamaging, ref intTimeOfDamage, FRAME_PER_SECOND, rendererEnemy3);
+        LeaveView();
+    }
+
+    void FlyingStep()
+    {
+        Actor.LoopStep(ref intFrame, rendererEnemy3, TEXTURE_ENEMY3, ANIMATION_ENEMY3_WALKING, intFace, FACE_LEFT, floatScale);
+        intFace = FACE_LEFT;
+        vec3Movement.X = -(floatSpeed + floatSpeedAdd);
+        if (intMove == MOVE_UP) vec3Movement.Y = floatSpeed;
+        else if (intMove == MOVE_DOWN) vec3Movement.Y = -floatSpeed;
+        MoveEnemy(vec3Movement);
+    }
+
+    void WaitingStep()
+    {
+        Actor.LoopStep(ref intFrame, rendererEnemy3, TEXTURE_ENEMY3, ANIMATION_ENEMY3_STANDING, intFace, FACE_LEFT, floatScale);
+        bool start;
+        if (SCRIPT_ENEMY3_PARENT is { } leader && !leader.GameObject.IsDestroyed) start = leader.IsWalking();
+        else
+        {
+            if (TRANSFORM_CAMERA == null) return;
+            floatAreaMaxX = SCRIPT_MAIN_GAME!.GetAreaMaxX(TRANSFORM_CAMERA.Position.X);
+            start = Transform.Position.X - COLLISION_W / 2 <= floatAreaMaxX;
+        }
+        if (!start) return;
+        boolIsWalking = true;
+        intFace = FACE_LEFT;
+        intFrame = 0;
+        intMove = MOVE_UP;
+        vec3Movement = new Vector3(-(floatSpeed + floatSpeedAdd), floatSpeed, vec3Movement.Z);
+        MoveEnemy(vec3Movement);
+    }
+
+    void LeaveView()
+    {
+        if (TRANSFORM_CAMERA == null) return;
+        floatAreaMinX = SCRIPT_MAIN_GAME!.GetAreaMinX(TRANSFORM_CAMERA.Position.X);
+        if (Transform.Position.X + COLLISION_W / 2 <= floatAreaMinX) Destroy(GameObject);
+    }
+
+    /// <summary>No bounds sideways and no probe: the flyer passes through terrain.</summary>
+    void MoveEnemy(Vector3 vec3Source)
+    {
+        box2dEnemy3.Enabled = false;
+        if (vec3Source.X != 0) EnemyFrame.MoveSnapped(Transform, vec3Source.X, 0);
+        EnemyFrame.Vertical(null, box2dEnemy3, Transform, vec3Source.Y, true, Y1, Y2, ref intMove, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+        box2dEnemy3.Enabled = true;
+    }
+
+    public void Damage(float DAMAGE_AP) =>
+        Actor.TakeDamage(DAMAGE_AP, STATUS_DP, ref STATUS_HP, ref boolIsAlive, ref boolIsPlayDeadAnimation, ref intFrame, ref boolIsDamaging, ref intTimeOfDamage);
+}

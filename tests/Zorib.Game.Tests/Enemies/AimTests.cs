@@ -1,0 +1,61 @@
+using Zorib.Game.Enemies;
+using Zorib.Game.Game;
+using Zorib.Platform.Objects;
+
+namespace Zorib.Game.Tests.Enemies;
+
+public class AimTests
+{
+    static (float X, float Y)[] Fire(string kind, bool faceRight, float heroX, float heroY)
+    {
+        var s = EnemyStage.Create(st => { st.Floor(); st.Hero(faceRight ? 130 : 70, 12, 20, 24); });
+        // The manager clears STOP as it starts; the enemy joins once it has, and starts frozen so it can be turned first.
+        s.Tick();
+        var e = AttackTests.Place(s, kind, timeOfAttack: 0, x: 100, y: 12, floor: false);
+        s.Manager.STOP = true;
+        s.Tick();
+        s.Manager.STOP = false;
+        if (faceRight)
+        {
+            if (e is Enemy1Script e1) e1.intFace = Actor.FACE_RIGHT;
+            if (e is Enemy2Script e2) e2.intFace = Actor.FACE_RIGHT;
+            if (e is Enemy4Script e4) e4.intFace = Actor.FACE_RIGHT;
+            if (e is Enemy5Script e5) e5.intFace = Actor.FACE_RIGHT;
+        }
+        var shots = new List<(float, float)>();
+        s.TickUntil(() =>
+        {
+            s.Manager.PLAYER_X = heroX;
+            s.Manager.PLAYER_Y = heroY;
+            shots.Clear();
+            foreach (var b in s.All<BulletEnemy2Script>()) shots.Add((b.floatSpeedX, b.floatSpeedY));
+            foreach (var b in s.All<BulletEnemy4Script>()) shots.Add((b.floatSpeedX, b.floatSpeedY));
+            foreach (var b in s.All<BulletEnemy5Script>()) shots.Add((b.floatSpeedX, b.floatSpeedY));
+            return shots.Count > 0;
+        });
+        return shots.ToArray();
+    }
+
+    [Theory]
+    // facing left the shot flies at the hero
+    [InlineData("Enemy2", false, 40, 12, "-3,0")]
+    [InlineData("Enemy2", false, 40, 52, "-1.9755,2.2577")]
+    // facing right the x is mirrored: the shot flies at the hero's height difference but away from it
+    [InlineData("Enemy2", true, 160, 12, "-3,0")]
+    [InlineData("Enemy2", true, 160, 52, "-1.9755,2.2577")]
+    // the flying spread: aimed and 12.5 degrees to either side
+    [InlineData("Enemy4", false, 40, 12, "-3,0;-2.9290,0.6493;-2.9290,-0.6493")]
+    // the ground spread: aimed and 45 degrees to either side
+    [InlineData("Enemy5", false, 40, 12, "-3,0;-2.1213,2.1213;-2.1213,-2.1213")]
+    public void Aimed_shots_take_their_velocities_from_the_angle_to_the_hero_and_the_facing(string kind, bool faceRight, float heroX, float heroY, string expected)
+    {
+        var shots = Fire(kind, faceRight, heroX, heroY);
+        var want = expected.Split(';').Select(p => p.Split(',').Select(float.Parse).ToArray()).ToArray();
+        Assert.Equal(want.Length, shots.Length);
+        for (int i = 0; i < want.Length; i++)
+        {
+            Assert.Equal(want[i][0], shots[i].X, 0.001f);
+            Assert.Equal(want[i][1], shots[i].Y, 0.001f);
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using Zorib.Game.Enemies;
+using Zorib.Game.Game;
+
+namespace Zorib.Game.Tests.Enemies;
+
+public class PatrolTests
+{
+    static string Walk(EnemyStage s, Enemy1Script e, int ticks)
+    {
+        var xs = new List<string>();
+        for (int i = 0; i < ticks; i++)
+        {
+            s.Tick();
+            xs.Add(e.Transform.Position.X + (e.intFace == Actor.FACE_LEFT ? "" : "R"));
+        }
+        return string.Join(",", xs);
+    }
+
+    [Fact]
+    public void An_enemy_on_a_floor_faces_left_and_walks_two_units_in_its_first_tick()
+    {
+        Enemy1Script e = null!;
+        var s = EnemyStage.Create(st => { st.Floor(); e = st.Add<Enemy1Script>(0, 12, x => { x.X1 = -100; x.X2 = 100; }); });
+        s.Tick();
+        Assert.Equal(new System.Numerics.Vector3(-2, 12, 0), e.Transform.Position);
+        Assert.Equal(Actor.FACE_LEFT, e.intFace);
+        Assert.True(e.boolIsWalking);
+    }
+
+    [Theory]
+    // bounds reached exactly: the step is cut and the enemy turns in the same tick (R = facing right)
+    [InlineData(-95, -100, -96, "-97,-99,-100R,-98R,-96,-98")]
+    // a bound off the whole grid is never reached: the enemy walks in place at the nearest whole x
+    [InlineData(-95, -99.5f, 100, "-97,-99,-100,-100,-100,-100")]
+    // left of X1 and facing left: the distance test lets it walk on
+    [InlineData(-95, -60, 100, "-97,-99,-101,-103,-105,-107")]
+    public void The_patrol_turns_exactly_at_its_bounds(float x, float x1, float x2, string path)
+    {
+        Enemy1Script e = null!;
+        var s = EnemyStage.Create(st => { st.Floor(); e = st.Add<Enemy1Script>(x, 12, k => { k.X1 = x1; k.X2 = x2; }); });
+        Assert.Equal(path, Walk(s, e, 6));
+    }
+
+    [Theory]
+    [InlineData(Tags.Floor)]
+    [InlineData(Tags.Danger)]
+    public void A_wall_pushes_the_enemy_out_and_turns_it_away(string tag)
+    {
+        Enemy1Script e = null!;
+        var s = EnemyStage.Create(st => { st.Floor(); st.Block(-60, 16, tag); e = st.Add<Enemy1Script>(-30, 12, k => { k.X1 = -1000; k.X2 = 1000; }); });
+        Assert.Equal("-32,-32R,-30R", Walk(s, e, 3));
+    }
+
+    [Fact]
+    public void An_enemy_in_the_air_drops_ten_a_tick_lands_on_the_floor_top_and_then_walks()
+    {
+        Enemy1Script e = null!;
+        var s = EnemyStage.Create(st => { st.Floor(); e = st.Add<Enemy1Script>(0, 100, k => { k.X1 = -1000; k.X2 = 1000; }); });
+        var ys = new List<float>();
+        for (int i = 0; i < 9; i++) { s.Tick(); ys.Add(e.Transform.Position.Y); }
+        Assert.Equal(new float[] { 90, 80, 70, 60, 50, 40, 30, 20, 12 }, ys);
+        Assert.Equal(0, e.Transform.Position.X);
+        s.Tick();
+        Assert.Equal(new System.Numerics.Vector3(-2, 12, 0), e.Transform.Position);
+        Assert.True(e.boolIsWalking);
+    }
+
+    [Fact]
+    public void Walking_off_a_ledge_the_tick_that_loses_the_ground_does_not_lower_the_enemy()
+    {
+        Enemy1Script e = null!;
+        var s = EnemyStage.Create(st => { st.Floor(left: 0, count: 10); e = st.Add<Enemy1Script>(20, 12, k => { k.X1 = -1000; k.X2 = 1000; }); });
+        s.TickUntil(() => e.Transform.Position.X == -12);
+        Assert.True(e.boolIsWalking);
+        s.Tick();
+        Assert.False(e.boolIsWalking);
+        Assert.Equal(12, e.Transform.Position.Y);
+        s.Tick();
+        Assert.Equal(2, e.Transform.Position.Y);
+        s.Tick();
+        Assert.Equal(-8, e.Transform.Position.Y);
+        Assert.Equal(-12, e.Transform.Position.X);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Shots_and_enemies_freeze_while_paused_or_stopped_and_resume_where_they_were(bool pause)
+    {
+        Enemy1Script e = null!;
+        var s = EnemyStage.Create(st => { st.Floor(); e = st.Add<Enemy1Script>(0, 12, k => { k.X1 = -1000; k.X2 = 1000; k.STATUS_TIME_OF_BULLET = 60; }); st.Hero(-40, 16); });
+        s.TickUntil(() => s.All<BulletEnemy1Script>().Count == 1);
+        var shot = s.All<BulletEnemy1Script>()[0];
+        var (enemyAt, shotAt, frame, age) = (e.Transform.Position, shot.Transform.Position, e.intFrame, shot.intTimeCounter);
+        if (pause) s.Manager.PAUSE = true; else s.Manager.STOP = true;
+        s.Tick(20);
+        Assert.Equal((enemyAt, shotAt, frame, age), (e.Transform.Position, shot.Transform.Position, e.intFrame, shot.intTimeCounter));
+        s.Manager.PAUSE = false;
+        s.Manager.STOP = false;
+        s.Tick();
+        Assert.Equal(shotAt.X - 3, shot.Transform.Position.X);
+        Assert.Equal(age + 1, shot.intTimeCounter);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Zorib.Game.Enemies;
+using Zorib.Game.Game;
+using Zorib.Platform.Objects;
+
+namespace Zorib.Game.Tests.Enemies;
+
+public class EnemyShotTests
+{
+    /// <summary>Copies a shot of the kind into the stage and launches it as its enemy would.</summary>
+    static Behaviour Launch(EnemyStage s, int kind, float x, float y, float vx, float vy, float ap, int life, float scale = 1)
+    {
+        var content = s.Game.Content;
+        var template = kind switch
+        {
+            1 => content.Template(BulletEnemy1Script.TemplateName, BulletEnemy1Script.Template),
+            2 => content.Template(BulletEnemy2Script.TemplateName, BulletEnemy2Script.Template),
+            4 => content.Template(BulletEnemy4Script.TemplateName, BulletEnemy4Script.Template),
+            _ => content.Template(BulletEnemy5Script.TemplateName, BulletEnemy5Script.Template),
+        };
+        var obj = s.Engine.Instantiate(template, s.Scene, Vector3.Zero);
+        switch (obj.Components.OfType<Behaviour>().Single())
+        {
+            case BulletEnemy1Script b: b.SpawnBullet(x, y, 0, vx, vy, ap, life, s.Manager); return b;
+            case BulletEnemy2Script b: b.SpawnBullet(x, y, 0, vx, vy, ap, life, s.Manager); return b;
+            case BulletEnemy4Script b: b.SpawnBullet(x, y, 0, vx, vy, ap, life, s.Manager); return b;
+            case BulletEnemy5Script b: b.SpawnBullet(x, y, 0, vx, vy, ap, life, scale, s.Manager); return b;
+            default: throw new InvalidOperationException();
+        }
+    }
+
+    public static TheoryData<int> Kinds => new() { 1, 2, 4, 5 };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_shot_with_life_60_flies_183_units_through_floors_and_is_removed_in_its_61st_step(int kind)
+    {
+        var s = EnemyStage.Create(st => st.Floor(top: 10));
+        var shot = Launch(s, kind, 0, 0, -3, 0, 5, 60);
+        s.Tick(60);
+        Assert.False(shot.GameObject.IsDestroyed);
+        Assert.Equal(-180, shot.Transform.Position.X);
+        s.Tick();
+        Assert.True(shot.GameObject.IsDestroyed);
+        Assert.Equal(-183, shot.Transform.Position.X);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(4, 10)]
+    [InlineData(5, -3)]
+    public void A_shot_touching_the_hero_hurts_every_hero_controller_once_and_is_used_up_even_in_its_last_step(int kind, int life)
+    {
+        HeroTarget hero = null!;
+        var s = EnemyStage.Create(st => hero = st.Hero(12, 0));
+        var second = hero.GameObject.AddComponent(new HeroTarget());
+        var shot = Launch(s, kind, 0, 0, 3, 0, 9, life);
+        s.Tick();
+        Assert.Equal(new[] { 9f }, hero.Hits);
+        Assert.Equal(new[] { 9f }, second.Hits);
+        Assert.True(shot.GameObject.IsDestroyed);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_shot_faces_by_its_x_speed_and_a_speed_of_zero_faces_right(int kind)
+    {
+        var s = EnemyStage.Create(_ => { });
+        var left = Launch(s, kind, 0, 0, -3, 0, 1, 10);
+        var still = Launch(s, kind, 0, 100, 0, -3, 1, 10);
+        s.Tick();
+        Assert.True(left.Transform.LocalScale.X < 0);
+        Assert.True(still.Transform.LocalScale.X > 0);
+        Assert.Equal(97, still.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void The_falling_shot_takes_its_scale_from_its_launch_on_all_three_axes()
+    {
+        var s = EnemyStage.Create(_ => { });
+        var shot = Launch(s, 5, 0, 0, -3, 0, 1, 10, scale: 2);
+        s.Tick();
+        Assert.Equal(new Vector3(-2, 2, 2), shot.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_shot_that_meets_no_hero_hurts_nothing_else()
+    {
+        var s = EnemyStage.Create(st => { st.Block(10, 0, "Enemy2"); st.Block(10, 0, Tags.Portal); });
+        var shot = Launch(s, 2, 0, 0, 3, 0, 1, 5);
+        s.Tick();
+        Assert.False(shot.GameObject.IsDestroyed);
+    }
+}
