@@ -5,6 +5,7 @@ using Zorib.Desktop.Tracing;
 using Zorib.Platform.Core;
 using Zorib.Platform.Diagnostics;
 using Zorib.Platform.Objects;
+using Zorib.Platform.UI;
 
 namespace Zorib.Desktop.Tests;
 
@@ -159,4 +160,52 @@ public class TraceTests
     }
 
     class Bare : Behaviour { public List<int> Items { get; } = new(); }
+}
+
+public class UiTraceTests
+{
+    sealed class Shrink : Behaviour
+    {
+        public Image? Bar;
+        public Text? Label;
+        protected override void Update()
+        {
+            long t = Engine.TickCount;
+            if (t == 2 && Bar != null) Bar.Size = new Vector2(16, 8);
+            if (t == 3 && Label != null) Label.Value = "x1";
+            if (t == 4 && Bar != null) Bar.GameObject.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void A_named_image_or_text_writes_a_line_when_first_seen_and_then_only_in_the_ticks_it_changes()
+    {
+        var engine = TestScenes.EngineWith(scene =>
+        {
+            var canvas = scene.Create("Canvas").AddComponent<Zorib.Platform.UI.Canvas>();
+            var bar = canvas.GameObject.AddChild("UI_BOSS_HP_BAR").AddComponent(new Image { Size = new Vector2(32, 8) });
+            var label = canvas.GameObject.AddChild("TEXT_MAX_HP").AddComponent(new Text { Value = "x0" });
+            canvas.GameObject.AddChild("").AddComponent(new Image());
+            scene.Create("Driver").AddComponent(new Shrink { Bar = bar, Label = label });
+        }, "Scene01_3");
+
+        var stream = new MemoryStream();
+        using (var trace = new TraceWriter(stream, ownsStream: false))
+            for (int i = 0; i < 6; i++)
+            {
+                engine.Tick();
+                trace.WriteTick(engine);
+            }
+        var ui = Encoding.UTF8.GetString(stream.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Where(l => l.Contains("\"ui\"")).ToList();
+
+        Assert.Equal(new[]
+        {
+            """{"tick":0,"scene":"Scene01_3","ui":"UI_BOSS_HP_BAR","shown":true,"size":[32,8]}""",
+            """{"tick":0,"scene":"Scene01_3","ui":"TEXT_MAX_HP","shown":true,"text":"x0"}""",
+            """{"tick":2,"scene":"Scene01_3","ui":"UI_BOSS_HP_BAR","shown":true,"size":[16,8]}""",
+            """{"tick":3,"scene":"Scene01_3","ui":"TEXT_MAX_HP","shown":true,"text":"x1"}""",
+            """{"tick":4,"scene":"Scene01_3","ui":"UI_BOSS_HP_BAR","shown":false,"size":[16,8]}""",
+        }, ui);
+    }
 }

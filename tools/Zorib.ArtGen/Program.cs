@@ -16,6 +16,7 @@ TileArt.Make(content);
 BackdropArt.Make(content);
 CaveFortressArt.Make(content);
 UiArt.Make(content);
+BossArt.Make(content);
 TitleArt.Make(content);
 FontArt.Make(content);
 ArArt.Make(content);

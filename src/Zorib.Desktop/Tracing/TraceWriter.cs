@@ -7,7 +7,7 @@ namespace Zorib.Desktop.Tracing;
 
 /// <summary>
 /// Writes one JSON line per behaviour after every tick: the live ones in tick order, then, once,
-/// those whose objects were removed at the end of that tick.
+/// those whose objects were removed at the end of that tick; then the named UI elements that changed.
 /// </summary>
 public sealed class TraceWriter : IDisposable
 {
@@ -26,12 +26,16 @@ public sealed class TraceWriter : IDisposable
     readonly Utf8JsonWriter _json;
     readonly Dictionary<Type, TraceFields> _classes = new();
     readonly Dictionary<Type, JsonEncodedText> _classNames = new();
+    readonly UiTrace _ui = new();
+    int _scenesSeen;
+    readonly Action _endLine;
 
     public TraceWriter(Stream stream, bool ownsStream)
     {
         _stream = stream;
         _ownsStream = ownsStream;
         _json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = false, SkipValidation = false });
+        _endLine = EndLine;
     }
 
     /// <summary>Call after <see cref="Engine.Tick"/>: the lines of the tick just run.</summary>
@@ -43,6 +47,9 @@ public sealed class TraceWriter : IDisposable
         WriteScene(tick, scenes.Persistent);
         var gone = scenes.DestroyedLastTick;
         for (int i = 0; i < gone.Count; i++) WriteLine(tick, gone[i], destroyed: true);
+        for (int s = 0; s < scenes.Loaded.Count; s++) _ui.Write(tick, scenes.Loaded[s], _json, _endLine);
+        _ui.Write(tick, scenes.Persistent, _json, _endLine);
+        if (scenes.Loaded.Count != _scenesSeen) { _ui.Prune(); _scenesSeen = scenes.Loaded.Count; }
     }
 
     void WriteScene(long tick, Zorib.Platform.Scenes.Scene scene)
@@ -74,8 +81,13 @@ public sealed class TraceWriter : IDisposable
         w.WriteEndObject();
         if (b is ITraceExtras extras) extras.WriteTraceExtras(w);
         w.WriteEndObject();
-        w.Flush();
-        w.Reset();
+        EndLine();
+    }
+
+    void EndLine()
+    {
+        _json.Flush();
+        _json.Reset();
         _stream.WriteByte((byte)'\n');
     }
 

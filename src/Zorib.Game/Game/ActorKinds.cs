@@ -89,11 +89,11 @@ public static class ActorKinds
     public static readonly ActorKind Enemy3 = ActorKind.Enemy<Enemy3Script>(3);
     public static readonly ActorKind Enemy4 = ActorKind.Enemy<Enemy4Script>(4);
     public static readonly ActorKind Enemy5 = ActorKind.Enemy<Enemy5Script>(5);
-    public static readonly ActorKind Boss1 = ActorKind.Boss(1);
-    public static readonly ActorKind Boss2 = ActorKind.Boss(2);
-    public static readonly ActorKind Boss3 = ActorKind.Boss(3);
-    public static readonly ActorKind Boss4 = ActorKind.Boss(4);
-    public static readonly ActorKind Boss5 = ActorKind.Boss(5);
+    public static readonly ActorKind Boss1 = ActorKind.Boss<Bosses.Boss1Script>(1);
+    public static readonly ActorKind Boss2 = ActorKind.Boss<Bosses.Boss2Script>(2);
+    public static readonly ActorKind Boss3 = ActorKind.Boss<Bosses.Boss3Script>(3);
+    public static readonly ActorKind Boss4 = ActorKind.Boss<Bosses.Boss4Script>(4);
+    public static readonly ActorKind Boss5 = ActorKind.Boss<Bosses.Boss5Script>(5);
 
     /// <summary>Every kind, in the order the hero's shot tests tags: enemies 1..5, then bosses 1..5.</summary>
     public static readonly IReadOnlyList<ActorKind> All = new[] { Enemy1, Enemy2, Enemy3, Enemy4, Enemy5, Boss1, Boss2, Boss3, Boss4, Boss5 };

@@ -13,6 +13,12 @@ public static class GameBehaviours
         registry.Register<ZoribScript>(Tags.Player);
         registry.Register<BulletZoribScript>("");
         registry.Register<PortalScript>(Tags.Portal);
+        registry.Register<PortalBossScript>("");
+        registry.Register<BulletBoss1Script>("");
+        registry.Register<BulletBoss2Script>("");
+        registry.Register<BulletBoss3Script>("");
+        registry.Register<BulletBoss4Script>("");
+        registry.Register<BulletBoss5Script>("");
         foreach (var kind in ActorKinds.All)
             if (kind.Script != null) registry.Register(kind.Script.Name, kind.Script, kind.Tag, () => kind.Create()!);
         registry.Register<Enemy3LoopScript>("");

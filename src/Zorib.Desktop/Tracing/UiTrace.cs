@@ -1,0 +1,73 @@
+using System.Numerics;
+using System.Text.Json;
+using Zorib.Platform.Objects;
+using Zorib.Platform.Scenes;
+using Zorib.Platform.UI;
+
+namespace Zorib.Desktop.Tracing;
+
+/// <summary>
+/// The UI part of the trace: after a tick, one line for each named image or text whose state changed since the
+/// last line written for it (the first tick writes them all), so a boss HP bar or a coin counter reads headless.
+/// </summary>
+sealed class UiTrace
+{
+    static readonly JsonEncodedText Tick = JsonEncodedText.Encode("tick");
+    static readonly JsonEncodedText SceneName = JsonEncodedText.Encode("scene");
+    static readonly JsonEncodedText Ui = JsonEncodedText.Encode("ui");
+    static readonly JsonEncodedText Shown = JsonEncodedText.Encode("shown");
+    static readonly JsonEncodedText TextName = JsonEncodedText.Encode("text");
+    static readonly JsonEncodedText Size = JsonEncodedText.Encode("size");
+
+    readonly record struct State(bool Shown, string? Text, Vector2 Size);
+
+    readonly Dictionary<RectElement, State> _last = new();
+    readonly List<RectElement> _gone = new();
+
+    public void Write(long tick, Scene scene, Utf8JsonWriter w, Action endLine)
+    {
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.Name.Length == 0 || obj.IsDestroyed) continue;
+            var components = obj.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                if (components[c] is not RectElement e || e is not (Image or Text)) continue;
+                var now = StateOf(e);
+                if (_last.TryGetValue(e, out var before) && before == now) continue;
+                _last[e] = now;
+                w.WriteStartObject();
+                w.WriteNumber(Tick, tick);
+                w.WriteString(SceneName, scene.Name);
+                w.WriteString(Ui, obj.Name);
+                w.WriteBoolean(Shown, now.Shown);
+                if (now.Text != null) w.WriteString(TextName, now.Text);
+                else
+                {
+                    w.WritePropertyName(Size);
+                    TraceFields.WriteVector2(w, now.Size);
+                }
+                w.WriteEndObject();
+                endLine();
+            }
+        }
+    }
+
+    /// <summary>Forgets the elements of removed objects, so a long run across many scenes keeps no dead entries.</summary>
+    public void Prune()
+    {
+        foreach (var e in _last.Keys)
+            if (!e.IsAttached || e.GameObject.IsDestroyed || e.GameObject.Scene is { IsUnloaded: true }) _gone.Add(e);
+        foreach (var e in _gone) _last.Remove(e);
+        _gone.Clear();
+    }
+
+    static State StateOf(RectElement e) => e switch
+    {
+        Text t => new State(t.IsVisible, t.Value, t.Size),
+        Image i => new State(i.IsVisible && i.Enabled, null, i.Size),
+        _ => default,
+    };
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Zorib.Game.Game;
+using Zorib.Platform.Objects;
+
+namespace Zorib.Game.Bosses;
+
+/// <summary>A boss shot as the bosses launch it; the shots without a size of their own ignore <paramref name="scale"/>.</summary>
+public interface IBossShot
+{
+    void Launch(float x, float y, float z, float speedX, float speedY, float ap, int time, float scale, MainGameScript manager);
+}
+
+/// <summary>The aimed spread of bosses 3 to 5: three shots from 50 units ahead, at the hero and 45° to either side.</summary>
+public static class BossSpread
+{
+    public const float Ahead = 50;
+    // One boss fires at a time on the one main loop, so one buffer serves them all.
+    static readonly IBossShot?[] Copies = new IBossShot?[3];
+
+    public static void Fire<T>(Behaviour boss, ObjectTemplate? template, int face, int faceLeft, float floatScale, float floatBulletSpeed,
+        float ap, int time, MainGameScript manager) where T : Behaviour, IBossShot
+    {
+        // Every copy is made before any is launched.
+        for (int i = 0; i < Copies.Length; i++) Copies[i] = Actor.Spawn<T>(boss, template, Actor.FacingScale(face, faceLeft, floatScale));
+        var p = boss.Transform.Position;
+        bool left = face == faceLeft;
+        float x0 = left ? p.X - Ahead : p.X + Ahead;
+        float theta = BossRandom.Aim(x0, p.Y, manager.PLAYER_X, manager.PLAYER_Y);
+        float sign = left ? -floatBulletSpeed : floatBulletSpeed;
+        Launch(Copies[0], theta, x0, p, sign, floatBulletSpeed, ap, time, manager);
+        Launch(Copies[1], theta + MathF.PI / 4, x0, p, sign, floatBulletSpeed, ap, time, manager);
+        Launch(Copies[2], theta - MathF.PI / 4, x0, p, sign, floatBulletSpeed, ap, time, manager);
+        Array.Clear(Copies);
+    }
+
+    static void Launch(IBossShot? shot, float angle, float x0, Vector3 p, float sign, float speed, float ap, int time, MainGameScript manager) =>
+        shot?.Launch(x0, p.Y, p.Z, MathF.Cos(angle) * sign, speed * MathF.Sin(angle), ap, time, 1, manager);
+
+    /// <summary>
+    /// The pacing bosses' falling shots: drawn at twice the boss's size, launched from 256 above the hero (offset in x
+    /// by each of <paramref name="offsetsX"/>), straight down, at size 1.5 from their first tick.
+    /// </summary>
+    public static void Drop<T>(Behaviour boss, ObjectTemplate? template, int face, int faceLeft, float floatScale, float floatBulletSpeed,
+        float ap, int time, MainGameScript manager, ReadOnlySpan<float> offsetsX) where T : Behaviour, IBossShot
+    {
+        var scale = new Vector3(face == faceLeft ? -2 * floatScale : 2 * floatScale, 2 * floatScale, 2);
+        foreach (float dx in offsetsX)
+            Actor.Spawn<T>(boss, template, scale)?.Launch(manager.PLAYER_X + dx, manager.PLAYER_Y + FallHeight, boss.Transform.Position.Z,
+                0, -floatBulletSpeed, ap, time, FallScale, manager);
+    }
+
+    public const float FallHeight = 256, FallScale = 1.5f, FallSpacing = 128;
+}
