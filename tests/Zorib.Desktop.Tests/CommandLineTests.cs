@@ -140,7 +140,8 @@ public class CommandLineTests
             new RunOutput(stdout, new StringWriter()),
             game => game.Engine.Scenes.Register("Alpha", scene => scene.Create("Talker").AddComponent<Talker>()));
 
-        var lines = Encoding.UTF8.GetString(stdout.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var lines = Encoding.UTF8.GetString(stdout.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Where(l => !l.Contains("\"ui\":")).ToArray();
         Assert.Equal(0, code);
         Assert.Equal(4, lines.Length);
         Assert.Equal("tick 0", lines[0]);
