@@ -1,37 +1,55 @@
 using Zorib.Game.Ads;
 using Zorib.Game.Content;
+using Zorib.Game.Input;
 using Zorib.Platform.Ads;
 using Zorib.Platform.Core;
+using Zorib.Platform.Storage;
 
 namespace Zorib.Game;
 
 /// <summary>
-/// The game on top of an engine: the content catalogue and every scene registered by name.
+/// The game on top of an engine: the content catalogue, the player's settings and every scene registered by name.
 /// Hosts (the window, the headless runner, tests) make one and then tick its engine.
 /// </summary>
 public sealed class ZoribGame
 {
-    ZoribGame(Engine engine, ContentCatalogue content)
+    ZoribGame(Engine engine, ContentCatalogue content, SettingsFile settings)
     {
         Engine = engine;
         Content = content;
+        Settings = settings;
+        Controls = ControlBindings.Load(settings);
+        Controls.ApplyTo(engine.Input);
     }
 
     public Engine Engine { get; }
     public ContentCatalogue Content { get; }
+    /// <summary>Key bindings and the window's place; never the preference store.</summary>
+    public SettingsFile Settings { get; }
+    public ControlBindings Controls { get; }
     /// <summary>The ad SDK, or none: then no scene holds an ad manager and the game plays without ads.</summary>
     public AdNetwork? Ads { get; private set; }
     public AdUnits AdUnits { get; private set; } = new();
 
     /// <param name="adServer">Answers the ad loads (the house network, or a test's script); null runs without ads.</param>
-    public static ZoribGame Create(EngineOptions options, ContentCatalogue content, IAdServer? adServer = null, AdUnits? adUnits = null)
+    /// <param name="settings">The settings file; none: defaults kept in memory.</param>
+    public static ZoribGame Create(EngineOptions options, ContentCatalogue content, IAdServer? adServer = null, AdUnits? adUnits = null,
+        SettingsFile? settings = null)
     {
-        var game = new ZoribGame(new Engine(options), content);
+        var engine = new Engine(options);
+        var game = new ZoribGame(engine, content, settings ?? SettingsFile.InMemory(engine.Log));
         if (adServer != null) game.Ads = new AdNetwork(game.Engine, adServer, HouseAdLook.From(content));
         if (adUnits != null) game.AdUnits = adUnits;
         Game.GameBehaviours.RegisterAll(content.Behaviours);
         Game.SceneCatalogue.RegisterAll(game);
         return game;
+    }
+
+    /// <summary>Saves changed bindings and hands them to the input system for the action sets made from now on.</summary>
+    public void SaveControls()
+    {
+        Controls.ApplyTo(Engine.Input);
+        Controls.SaveTo(Settings);
     }
 
     /// <summary>Loads a scene by name before the first tick; false when the name is unknown.</summary>

@@ -37,6 +37,13 @@ public class CommandLineTests
     [InlineData("--headless --ticks -1", "--ticks must not be negative")]
     [InlineData("--headless --seed x", "--seed needs a whole number")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs the window")]
+    [InlineData("--headless --frame-stats stats.txt", "--frame-stats needs the window")]
+    [InlineData("--frame-stats -", "only --trace and --log can write to standard output")]
+    [InlineData("--headless --record play.txt", "--record records the window's own input")]
+    [InlineData("--record play.txt --input walk.txt", "it cannot be used with --input")]
+    [InlineData("--record -", "only --trace and --log")]
+    [InlineData("--watch", "--watch needs --stage FILE")]
+    [InlineData("--scene Intro --watch", "--watch needs --stage FILE")]
     [InlineData("--headless --prefs -", "only --trace and --log can write to standard output")]
     [InlineData("--headless --scene", "--scene")]
     public void A_usage_error_exits_2_with_the_reason_on_stderr(string args, string reason)
@@ -141,6 +148,7 @@ public class CommandLineTests
             game => game.Engine.Scenes.Register("Alpha", scene => scene.Create("Talker").AddComponent<Talker>()));
 
         var lines = Encoding.UTF8.GetString(stdout.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            // The persistent canvas's UI lines are left out: this is about the order of log and behaviour lines.
             .Where(l => !l.Contains("\"ui\":")).ToArray();
         Assert.Equal(0, code);
         Assert.Equal(4, lines.Length);

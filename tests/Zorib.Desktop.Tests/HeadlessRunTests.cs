@@ -118,7 +118,7 @@ public class HeadlessRunTests
             var result = Run(new RunOptions { Ticks = 3, Trace = trace, Log = log }, d => { d.LoadAt = 1; d.LoadName = "Nowhere"; });
 
             Assert.Equal(0, result.ExitCode);
-            // UI lines (the ad layer's hidden images) come on top of the one behaviour line per tick.
+            // One behaviour line a tick; the UI lines of the persistent canvas come on top.
             Assert.Equal(3, File.ReadAllLines(trace).Count(l => !l.Contains("\"ui\":")));
             Assert.Contains("Scene \"Nowhere\" is not in the catalogue", File.ReadAllText(log));
         }

@@ -61,6 +61,14 @@ public class InputScriptTests
     [InlineData("3 STICK:1.5,0", 1, "STICK needs two numbers")]
     [InlineData("3 STICK:NaN,0", 1, "STICK needs two numbers")]
     [InlineData("3 STICK:", 1, "STICK needs two numbers")]
+    [InlineData("3 KEY:", 1, "KEY needs a key name")]
+    [InlineData("3 KEY:NONE", 1, "KEY needs a key name")]
+    [InlineData("3 KEY:1", 1, "KEY needs a key name")]
+    [InlineData("3 PAD:TRIANGLE", 1, "PAD needs a gamepad button")]
+    [InlineData("3 MOUSE:1", 1, "MOUSE needs a screen point")]
+    [InlineData("3 MOUSE:Infinity,2", 1, "MOUSE needs a screen point")]
+    [InlineData("CONTROLS JUMP", 1, "CONTROLS needs an action and its controls")]
+    [InlineData("CONTROLS JUMP keyboard:nokey", 1, "unknown key")]
     public void Refuses_a_bad_line_with_its_number_and_reason(string text, int line, string reason)
     {
         var (script, errors) = InputScript.Parse(text);
@@ -86,7 +94,7 @@ public class InputScriptTests
         try
         {
             var e = Assert.Throws<ContentException>(() => InputScript.Load(path));
-            Assert.Equal($"{path}: line 2: unknown token 'HOP' (known: UP DOWN LEFT RIGHT ATTACK ATTACK_SP JUMP BACK CLICK:NAME TOUCH:NAME STICK:X,Y) (and 1 more)", e.Message);
+            Assert.Equal($"{path}: line 2: unknown token 'HOP' (known: UP DOWN LEFT RIGHT ATTACK ATTACK_SP JUMP BACK CLICK:NAME TOUCH:NAME STICK:X,Y KEY:NAME PAD:NAME MOUSE:X,Y) (and 1 more)", e.Message);
         }
         finally { File.Delete(path); }
     }
@@ -97,5 +105,27 @@ public class InputScriptTests
         var path = Path.Combine(Path.GetTempPath(), $"zorib-missing-{Guid.NewGuid():N}.txt");
         var e = Assert.Throws<ContentException>(() => InputScript.Load(path));
         Assert.StartsWith($"{path}: cannot read the input script", e.Message);
+    }
+}
+
+public class InputScriptRecordedTokenTests
+{
+    [Fact]
+    public void Reads_keys_pad_buttons_mouse_points_and_the_controls_a_script_was_recorded_with()
+    {
+        var (script, errors) = InputScript.Parse(
+            "CONTROLS JUMP keyboard:space keyboard:k gamepad:north\n" +
+            "4-9 KEY:SPACE key:left PAD:START PAD:right-shoulder MOUSE:480.25,-3\n");
+        Assert.Empty(errors);
+        Assert.Equal("JUMP", script!.Controls[0].Action);
+        Assert.Equal(new[] { "keyboard:space", "keyboard:k", "gamepad:north" }, script.Controls[0].Paths);
+        Assert.Equal(new[]
+        {
+            new ScriptToken(ScriptAction.Key, Key: Zorib.Platform.Input.Key.Space),
+            new ScriptToken(ScriptAction.Key, Key: Zorib.Platform.Input.Key.Left),
+            new ScriptToken(ScriptAction.Pad, Button: Zorib.Platform.Input.GamepadButton.Start),
+            new ScriptToken(ScriptAction.Pad, Button: Zorib.Platform.Input.GamepadButton.RightShoulder),
+            new ScriptToken(ScriptAction.Mouse, Stick: new Vector2(480.25f, -3)),
+        }, Assert.Single(script.Spans).Tokens);
     }
 }

@@ -190,3 +190,29 @@ public class ScriptedInputTests
         Assert.Empty(engine.Input.Touches);
     }
 }
+
+public class ScriptedInputRecordedTokenTests
+{
+    [Fact]
+    public void A_key_span_holds_the_key_and_a_click_span_lets_go_at_its_last_tick()
+    {
+        Button? play = null;
+        var engine = TestScenes.EngineWith(scene => play = TestScenes.AddButton(TestScenes.AddCanvas(scene), "BUTTON_PLAY", new System.Numerics.Vector2(0, 0)));
+        var clicks = new List<long>();
+        play!.AddClickHandler(() => clicks.Add(engine.TickCount));
+        var (script, _) = InputScript.Parse("2-4 KEY:X\n3-6 CLICK:BUTTON_PLAY\n");
+        using var input = new ScriptedInput(engine, script!);
+
+        var keys = new List<bool>();
+        var mouse = new List<bool>();
+        for (int t = 0; t < 8; t++)
+        {
+            engine.Tick();
+            keys.Add(engine.Input.KeyDown(Key.X));
+            mouse.Add(engine.Input.MouseLeftDown);
+        }
+        Assert.Equal(new[] { false, false, true, true, true, false, false, false }, keys);
+        Assert.Equal(new[] { false, false, false, true, true, true, false, false }, mouse);
+        Assert.Equal(new long[] { 6 }, clicks);
+    }
+}

@@ -137,18 +137,19 @@ public static class CanyonArt
     public static List<Image> Backdrop()
     {
         var sky = new Image(W, H);
-        (double, Rgba)[] stops = [(8, Pal2.DuskTop), (40, Pal2.DuskMid), (74, Pal2.DuskLow), (100, Pal2.DuskGlow)];
+        (double, Rgba)[] stops = [(4, Pal2.DuskTop), (26, Pal2.DuskMid), (48, Pal2.DuskLow), (66, Pal2.DuskGlow)];
         sky.Map((x, y, _) => WorldTiles.Gradient(x, y, stops));
-        sky.Disc(48, 92, 16, Pal2.DuskSun.WithAlpha(0.5));
-        sky.Disc(48, 92, 12, Pal2.DuskSun);
-        for (int y = 84; y < 100; y += 4) sky.HLine(30, 66, y, Pal2.DuskLow.WithAlpha(0.7));
+        // The road hides the lower third of the view, so the horizon sits high.
+        sky.Disc(48, 58, 16, Pal2.DuskSun.WithAlpha(0.5));
+        sky.Disc(48, 58, 12, Pal2.DuskSun);
+        for (int y = 52; y < 68; y += 4) sky.HLine(30, 66, y, Pal2.DuskLow.WithAlpha(0.7));
 
         var far = new Image(W, H);
         for (int x = 0; x < W; x++)
         {
             // Flat-topped mesas: a clipped wave gives plateaus and cliffs.
             double v = WorldTiles.Wave(x, W, (2, 1, 0.3), (5, 0.6, 1.1), (9, 0.25, 2.0));
-            int top = v > 0.2 ? 76 : v > -0.5 ? 92 : 100;
+            int top = v > 0.2 ? 50 : v > -0.5 ? 62 : 70;
             for (int y = top; y < H; y++) far[x, y] = y == top ? Pal2.MesaFarLit : Pal2.MesaFar;
         }
 
@@ -156,13 +157,13 @@ public static class CanyonArt
         for (int x = 0; x < W; x++)
         {
             double v = WorldTiles.Wave(x, W, (3, 1, 2.2), (7, 0.5, 0.4));
-            int top = v > 0.6 ? 96 : v > 0 ? 110 : 120;
+            int top = v > 0.6 ? 66 : v > 0 ? 78 : 88;
             for (int y = top; y < H; y++)
                 near[x, y] = y == top ? Pal2.MesaMidLit : (y - top) % 6 == 3 ? Pal2.MesaMidShade : Pal2.MesaMid;
         }
 
         var dust = new Image(W, H);
-        WorldTiles.Streaks(dust, 26, 11, 90, 140, Pal2.Dust);
+        WorldTiles.Streaks(dust, 26, 11, 40, 100, Pal2.Dust);
         return [sky.Scaled(2), far.Scaled(2), near.Scaled(2), dust.Scaled(2)];
     }
 }

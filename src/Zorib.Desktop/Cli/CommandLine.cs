@@ -27,10 +27,13 @@ public static class CommandLine
         var width = Number("--width", $"Logical screen width in pixels (default {RunOptions.DefaultWidth})", "W");
         var height = Number("--height", $"Logical screen height in pixels (default {RunOptions.DefaultHeight})", "H");
         var screenshot = new Option<string?>("--screenshot") { Description = "Windowed: save the frame after the last tick as PNG, then exit", HelpName = "FILE" };
+        var frameStats = new Option<string?>("--frame-stats") { Description = "Windowed: at exit, write the frame count and p50/p95/p99/max frame times (update, draw) in ms", HelpName = "FILE" };
+        var record = new Option<string?>("--record") { Description = "Windowed: write every input the game read as an input script that replays the session", HelpName = "FILE" };
+        var watch = new Option<bool>("--watch") { Description = "With --stage: reload the stage when its file or tileset changes on disk" };
         var ads = new AdOptions();
 
         var root = new RootCommand("Zorib, a 2D side-scrolling action game. With no option it opens the window on the title.");
-        foreach (var o in new Option[] { scene, stage, headless, ticks, input, trace, log, prefs, seed, width, height, screenshot })
+        foreach (var o in new Option[] { scene, stage, headless, ticks, input, trace, log, prefs, seed, width, height, screenshot, frameStats, record, watch })
             root.Options.Add(o);
         foreach (var o in ads.All) root.Options.Add(o);
 
@@ -56,7 +59,11 @@ public static class CommandLine
             Seed = result.GetValue(seed),
             Width = result.GetValue(width) ?? RunOptions.DefaultWidth,
             Height = result.GetValue(height) ?? RunOptions.DefaultHeight,
+            SizeGiven = result.GetValue(width) != null || result.GetValue(height) != null,
             Screenshot = result.GetValue(screenshot),
+            FrameStats = result.GetValue(frameStats),
+            Record = result.GetValue(record),
+            Watch = result.GetValue(watch),
         };
         var (units, network, adProblem) = ads.Read(result, environment ?? Environment.GetEnvironmentVariable);
         if (adProblem != null) return Usage(stderr, adProblem);
@@ -88,9 +95,13 @@ public static class CommandLine
             return $"--width and --height can be at most {RunOptions.MaxSize} (got {o.Width} x {o.Height})";
         if (o.Ticks < 0) return $"--ticks must not be negative (got {o.Ticks})";
         if (o.Headless && o.Screenshot != null) return "--screenshot needs the window; leave out --headless";
-        foreach (var (name, value) in new[] { ("--input", o.Input), ("--trace", o.Trace), ("--log", o.Log), ("--prefs", o.Prefs), ("--screenshot", o.Screenshot) })
+        if (o.Headless && o.FrameStats != null) return "--frame-stats needs the window; leave out --headless";
+        if (o.Headless && o.Record != null) return "--record records the window's own input; leave out --headless";
+        if (o.Record != null && o.Input != null) return "--record records the window's own input; it cannot be used with --input";
+        if (o.Watch && o.Stage == null) return "--watch needs --stage FILE";
+        foreach (var (name, value) in new[] { ("--input", o.Input), ("--trace", o.Trace), ("--log", o.Log), ("--prefs", o.Prefs), ("--screenshot", o.Screenshot), ("--record", o.Record), ("--frame-stats", o.FrameStats) })
             if (value is { Length: 0 }) return $"{name} needs a file";
-        if (o.Prefs == "-" || o.Input == "-" || o.Screenshot == "-") return "only --trace and --log can write to standard output ('-')";
+        if (o.Prefs == "-" || o.Input == "-" || o.Screenshot == "-" || o.Record == "-" || o.FrameStats == "-") return "only --trace and --log can write to standard output ('-')";
         return null;
     }
 

@@ -26,7 +26,15 @@ public sealed record RunOptions
     public int? Seed { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+    /// <summary>--width or --height was given (a remembered window size then does not apply).</summary>
+    public bool SizeGiven { get; init; }
     public string? Screenshot { get; init; }
+    /// <summary>Windowed: where the frame-time report goes at exit.</summary>
+    public string? FrameStats { get; init; }
+    /// <summary>Windowed: write every input read as an input script.</summary>
+    public string? Record { get; init; }
+    /// <summary>With a stage file: reload it when it or its tileset changes on disk.</summary>
+    public bool Watch { get; init; }
     public AdUnits AdUnits { get; init; } = new();
     /// <summary>The simulated ad network: load delay and fill rate.</summary>
     public AdNetworkSettings AdNetwork { get; init; } = new();

@@ -1,8 +1,11 @@
 using Zorib.Desktop.Cli;
+using System.Text.Json.Nodes;
+using Zorib.Desktop.Recording;
 using Zorib.Desktop.Scripting;
 using Zorib.Desktop.Tracing;
 using Zorib.Game;
 using Zorib.Game.Content;
+using Zorib.Game.Input;
 using Zorib.Platform.Ads;
 using Zorib.Platform.Audio;
 using Zorib.Platform.Core;
@@ -29,6 +32,11 @@ public sealed class GameSession : IDisposable
     public ZoribGame Game { get; private set; } = null!;
     public Engine Engine => Game.Engine;
     public TraceWriter? Trace { get; private set; }
+    public SettingsFile Settings { get; private set; } = null!;
+    /// <summary>With --record: the host queues device changes through it.</summary>
+    public InputRecorder? Recorder { get; private set; }
+    /// <summary>With --watch: reloads the stage file when it changes.</summary>
+    public StageWatcher? Watcher { get; private set; }
     public IReadOnlyList<string> ScenesLoaded => _scenesLoaded;
     /// <summary>Scene names asked for that the catalogue does not hold.</summary>
     public IReadOnlyList<string> ScenesMissing => _scenesMissing;
@@ -39,12 +47,12 @@ public sealed class GameSession : IDisposable
     /// <param name="logToStderr">Where log lines go when --log is not given: the window's terminal, or nowhere.</param>
     /// <param name="configure">Runs on the new game before the first scene loads (tests add scenes of their own).</param>
     public static Opened Open(RunOptions options, RunOutput output, IAudioOutput audio, bool logToStderr,
-        Action<ZoribGame>? configure = null, GameLog? log = null)
+        Action<ZoribGame>? configure = null, GameLog? log = null, SettingsFile? settings = null)
     {
         var session = new GameSession(output);
         try
         {
-            int code = session.Build(options, audio, logToStderr, configure, log ?? new GameLog());
+            int code = session.Build(options, audio, logToStderr, configure, log ?? new GameLog(), settings);
             if (code == 0) return new Opened(session, 0);
             session.Dispose();
             return new Opened(null, code);
@@ -62,7 +70,7 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    int Build(RunOptions options, IAudioOutput audio, bool logToStderr, Action<ZoribGame>? configure, GameLog log)
+    int Build(RunOptions options, IAudioOutput audio, bool logToStderr, Action<ZoribGame>? configure, GameLog log, SettingsFile? settings)
     {
         if (!AddLogSink(options.Log, logToStderr, log)) return CommandLine.UsageError;
 
@@ -73,6 +81,8 @@ public sealed class GameSession : IDisposable
         var prefs = options.Prefs != null ? PreferenceStore.Open(options.Prefs, log)
             : options.Headless ? PreferenceStore.InMemory(log)
             : PreferenceStore.Open(PreferenceStore.DefaultPath(), log);
+        // Beside the store, in a file of its own; a headless run without --prefs keeps the defaults in memory.
+        Settings = settings ?? OpenSettings(options, log);
 
         Game = ZoribGame.Create(new EngineOptions
         {
@@ -82,15 +92,20 @@ public sealed class GameSession : IDisposable
             AudioOutput = audio,
             Preferences = prefs,
             Log = log,
-        }, content, new HouseAdServer(options.AdNetwork, options.Seed ?? 1), options.AdUnits);
+        }, content, new HouseAdServer(options.AdNetwork, options.Seed ?? 1), options.AdUnits, Settings);
         configure?.Invoke(Game);
         Engine.Scenes.SceneLoaded += (scene, _) => _scenesLoaded.Add(scene.Name);
         Engine.Scenes.SceneMissing += name => _scenesMissing.Add(name);
 
         if (options.Trace != null && !OpenTrace(options.Trace)) return CommandLine.UsageError;
+        if (script != null) UseScriptControls(script, options.Input!);
+        if (options.Record != null && !OpenRecorder(options)) return CommandLine.UsageError;
 
         if (options.Stage != null)
-            Game.StartStage(options.Stage);
+        {
+            var name = Game.StartStage(options.Stage);
+            if (options.Watch) Watcher = new StageWatcher(Game, options.Stage, name);
+        }
         else if (!Engine.Scenes.Contains(options.StartScene))
             return CommandLine.UnknownScene(_output.Stderr, options.StartScene, Engine.Scenes.Names);
         else
@@ -98,6 +113,16 @@ public sealed class GameSession : IDisposable
 
         if (script != null) _owned.Add(new ScriptedInput(Engine, script));
         return 0;
+    }
+
+    /// <summary>
+    /// The settings file beside the preference store (the --prefs file's folder, or the user's); a headless run
+    /// without --prefs keeps the defaults in memory, as it does its preferences.
+    /// </summary>
+    public static SettingsFile OpenSettings(RunOptions options, GameLog log)
+    {
+        var prefs = options.Prefs ?? (options.Headless ? null : PreferenceStore.DefaultPath());
+        return prefs != null ? SettingsFile.Open(SettingsFile.BesidePreferences(prefs), log) : SettingsFile.InMemory(log);
     }
 
     static (InputScript? Script, string ContentRoot) ReadFiles(RunOptions options)
@@ -154,6 +179,39 @@ public sealed class GameSession : IDisposable
         return true;
     }
 
+    /// <summary>A script recorded with other bindings plays with those, for this run only (they are not saved).</summary>
+    void UseScriptControls(InputScript script, string path)
+    {
+        if (script.Controls.Count == 0) return;
+        var json = new JsonObject();
+        foreach (var (action, paths) in script.Controls)
+            json[action] = new JsonArray(paths.Select(p => (JsonNode?)p).ToArray());
+        var controls = ControlBindings.FromJson(json, out var problem) ?? throw new ContentException(path, $"{InputScript.ControlsWord}: {problem}");
+        Game.Controls.CopyFrom(controls);
+        Game.Controls.ApplyTo(Engine.Input);
+    }
+
+    bool OpenRecorder(RunOptions options)
+    {
+        if (OpenFile(options.Record!, "record") is not { } stream) return false;
+        var header = new List<string>
+        {
+            "# Recorded with zorib --record. Replay: zorib --headless " + ReplayOptions(options) + " --input FILE",
+        };
+        if (!Game.Controls.IsDefault())
+            for (int a = 0; a < ControlBindings.Actions.Length; a++)
+                header.Add($"{InputScript.ControlsWord} {ControlBindings.Actions[a]} " + string.Join(' ', Game.Controls.PathsOf(a)));
+        Recorder = new InputRecorder(Engine, new StreamWriter(stream), header);
+        _owned.Add(Recorder);
+        return true;
+    }
+
+    static string ReplayOptions(RunOptions o)
+    {
+        var start = o.Stage != null ? $"--stage {o.Stage}" : $"--scene {o.StartScene}";
+        return $"{start} --seed {o.Seed ?? 1} --width {o.Width} --height {o.Height}";
+    }
+
     bool OpenTrace(string target)
     {
         if (target == "-")
@@ -185,9 +243,12 @@ public sealed class GameSession : IDisposable
     /// <summary>One engine tick, then its trace lines.</summary>
     public void Tick()
     {
+        Recorder?.BeforeTick();
         Engine.Tick();
         TicksRun++;
+        Recorder?.AfterTick();
         Trace?.WriteTick(Engine);
+        Watcher?.Poll();
     }
 
     public void Dispose()

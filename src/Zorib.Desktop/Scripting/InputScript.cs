@@ -1,13 +1,16 @@
 using System.Globalization;
 using System.Numerics;
 using Zorib.Game.Content;
+using Zorib.Platform.Input;
+using Zorib.Platform.Input.Actions;
 
 namespace Zorib.Desktop.Scripting;
 
-public enum ScriptAction { Up, Down, Left, Right, Attack, AttackSp, Jump, Back, Click, Touch, Stick }
+public enum ScriptAction { Up, Down, Left, Right, Attack, AttackSp, Jump, Back, Click, Touch, Stick, Key, Pad, Mouse }
 
-/// <summary>One token of a span: a button, or a UI press with its object name, or a stick direction.</summary>
-public readonly record struct ScriptToken(ScriptAction Action, string? Target = null, Vector2 Stick = default);
+/// <summary>One token of a span: a button, a key, a UI press with its object name, or a stick direction.</summary>
+public readonly record struct ScriptToken(ScriptAction Action, string? Target = null, Vector2 Stick = default, Key Key = Key.None,
+    GamepadButton Button = default);
 
 /// <summary>One line of a script: ticks First..Last (inclusive) and what is held or pressed then.</summary>
 public sealed record ScriptSpan(int Line, long First, long Last, IReadOnlyList<ScriptToken> Tokens);
@@ -24,26 +27,35 @@ public readonly record struct ScriptError(int Line, string Reason)
 public sealed class InputScript
 {
     public const string StickObjectName = "UI_JOYSTICK_DIRECTION";
+    public const string ControlsWord = "CONTROLS";
 
-    InputScript(IReadOnlyList<ScriptSpan> spans) => Spans = spans;
+    InputScript(IReadOnlyList<ScriptSpan> spans, IReadOnlyList<(string Action, string[] Paths)> controls)
+    {
+        Spans = spans;
+        Controls = controls;
+    }
+
+    /// <summary>"CONTROLS ACTION PATH ..." lines: the bindings the script was recorded with, in file order.</summary>
+    public IReadOnlyList<(string Action, string[] Paths)> Controls { get; }
 
     /// <summary>The spans in file order.</summary>
     public IReadOnlyList<ScriptSpan> Spans { get; }
 
-    public static readonly InputScript Empty = new(Array.Empty<ScriptSpan>());
+    public static readonly InputScript Empty = new(Array.Empty<ScriptSpan>(), Array.Empty<(string, string[])>());
 
     /// <summary>Reads the text; every bad line is reported, and the script is null when there is any.</summary>
     public static (InputScript? Script, IReadOnlyList<ScriptError> Errors) Parse(string text)
     {
         var spans = new List<ScriptSpan>();
+        var controls = new List<(string, string[])>();
         var errors = new List<ScriptError>();
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
-            var error = ParseLine(lines[i], i + 1, spans);
+            var error = ParseLine(lines[i], i + 1, spans, controls);
             if (error != null) errors.Add(new ScriptError(i + 1, error));
         }
-        return errors.Count == 0 ? (new InputScript(spans), errors) : (null, errors);
+        return errors.Count == 0 ? (new InputScript(spans, controls), errors) : (null, errors);
     }
 
     /// <summary>Reads a script file; a file that cannot be read or parsed throws with one line naming the first problem.</summary>
@@ -63,12 +75,13 @@ public sealed class InputScript
 
     static readonly char[] Blanks = { ' ', '\t', '\r' };
 
-    static string? ParseLine(string raw, int lineNumber, List<ScriptSpan> into)
+    static string? ParseLine(string raw, int lineNumber, List<ScriptSpan> into, List<(string, string[])> controls)
     {
         int hash = raw.IndexOf('#');
         var line = hash >= 0 ? raw[..hash] : raw;
         var words = line.Split(Blanks, StringSplitOptions.RemoveEmptyEntries);
         if (words.Length == 0) return null;
+        if (words[0].Equals(ControlsWord, StringComparison.OrdinalIgnoreCase)) return ParseControls(words, controls);
 
         if (!TryParseSpan(words[0], out long first, out long last, out var spanError)) return spanError;
         if (words.Length == 1) return $"no token after the tick span '{words[0]}'";
@@ -80,6 +93,15 @@ public sealed class InputScript
             if (tokenError != null) return tokenError;
         }
         into.Add(new ScriptSpan(lineNumber, first, last, tokens));
+        return null;
+    }
+
+    static string? ParseControls(string[] words, List<(string, string[])> into)
+    {
+        if (words.Length < 3) return $"{ControlsWord} needs an action and its controls, as in {ControlsWord} JUMP keyboard:x gamepad:east";
+        for (int w = 2; w < words.Length; w++)
+            if (!ControlPath.TryParse(words[w], out _, out var error)) return $"{ControlsWord} {words[1]}: {error}";
+        into.Add((words[1].ToUpperInvariant(), words[2..]));
         return null;
     }
 
@@ -144,13 +166,28 @@ public sealed class InputScript
                 if (string.IsNullOrEmpty(arg)) return $"token '{word}': {head} needs a UI object name, as in {head}:BUTTON_PLAY";
                 token = new ScriptToken(head == "CLICK" ? ScriptAction.Click : ScriptAction.Touch, arg);
                 return null;
+            case "KEY":
+                if (arg == null || !ControlPath.TryParse("keyboard:" + arg, out var keyPath, out _))
+                    return $"token '{word}': KEY needs a key name, as in KEY:X or KEY:SPACE";
+                token = new ScriptToken(ScriptAction.Key, Key: (Key)keyPath.Code);
+                return null;
+            case "PAD":
+                if (arg == null || !ControlPath.TryParse("gamepad:" + arg, out var padPath, out _))
+                    return $"token '{word}': PAD needs a gamepad button, as in PAD:NORTH or PAD:START";
+                token = new ScriptToken(ScriptAction.Pad, Button: (GamepadButton)padPath.Code);
+                return null;
             case "STICK":
                 if (!TryParseStick(arg, out var dir))
                     return $"token '{word}': STICK needs two numbers from -1 to 1, as in STICK:1,0";
                 token = new ScriptToken(ScriptAction.Stick, StickObjectName, dir);
                 return null;
+            case "MOUSE":
+                if (!TryParsePoint(arg, out var point))
+                    return $"token '{word}': MOUSE needs a screen point in pixels, as in MOUSE:480,432";
+                token = new ScriptToken(ScriptAction.Mouse, Stick: point);
+                return null;
             default:
-                return $"unknown token '{word}' (known: UP DOWN LEFT RIGHT ATTACK ATTACK_SP JUMP BACK CLICK:NAME TOUCH:NAME STICK:X,Y)";
+                return $"unknown token '{word}' (known: UP DOWN LEFT RIGHT ATTACK ATTACK_SP JUMP BACK CLICK:NAME TOUCH:NAME STICK:X,Y KEY:NAME PAD:NAME MOUSE:X,Y)";
         }
     }
 
@@ -162,6 +199,17 @@ public sealed class InputScript
         if (parts.Length != 2) return false;
         if (!TryUnit(parts[0], out float x) || !TryUnit(parts[1], out float y)) return false;
         dir = new Vector2(x, y);
+        return true;
+    }
+
+    static bool TryParsePoint(string? arg, out Vector2 point)
+    {
+        point = default;
+        var parts = arg?.Split(',');
+        if (parts is not { Length: 2 }) return false;
+        if (!float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.IsFinite(x)) return false;
+        if (!float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || !float.IsFinite(y)) return false;
+        point = new Vector2(x, y);
         return true;
     }
 

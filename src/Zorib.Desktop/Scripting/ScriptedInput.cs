@@ -19,12 +19,15 @@ public sealed class ScriptedInput : IDisposable
     readonly ScriptSpan[] _byStart;
     readonly List<Hold> _holds = new();
     readonly int[] _buttonHolds = new int[Enum.GetValues<GamepadButton>().Length];
+    readonly int[] _keyHolds = new int[Enum.GetValues<Key>().Length];
     int _next;
     int _nextTouchId = TouchIdBase;
     bool _backDown;
 
-    /// <summary>Something held until after a tick: a gamepad button, or a touch at a screen point.</summary>
-    readonly record struct Hold(long ReleaseTick, GamepadButton Button, int TouchId, Vector2 Position);
+    enum HoldKind { Button, Key, Touch, Mouse }
+
+    /// <summary>Something held until a tick: a gamepad button, a key, a touch or the mouse button at a screen point.</summary>
+    readonly record struct Hold(long ReleaseTick, HoldKind Kind, GamepadButton Button = default, Key Key = Key.None, int TouchId = 0, Vector2 Position = default);
 
     public ScriptedInput(Engine engine, InputScript script)
     {
@@ -52,8 +55,13 @@ public sealed class ScriptedInput : IDisposable
             var h = _holds[i];
             if (h.ReleaseTick > tick) continue;
             _holds.RemoveAt(i);
-            if (h.TouchId != 0) input.Queue(InputEvent.TouchUp(h.TouchId, h.Position));
-            else if (--_buttonHolds[(int)h.Button] == 0) input.Queue(InputEvent.Gamepad(Pad, h.Button, false));
+            switch (h.Kind)
+            {
+                case HoldKind.Touch: input.Queue(InputEvent.TouchUp(h.TouchId, h.Position)); break;
+                case HoldKind.Mouse: input.Queue(InputEvent.MouseButton(false, h.Position)); break;
+                case HoldKind.Key: if (--_keyHolds[(int)h.Key] == 0) input.Queue(InputEvent.KeyChange(h.Key, false)); break;
+                default: if (--_buttonHolds[(int)h.Button] == 0) input.Queue(InputEvent.Gamepad(Pad, h.Button, false)); break;
+            }
         }
 
         while (_next < _byStart.Length && _byStart[_next].First <= tick)
@@ -79,7 +87,9 @@ public sealed class ScriptedInput : IDisposable
                 {
                     input.Queue(InputEvent.MouseMove(c));
                     input.Queue(InputEvent.MouseButton(true, c));
-                    input.Queue(InputEvent.MouseButton(false, c));
+                    // Over a span the press is let go at its last tick (a click fires on the release).
+                    if (span.Last == span.First) input.Queue(InputEvent.MouseButton(false, c));
+                    else _holds.Add(new Hold(span.Last, HoldKind.Mouse, Position: c));
                 }
                 break;
             case ScriptAction.Touch:
@@ -88,10 +98,19 @@ public sealed class ScriptedInput : IDisposable
             case ScriptAction.Stick:
                 if (StickPoint(span, token.Stick) is { } s) HoldTouch(span, s);
                 break;
+            case ScriptAction.Mouse:
+                input.Queue(InputEvent.MouseMove(token.Stick));
+                input.Queue(InputEvent.MouseButton(true, token.Stick));
+                _holds.Add(new Hold(ReleaseTick(span), HoldKind.Mouse, Position: token.Stick));
+                break;
+            case ScriptAction.Key:
+                if (_keyHolds[(int)token.Key]++ == 0) input.Queue(InputEvent.KeyChange(token.Key, true));
+                _holds.Add(new Hold(ReleaseTick(span), HoldKind.Key, Key: token.Key));
+                break;
             default:
-                var button = ButtonOf(token.Action);
+                var button = token.Action == ScriptAction.Pad ? token.Button : ButtonOf(token.Action);
                 if (_buttonHolds[(int)button]++ == 0) input.Queue(InputEvent.Gamepad(Pad, button, true));
-                _holds.Add(new Hold(ReleaseTick(span), button, 0, default));
+                _holds.Add(new Hold(ReleaseTick(span), HoldKind.Button, Button: button));
                 break;
         }
     }
@@ -100,7 +119,7 @@ public sealed class ScriptedInput : IDisposable
     {
         int id = _nextTouchId++;
         _engine.Input.Queue(InputEvent.TouchDown(id, at));
-        _holds.Add(new Hold(ReleaseTick(span), default, id, at));
+        _holds.Add(new Hold(ReleaseTick(span), HoldKind.Touch, TouchId: id, Position: at));
     }
 
     // A span that runs to the largest tick is held for good; one past it would wrap round to a release at once.
@@ -126,20 +145,27 @@ public sealed class ScriptedInput : IDisposable
         return center;
     }
 
-    // The point on the stick's base that maps to the direction: centre + direction × half its size.
     Vector2? StickPoint(ScriptSpan span, Vector2 direction)
     {
-        var obj = _engine.Scenes.Find(InputScript.StickObjectName);
-        var el = obj?.GetComponent<RectElement>();
-        var canvas = el?.Canvas;
-        if (el == null || canvas == null)
-        {
-            Missing(span, InputScript.StickObjectName);
-            return null;
-        }
-        var (min, size) = el.CanvasRect;
+        var point = StickPoint(_engine, direction);
+        if (point == null) Missing(span, InputScript.StickObjectName);
+        return point;
+    }
+
+    /// <summary>The screen point on the stick's base that maps to the direction: centre + direction × half its size.</summary>
+    public static Vector2? StickPoint(Engine engine, Vector2 direction)
+    {
+        var el = engine.Scenes.Find(InputScript.StickObjectName)?.GetComponent<RectElement>();
+        return el == null ? null : StickPoint(engine.UI, el, direction);
+    }
+
+    public static Vector2? StickPoint(EventSystem ui, RectElement stickBase, Vector2 direction)
+    {
+        var canvas = stickBase.Canvas;
+        if (canvas == null) return null;
+        var (min, size) = stickBase.CanvasRect;
         var point = min + size / 2 + direction * size / 2;
-        return _engine.UI.CanvasToScreen(canvas, point);
+        return ui.CanvasToScreen(canvas, point);
     }
 
     void Missing(ScriptSpan span, string name) => _engine.Log.Write($"Input script line {span.Line}: no UI object {name}");

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Zorib.Desktop.Cli;
@@ -39,6 +40,11 @@ public static class DesktopHost
 
         var log = new GameLog();
         var root = ContentCatalogue.FindRoot() ?? "";
+        // The window's saved size is needed before the game is made: its logical screen is the window at launch.
+        var early = new GameLog();
+        var settings = GameSession.OpenSettings(options, early);
+        var placement = options.Screenshot == null ? WindowPlacement.Load(settings) : null;
+        if (placement != null) options = placement.Apply(options);
 
         // A machine without a sound card is normal; our own log line says so, not raylib's warning.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -48,15 +54,32 @@ public static class DesktopHost
         RaylibAudioOutput? sound = audioReady ? new RaylibAudioOutput(root, log) : null;
         IAudioOutput audio = sound != null ? sound : new NullAudioOutput();
 
-        var (session, code) = GameSession.Open(options, output, audio, logToStderr: true, configure, log);
+        var (session, code) = GameSession.Open(options, output, audio, logToStderr: true, configure, log, settings);
         if (session == null)
         {
             sound?.Dispose();
             if (audioReady) Raylib.CloseAudioDevice();
             return code;
         }
+        foreach (var line in early.Recent) log.Write(line);
         if (!audioReady) log.Write("No audio device; playing silently");
 
+        // Opened now, so a path that cannot be written is refused before the window opens, not lost at exit.
+        StreamWriter? stats = null;
+        if (options.FrameStats != null)
+        {
+            try { stats = new StreamWriter(options.FrameStats); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                output.Stderr.WriteLine($"zorib: cannot write the frame stats file {options.FrameStats}: {e.Message}");
+                session.Dispose();
+                sound?.Dispose();
+                if (audioReady) Raylib.CloseAudioDevice();
+                return CommandLine.UsageError;
+            }
+        }
+
+        using (stats)
         using (session)
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -69,11 +92,14 @@ public static class DesktopHost
                 return 1;
             }
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+            if (placement != null) Place(placement);
             try
             {
-                var window = new Window(session, session.Game.Content.Root, options, output);
+                var window = new Window(session, session.Game.Content.Root, options, output, stats != null ? new FrameStats() : null);
                 code = window.Loop();
+                if (options.Screenshot == null) window.Remember();
                 window.Dispose();
+                if (stats != null) window.Stats!.Write(stats);
             }
             catch (ContentException e)
             {
@@ -95,6 +121,21 @@ public static class DesktopHost
         return code;
     }
 
+    /// <summary>Back where the window was, when that is still on a monitor; then fullscreen if it was.</summary>
+    static void Place(WindowPlacement p)
+    {
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var at = Raylib.GetMonitorPosition(m);
+            if (p.X >= at.X && p.Y >= at.Y && p.X < at.X + Raylib.GetMonitorWidth(m) && p.Y < at.Y + Raylib.GetMonitorHeight(m))
+            {
+                Raylib.SetWindowPosition(p.X, p.Y);
+                break;
+            }
+        }
+        if (p.Fullscreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+    }
+
     sealed class Window : IDisposable
     {
         readonly GameSession _session;
@@ -111,19 +152,46 @@ public static class DesktopHost
         int _vsync = -1;
         int _fps = -1;
 
-        public Window(GameSession session, string contentRoot, RunOptions options, RunOutput output)
+        public Window(GameSession session, string contentRoot, RunOptions options, RunOutput output, FrameStats? stats)
         {
+            Stats = stats;
             _session = session;
             _options = options;
             _output = output;
             _textures = new TextureCache(contentRoot, session.Engine.Log);
             _world = new WorldRenderer(_textures);
             _canvases = new CanvasRenderer(_textures);
-            _input = new RaylibInput(session.Engine.Input);
+            _input = new RaylibInput(session.Recorder != null ? session.Recorder.Queue : session.Engine.Input.Queue);
             _letterbox = Letterbox.Fit(FallbackView, new Vector2(options.Width, options.Height));
         }
 
         Engine Engine => _session.Engine;
+
+        /// <summary>Set for --frame-stats: the window then paces frames itself, so the draw time excludes the wait.</summary>
+        public FrameStats? Stats { get; }
+
+        int _windowX, _windowY, _windowW, _windowH;
+        bool _fullscreen, _tracked;
+
+        /// <summary>The size and place the window had out of fullscreen, so a fullscreen exit still remembers them.</summary>
+        void Track()
+        {
+            _fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            if (_fullscreen) return;
+            var at = Raylib.GetWindowPosition();
+            (_windowX, _windowY, _windowW, _windowH) = ((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _tracked = true;
+        }
+
+        /// <summary>Saves the window's size, place and fullscreen state for the next run.</summary>
+        public void Remember()
+        {
+            Track();
+            if (!_tracked) return;
+            var placement = new WindowPlacement(_windowX, _windowY, _windowW, _windowH, _fullscreen);
+            _session.Settings.Set(WindowPlacement.SettingsPart, placement.ToJson());
+            _session.Settings.Save();
+        }
 
         public int Loop()
         {
@@ -137,20 +205,43 @@ public static class DesktopHost
                 accumulator = Math.Min(accumulator + now - last, MaxTicksPerFrame * TickSeconds);
                 last = now;
 
+                long frameStart = Stopwatch.GetTimestamp();
                 ApplyFrameSettings();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                _input.Poll(ToScreen);
+                Track();
 
+                long updateStart = Stopwatch.GetTimestamp();
                 for (int n = 0; accumulator >= TickSeconds && n < MaxTicksPerFrame; n++)
                 {
+                    // Once per tick that runs, not per frame: a tick then sees at most one change of each control,
+                    // so a recording holds every press the game read.
+                    if (n == 0) _input.Poll(ToScreen);
                     _session.Tick();
                     accumulator -= TickSeconds;
                     if (Engine.App.QuitRequested || _session.TicksRun == limit) break;
                 }
+                long drawStart = Stopwatch.GetTimestamp();
                 Engine.Audio.Output.Update();
                 DrawFrame();
+                if (Stats != null)
+                {
+                    long drawEnd = Stopwatch.GetTimestamp();
+                    Stats.FirstFramePresented();
+                    Stats.Add(frameStart, drawStart - updateStart, drawEnd - drawStart);
+                    WaitForNextFrame(frameStart);
+                }
             }
             return 0;
+        }
+
+        /// <summary>Sleeps to the next frame of the game's frame rate, then spins the last millisecond.</summary>
+        void WaitForNextFrame(long frameStart)
+        {
+            int fps = Engine.App.TargetFrameRate;
+            if (fps <= 0 || _vsync > 0) return;
+            long due = frameStart + Stopwatch.Frequency / fps;
+            while (due - Stopwatch.GetTimestamp() > Stopwatch.Frequency / 500) Thread.Sleep(1);
+            while (Stopwatch.GetTimestamp() < due) Thread.SpinWait(20);
         }
 
         int Screenshot(string file, long ticks)
@@ -185,7 +276,7 @@ public static class DesktopHost
                 if (_vsync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint); else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             }
             // With vsync the display paces frames; otherwise the game's frame rate does.
-            int fps = _vsync > 0 ? 0 : Math.Max(0, app.TargetFrameRate);
+            int fps = _vsync > 0 || Stats != null ? 0 : Math.Max(0, app.TargetFrameRate);
             if (fps != _fps) Raylib.SetTargetFPS(_fps = fps);
         }
 

@@ -32,7 +32,7 @@ sealed class RaylibInput
 
     const int MaxTouches = 10;
 
-    readonly InputSystem _input;
+    readonly Action<InputEvent> _queue;
     readonly bool[] _keys = new bool[Keys.Length];
     readonly bool[,] _pads = new bool[InputSystem.MaxGamepads, PadButtons.Length];
     readonly Dictionary<int, Vector2> _touches = new();
@@ -41,7 +41,8 @@ sealed class RaylibInput
     Vector2 _mouse = new(float.NaN);
     bool _mouseDown;
 
-    public RaylibInput(InputSystem input) => _input = input;
+    /// <param name="queue">Where changes go: the engine's input, or a recorder in front of it.</param>
+    public RaylibInput(Action<InputEvent> queue) => _queue = queue;
 
     static (Key, KeyboardKey)[] BuildKeys()
     {
@@ -81,20 +82,20 @@ sealed class RaylibInput
             bool down = Raylib.IsKeyDown(Keys[i].Raylib);
             if (down == _keys[i]) continue;
             _keys[i] = down;
-            _input.Queue(InputEvent.KeyChange(Keys[i].Key, down));
+            _queue(InputEvent.KeyChange(Keys[i].Key, down));
         }
 
         var mouse = toScreen(Raylib.GetMousePosition());
         if (mouse != _mouse)
         {
             _mouse = mouse;
-            _input.Queue(InputEvent.MouseMove(mouse));
+            _queue(InputEvent.MouseMove(mouse));
         }
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (mouseDown != _mouseDown)
         {
             _mouseDown = mouseDown;
-            _input.Queue(InputEvent.MouseButton(mouseDown, mouse));
+            _queue(InputEvent.MouseButton(mouseDown, mouse));
         }
 
         PollTouches(toScreen, mouseDown);
@@ -114,15 +115,15 @@ sealed class RaylibInput
             int id = Raylib.GetTouchPointId(i);
             var at = toScreen(raw);
             _seenTouches.Add(id);
-            if (!_touches.TryGetValue(id, out var was)) _input.Queue(InputEvent.TouchDown(id, at));
-            else if (was != at) _input.Queue(InputEvent.TouchMove(id, at));
+            if (!_touches.TryGetValue(id, out var was)) _queue(InputEvent.TouchDown(id, at));
+            else if (was != at) _queue(InputEvent.TouchMove(id, at));
             _touches[id] = at;
         }
         _liftedTouches.Clear();
         foreach (var (id, at) in _touches)
             if (!_seenTouches.Contains(id))
             {
-                _input.Queue(InputEvent.TouchUp(id, at));
+                _queue(InputEvent.TouchUp(id, at));
                 _liftedTouches.Add(id);
             }
         foreach (var id in _liftedTouches) _touches.Remove(id);
@@ -139,7 +140,7 @@ sealed class RaylibInput
                 bool down = available && Raylib.IsGamepadButtonDown(pad, PadButtons[b].Raylib);
                 if (down == _pads[pad, b]) continue;
                 _pads[pad, b] = down;
-                _input.Queue(InputEvent.Gamepad(pad, PadButtons[b].Button, down));
+                _queue(InputEvent.Gamepad(pad, PadButtons[b].Button, down));
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorib.Game.Enemies;
 using Zorib.Game.Game;
 using Zorib.Game.Hero;
 using Zorib.Platform.Objects;
@@ -64,8 +65,8 @@ public sealed class Boss1Script : Behaviour, IBossController, IStageContent
 
     public void UseStageDefaults(StageFrame frame)
     {
-        BossHud.Renderer(GameObject);
-        if (TEXTURE_BOSS1.Length == 0) TEXTURE_BOSS1 = BossHud.Sheet(frame, "boss1");
+        EnemyFrame.Renderer(GameObject);
+        if (TEXTURE_BOSS1.Length == 0) TEXTURE_BOSS1 = frame.Content.SpritesOf("boss1");
         PREFAB_BULLET_BOSS1 ??= BossShot.Template(frame.Content, "boss1_shot", new Vector2(16, 12), s => new BulletBoss1Script { TEXTURE_BULLET_BOSS1 = s });
         UI_BOSS_HP_BAR ??= BossHud.Bar(frame);
         SCRIPT_MAIN_GAME ??= frame.Manager;
@@ -107,26 +108,12 @@ public sealed class Boss1Script : Behaviour, IBossController, IStageContent
 
     void AttackingStep()
     {
-        if (intTimeOfAttack < STATUS_TIME_OF_ATTACK)
-        {
-            // The wind-up walks in place.
-            Actor.LoopStep(ref intFrame, rendererBoss1, TEXTURE_BOSS1, ANIMATION_BOSS1_WALKING, intFace, FACE_LEFT, floatScale);
-            intTimeOfAttack++;
-            if (intTimeOfAttack >= STATUS_TIME_OF_ATTACK)
-            {
-                intFrame = 0;
-                intTimeOfAttack = STATUS_TIME_OF_ATTACK;
-            }
-        }
-        else
-        {
-            Actor.Show(rendererBoss1, TEXTURE_BOSS1, ANIMATION_BOSS1_ATTACKING, intFrame, intFace, FACE_LEFT, floatScale);
-            intFrame++;
-            if (intFrame > ANIMATION_BOSS1_ATTACKING.Length - 1) StopAction();
-            else if (ANIMATION_BOSS1_ATTACKING_BULLET[intFrame] != 0) SpawnBullet();
-        }
-        bool grounded = IsGrounded();
-        if (!grounded)
+        // The wind-up walks in place, then the attack strip; its mark is read at the advanced index.
+        var tick = EnemyFrame.Attack(ref intFrame, ref intTimeOfAttack, STATUS_TIME_OF_ATTACK, ANIMATION_BOSS1_WALKING, ANIMATION_BOSS1_ATTACKING,
+            ANIMATION_BOSS1_ATTACKING_BULLET, rendererBoss1, TEXTURE_BOSS1, intFace, FACE_LEFT, floatScale);
+        if (tick == AttackTick.Ended) StopAction();
+        else if (tick == AttackTick.Fire) SpawnBullet();
+        if (!IsGrounded())
         {
             StopAction();
             vec3Movement = new Vector3(0, -10, vec3Movement.Z);
@@ -183,7 +170,7 @@ public sealed class Boss1Script : Behaviour, IBossController, IStageContent
     /// <summary>The hero within one body width ahead starts the wind-up, facing the way it looked.</summary>
     bool LookAhead()
     {
-        if (!BossKit.SeesPlayer(_probe, box2dBoss1, Transform, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H, intFace == FACE_LEFT)) return false;
+        if (!EnemyFrame.Sees(_probe, box2dBoss1, Transform, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H, 1, COLLISION_W, intFace == FACE_LEFT)) return false;
         boolIsWalking = false;
         boolIsAttacking = true;
         intFrame = 0;
@@ -206,10 +193,13 @@ public sealed class Boss1Script : Behaviour, IBossController, IStageContent
 
     bool IsGrounded() => Ground.IsGrounded(_probe, box2dBoss1, Transform, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
 
+    // The patrol move of the walking enemies: turned at a bound or a wall, then pushed out of floors above or below.
     void MoveEnemy(Vector3 vec3Source)
     {
-        var met = BossKit.MoveGround(_probe, box2dBoss1, Transform, vec3Source, X1, X2, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
-        if ((met & (BossMoveEvents.ReachedRight | BossMoveEvents.PushedFromRight)) != 0) intFace = FACE_LEFT;
-        if ((met & (BossMoveEvents.ReachedLeft | BossMoveEvents.PushedFromLeft)) != 0) intFace = FACE_RIGHT;
+        box2dBoss1.Enabled = false;
+        EnemyFrame.Horizontal(_probe, box2dBoss1, Transform, vec3Source.X, X1, X2, ref intFace, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+        int unused = 0;
+        EnemyFrame.Vertical(_probe, box2dBoss1, Transform, vec3Source.Y, bounded: false, 0, 0, ref unused, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+        box2dBoss1.Enabled = true;
     }
 }

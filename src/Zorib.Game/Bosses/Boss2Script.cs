@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorib.Game.Enemies;
 using Zorib.Game.Game;
 using Zorib.Game.Hero;
 using Zorib.Platform.Objects;
@@ -71,8 +72,8 @@ public sealed class Boss2Script : Behaviour, IBossController, IStageContent
 
     public void UseStageDefaults(StageFrame frame)
     {
-        BossHud.Renderer(GameObject);
-        if (TEXTURE_BOSS2.Length == 0) TEXTURE_BOSS2 = BossHud.Sheet(frame, "boss2");
+        EnemyFrame.Renderer(GameObject);
+        if (TEXTURE_BOSS2.Length == 0) TEXTURE_BOSS2 = frame.Content.SpritesOf("boss2");
         PREFAB_BULLET_BOSS2 ??= BossShot.Template(frame.Content, "boss2_shot", new Vector2(14, 14), s => new BulletBoss2Script { TEXTURE_BULLET_BOSS2 = s });
         UI_BOSS_HP_BAR ??= BossHud.Bar(frame);
         SCRIPT_MAIN_GAME ??= frame.Manager;
@@ -167,9 +168,9 @@ public sealed class Boss2Script : Behaviour, IBossController, IStageContent
         if (shot == null) return;
         var p = Transform.Position;
         float x0 = intFace == FACE_LEFT ? p.X - 50 : p.X + 50;
-        float theta = BossRandom.Aim(x0, p.Y, SCRIPT_MAIN_GAME!.PLAYER_X, SCRIPT_MAIN_GAME.PLAYER_Y);
-        float sign = intFace == FACE_LEFT ? -floatBulletSpeed : floatBulletSpeed;
-        shot.SpawnBullet(x0, p.Y, p.Z, MathF.Cos(theta) * sign, floatBulletSpeed * MathF.Sin(theta), STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME);
+        var start = new Vector3(x0, p.Y, p.Z);
+        var v = EnemyAim.Velocity(EnemyAim.Angle(start, SCRIPT_MAIN_GAME!), intFace == FACE_LEFT, floatBulletSpeed);
+        shot.SpawnBullet(x0, p.Y, p.Z, v.X, v.Y, STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
     }
 
     int TimeOfRandomAttack() => BossRandom.HoverWait(Engine, FRAME_PER_SECOND);
@@ -178,6 +179,11 @@ public sealed class Boss2Script : Behaviour, IBossController, IStageContent
         BossKit.Damage(DAMAGE_AP, STATUS_DP, hurtWhileWaking: false, boolIsActive, ref STATUS_HP, ref boolIsAlive, ref boolIsPlayDeadAnimation,
             ref intFrame, ref boolIsDamaging, ref intTimeOfDamage);
 
-    void MoveEnemy(Vector3 vec3Source) =>
-        BossKit.MoveHover(_probe, box2dBoss2, Transform, vec3Source.Y, Y1, Y2, ref intMove, MOVE_UP, MOVE_DOWN, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+    // Straight up or down, cut at the hover bound and turned there or by a floor it sinks into; x never changes.
+    void MoveEnemy(Vector3 vec3Source)
+    {
+        box2dBoss2.Enabled = false;
+        EnemyFrame.Vertical(_probe, box2dBoss2, Transform, vec3Source.Y, bounded: true, Y1, Y2, ref intMove, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+        box2dBoss2.Enabled = true;
+    }
 }

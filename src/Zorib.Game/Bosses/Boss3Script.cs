@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorib.Game.Enemies;
 using Zorib.Game.Game;
 using Zorib.Game.Hero;
 using Zorib.Platform.Objects;
@@ -67,8 +68,8 @@ public sealed class Boss3Script : Behaviour, IBossController, IStageContent
 
     public void UseStageDefaults(StageFrame frame)
     {
-        BossHud.Renderer(GameObject);
-        if (TEXTURE_BOSS3.Length == 0) TEXTURE_BOSS3 = BossHud.Sheet(frame, "boss3");
+        EnemyFrame.Renderer(GameObject);
+        if (TEXTURE_BOSS3.Length == 0) TEXTURE_BOSS3 = frame.Content.SpritesOf("boss3");
         PREFAB_BULLET_BOSS3 ??= BossShot.Template(frame.Content, "boss3_shot", new Vector2(12, 12), s => new BulletBoss3Script { TEXTURE_BULLET_BOSS3 = s });
         UI_BOSS_HP_BAR ??= BossHud.Bar(frame);
         SCRIPT_MAIN_GAME ??= frame.Manager;
@@ -166,6 +167,11 @@ public sealed class Boss3Script : Behaviour, IBossController, IStageContent
         BossKit.Damage(DAMAGE_AP, STATUS_DP, hurtWhileWaking: false, boolIsActive, ref STATUS_HP, ref boolIsAlive, ref boolIsPlayDeadAnimation,
             ref intFrame, ref boolIsDamaging, ref intTimeOfDamage);
 
-    void MoveEnemy(Vector3 vec3Source) =>
-        BossKit.MoveHover(_probe, box2dBoss3, Transform, vec3Source.Y, Y1, Y2, ref intMove, MOVE_UP, MOVE_DOWN, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+    // Straight up or down, cut at the hover bound and turned there or by a floor it sinks into; x never changes.
+    void MoveEnemy(Vector3 vec3Source)
+    {
+        box2dBoss3.Enabled = false;
+        EnemyFrame.Vertical(_probe, box2dBoss3, Transform, vec3Source.Y, bounded: true, Y1, Y2, ref intMove, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+        box2dBoss3.Enabled = true;
+    }
 }

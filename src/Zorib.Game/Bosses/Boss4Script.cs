@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorib.Game.Enemies;
 using Zorib.Game.Game;
 using Zorib.Game.Hero;
 using Zorib.Platform.Objects;
@@ -69,8 +70,8 @@ public sealed class Boss4Script : Behaviour, IBossController, IStageContent
 
     public void UseStageDefaults(StageFrame frame)
     {
-        BossHud.Renderer(GameObject);
-        if (TEXTURE_BOSS4.Length == 0) TEXTURE_BOSS4 = BossHud.Sheet(frame, "boss4");
+        EnemyFrame.Renderer(GameObject);
+        if (TEXTURE_BOSS4.Length == 0) TEXTURE_BOSS4 = frame.Content.SpritesOf("boss4");
         PREFAB_BULLET_BOSS4 ??= BossShot.Template(frame.Content, "boss4_shot", new Vector2(12, 12), s => new BulletBoss4Script { TEXTURE_BULLET_BOSS4 = s });
         UI_BOSS_HP_BAR ??= BossHud.Bar(frame);
         SCRIPT_MAIN_GAME ??= frame.Manager;

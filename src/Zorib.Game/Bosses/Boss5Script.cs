@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorib.Game.Enemies;
 using Zorib.Game.Game;
 using Zorib.Game.Hero;
 using Zorib.Platform.Objects;
@@ -70,8 +71,8 @@ public sealed class Boss5Script : Behaviour, IBossController, IStageContent
 
     public void UseStageDefaults(StageFrame frame)
     {
-        BossHud.Renderer(GameObject);
-        if (TEXTURE_BOSS5.Length == 0) TEXTURE_BOSS5 = BossHud.Sheet(frame, "boss5");
+        EnemyFrame.Renderer(GameObject);
+        if (TEXTURE_BOSS5.Length == 0) TEXTURE_BOSS5 = frame.Content.SpritesOf("boss5");
         PREFAB_BULLET_BOSS5 ??= BossShot.Template(frame.Content, "boss5_shot", new Vector2(12, 12), s => new BulletBoss5Script { TEXTURE_BULLET_BOSS5 = s });
         UI_BOSS_HP_BAR ??= BossHud.Bar(frame);
         SCRIPT_MAIN_GAME ??= frame.Manager;

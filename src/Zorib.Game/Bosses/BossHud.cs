@@ -6,13 +6,11 @@ using Zorib.Platform.UI;
 
 namespace Zorib.Game.Bosses;
 
-/// <summary>The boss HP bar on the stage canvas (top centre, under the settings buttons) and the boss's own renderer.</summary>
+/// <summary>The boss HP bar on the stage canvas (top centre, under the settings buttons).</summary>
 public static class BossHud
 {
     public const string BarName = "UI_BOSS_HP_BAR";
     public const string FrameName = "UI_BOSS_HP_FRAME";
-    /// <summary>Behind the hero, in front of tiles and the gate.</summary>
-    public const int BossOrder = 15;
 
     /// <summary>The stage's one boss HP bar: the trigger and the boss share it, so the first to ask builds it, hidden.</summary>
     public static Image Bar(StageFrame frame)
@@ -40,14 +38,6 @@ public static class BossHud
         BossKit.HideBar(bar);
         return bar;
     }
-
-    /// <summary>The boss's renderer on its own object, so its facing scale mirrors it.</summary>
-    public static SpriteRenderer Renderer(GameObject boss) =>
-        boss.GetComponent<SpriteRenderer>() ?? boss.AddComponent(new SpriteRenderer { Order = BossOrder });
-
-    /// <summary>A sheet's sprites, or none when the content has no such sheet.</summary>
-    public static Sprite?[] Sheet(StageFrame frame, string name) =>
-        frame.Content.TryGetSheet(name, out var sheet) ? sheet.ToArray() : Array.Empty<Sprite?>();
 
     static Sprite? Pick(StageFrame frame, string sheet, int index) =>
         frame.Content.TryGetSheet(sheet, out var s) && index < s.Count ? s[index] : null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorib.Game.Enemies;
 using Zorib.Game.Game;
 using Zorib.Platform.Objects;
 using Zorib.Platform.Physics;
@@ -87,19 +88,9 @@ public static class BossKit
         Actor.TakeDamage(attack, defence, ref hp, ref alive, ref playDead, ref frame, ref damaging, ref timeOfDamage);
     }
 
-    /// <summary>The look ahead: a sweep of the boss's own box one width forward; the boss itself is among the hits.</summary>
-    public static bool SeesPlayer(Probe probe, BoxCollider box, Transform t, float offsetX, float offsetY, float width, float height, bool left)
-    {
-        var hits = probe.Cast(box, t.Position, offsetX, offsetY, width, height,
-            left ? CastDirection.Left : CastDirection.Right, width, includeSelf: true);
-        foreach (var hit in hits)
-            if (hit.Tag == Tags.Player) return true;
-        return false;
-    }
-
     /// <summary>
-    /// A ground boss's move: the horizontal step cut to the patrol bound, pushed out of walls, then the vertical step
-    /// pushed out of floors and ceilings, snapping after every move. Reports what it met so each boss turns its own way.
+    /// The pacing bosses' move: the horizontal step cut to the pacing bound and pushed out of walls, then the walking
+    /// enemies' vertical step. Reports what it met, because these bosses attack or turn their walk, not their face.
     /// </summary>
     public static BossMoveEvents MoveGround(Probe probe, BoxCollider box, Transform t, Vector3 source, float X1, float X2,
         float offsetX, float offsetY, float width, float height)
@@ -109,54 +100,21 @@ public static class BossKit
         if (source.X > 0)
         {
             float step = MathF.Min(source.X, MathF.Abs(X2 - t.Position.X));
-            MoveBy(t, new Vector3(step, 0, 0));
+            EnemyFrame.MoveSnapped(t, step, 0);
             if (t.Position.X == X2) events |= BossMoveEvents.ReachedRight;
             if (PushOutSideways(probe, box, t, offsetX, offsetY, width, height, -1)) events |= BossMoveEvents.PushedFromRight;
         }
         else if (source.X < 0)
         {
             float step = MathF.Max(source.X, -MathF.Abs(t.Position.X - X1));
-            MoveBy(t, new Vector3(step, 0, 0));
+            EnemyFrame.MoveSnapped(t, step, 0);
             if (t.Position.X == X1) events |= BossMoveEvents.ReachedLeft;
             if (PushOutSideways(probe, box, t, offsetX, offsetY, width, height, +1)) events |= BossMoveEvents.PushedFromLeft;
         }
-        if (source.Y != 0)
-        {
-            MoveBy(t, new Vector3(0, source.Y, 0));
-            PushOutVertically(probe, box, t, offsetX, offsetY, width, height, source.Y > 0 ? -1 : +1);
-        }
+        int unused = 0;
+        EnemyFrame.Vertical(probe, box, t, source.Y, bounded: false, 0, 0, ref unused, offsetX, offsetY, width, height);
         box.Enabled = true;
         return events;
-    }
-
-    /// <summary>
-    /// A hovering boss's move: straight up or down, cut to the hover bound, pushed out of floors. Turns at a bound or a floor.
-    /// </summary>
-    public static void MoveHover(Probe probe, BoxCollider box, Transform t, float y, float Y1, float Y2, ref int intMove, int moveUp,
-        int moveDown, float offsetX, float offsetY, float width, float height)
-    {
-        box.Enabled = false;
-        if (y > 0)
-        {
-            float step = MathF.Min(y, MathF.Abs(t.Position.Y - Y1));
-            MoveBy(t, new Vector3(0, step, 0));
-            if (t.Position.Y == Y1) intMove = moveDown;
-            if (PushOutVertically(probe, box, t, offsetX, offsetY, width, height, -1)) intMove = moveDown;
-        }
-        else if (y < 0)
-        {
-            float step = MathF.Max(y, -MathF.Abs(Y2 - t.Position.Y));
-            MoveBy(t, new Vector3(0, step, 0));
-            if (t.Position.Y == Y2) intMove = moveUp;
-            if (PushOutVertically(probe, box, t, offsetX, offsetY, width, height, +1)) intMove = moveUp;
-        }
-        box.Enabled = true;
-    }
-
-    static void MoveBy(Transform t, Vector3 by)
-    {
-        t.Position += by;
-        Actor.SnapPosition(t);
     }
 
     /// <summary>Out of every floor or hazard box it sinks into from the side (not one it merely rests on or hangs under).</summary>
@@ -170,27 +128,13 @@ public static class BossKit
             var c = Contact.Of(t, box, hit);
             if (c.Dx < c.SumW && !c.Stacked)
             {
-                MoveBy(t, new Vector3(sign * (c.SumW - c.Dx), 0, 0));
+                EnemyFrame.MoveSnapped(t, sign * (c.SumW - c.Dx), 0);
                 pushed = true;
             }
         }
         return pushed;
     }
 
-    /// <summary>Out of every floor or hazard box it sinks into from above or below (not one only touching its side).</summary>
-    static bool PushOutVertically(Probe probe, BoxCollider box, Transform t, float offsetX, float offsetY, float width, float height, int sign)
-    {
-        bool pushed = false;
-        foreach (var hit in probe.Cast(box, t.Position, offsetX, offsetY, width, height, sign < 0 ? CastDirection.Up : CastDirection.Down))
-        {
-            if (!Tags.IsGround(hit.Tag) || hit.Distance > 0) continue;
-            var c = Contact.Of(t, box, hit);
-            if (c.SideBySide || c.Dy >= c.SumH) continue;
-            MoveBy(t, new Vector3(0, sign * (c.SumH - c.Dy), 0));
-            pushed = true;
-        }
-        return pushed;
-    }
 }
 
 /// <summary>The bosses' random draws: a uniform number in [0, 1] scaled to a thousand and truncated.</summary>
@@ -203,9 +147,6 @@ public static class BossRandom
 
     /// <summary>The pacing bosses' count of spread attacks before a falling one: 1 to 3.</summary>
     public static int SpreadCount(Zorib.Platform.Core.Engine engine) => Draw(engine) % 3 + 1;
-
-    /// <summary>The aim from a shot's start point to the hero, as the bosses measure it (x mirrored by the facing's sign).</summary>
-    public static float Aim(float x0, float y0, float playerX, float playerY) => MathF.Atan2(playerY - y0, x0 - playerX);
 }
 
 /// <summary>Builds the shot-mark strips: all zero but the marked indices.</summary>

@@ -19,7 +19,7 @@ public static class BossShot
     public static ObjectTemplate Template<T>(ContentCatalogue content, string sheet, Vector2 size, Func<Sprite?[], T> make) where T : Behaviour =>
         content.Template(sheet, c =>
         {
-            var sprites = c.TryGetSheet(sheet, out var s) ? s.ToArray() : Array.Empty<Sprite?>();
+            var sprites = c.SpritesOf(sheet);
             return new ObjectTemplate(typeof(T).Name, _ =>
             {
                 var obj = new GameObject(typeof(T).Name);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorib.Game.Enemies;
 using Zorib.Game.Game;
 using Zorib.Platform.Objects;
 
@@ -25,16 +26,19 @@ public static class BossSpread
         var p = boss.Transform.Position;
         bool left = face == faceLeft;
         float x0 = left ? p.X - Ahead : p.X + Ahead;
-        float theta = BossRandom.Aim(x0, p.Y, manager.PLAYER_X, manager.PLAYER_Y);
-        float sign = left ? -floatBulletSpeed : floatBulletSpeed;
-        Launch(Copies[0], theta, x0, p, sign, floatBulletSpeed, ap, time, manager);
-        Launch(Copies[1], theta + MathF.PI / 4, x0, p, sign, floatBulletSpeed, ap, time, manager);
-        Launch(Copies[2], theta - MathF.PI / 4, x0, p, sign, floatBulletSpeed, ap, time, manager);
+        var start = new Vector3(x0, p.Y, p.Z);
+        float theta = EnemyAim.Angle(start, manager);
+        Launch(Copies[0], theta, start, left, floatBulletSpeed, ap, time, manager);
+        Launch(Copies[1], theta + EnemyAim.Spread45, start, left, floatBulletSpeed, ap, time, manager);
+        Launch(Copies[2], theta - EnemyAim.Spread45, start, left, floatBulletSpeed, ap, time, manager);
         Array.Clear(Copies);
     }
 
-    static void Launch(IBossShot? shot, float angle, float x0, Vector3 p, float sign, float speed, float ap, int time, MainGameScript manager) =>
-        shot?.Launch(x0, p.Y, p.Z, MathF.Cos(angle) * sign, speed * MathF.Sin(angle), ap, time, 1, manager);
+    static void Launch(IBossShot? shot, float angle, Vector3 start, bool left, float speed, float ap, int time, MainGameScript manager)
+    {
+        var v = EnemyAim.Velocity(angle, left, speed);
+        shot?.Launch(start.X, start.Y, start.Z, v.X, v.Y, ap, time, 1, manager);
+    }
 
     /// <summary>
     /// The pacing bosses' falling shots: drawn at twice the boss's size, launched from 256 above the hero (offset in x

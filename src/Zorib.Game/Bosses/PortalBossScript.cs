@@ -30,7 +30,7 @@ public sealed class PortalBossScript : Behaviour, IStageContent
 
     public void UseStageDefaults(StageFrame frame)
     {
-        if (TEXTURE_PORTAL.Length == 0) TEXTURE_PORTAL = BossHud.Sheet(frame, "portal_boss");
+        if (TEXTURE_PORTAL.Length == 0) TEXTURE_PORTAL = frame.Content.SpritesOf("portal_boss");
         UI_BOSS_HP_BAR ??= BossHud.Bar(frame);
         SCRIPT_MAIN_GAME ??= frame.Manager;
         if (GameObject.GetComponent<SpriteRenderer>() == null) GameObject.AddComponent(new SpriteRenderer { Order = PortalScript.GateOrder });

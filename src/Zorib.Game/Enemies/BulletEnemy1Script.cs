@@ -57,12 +57,7 @@ public sealed class BulletEnemy1Script : Behaviour
 
     protected override void Start()
     {
-        rendererBulletEnemy1 = GameObject.GetComponent<SpriteRenderer>()!;
-        box2dBulletEnemy1 = GameObject.GetComponent<BoxCollider>()!;
-        COLLISION_X = box2dBulletEnemy1.Offset.X;
-        COLLISION_Y = box2dBulletEnemy1.Offset.Y;
-        COLLISION_W = box2dBulletEnemy1.Size.X;
-        COLLISION_H = box2dBulletEnemy1.Size.Y;
+        EnemyFrame.TakeOwn(GameObject, out rendererBulletEnemy1, out box2dBulletEnemy1, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         if (TEXTURE_BULLET_ENEMY1.Length > 0) rendererBulletEnemy1.Sprite = TEXTURE_BULLET_ENEMY1[0];
     }
 

@@ -57,12 +57,7 @@ public sealed class BulletEnemy2Script : Behaviour
 
     protected override void Start()
     {
-        rendererBulletEnemy2 = GameObject.GetComponent<SpriteRenderer>()!;
-        box2dBulletEnemy2 = GameObject.GetComponent<BoxCollider>()!;
-        COLLISION_X = box2dBulletEnemy2.Offset.X;
-        COLLISION_Y = box2dBulletEnemy2.Offset.Y;
-        COLLISION_W = box2dBulletEnemy2.Size.X;
-        COLLISION_H = box2dBulletEnemy2.Size.Y;
+        EnemyFrame.TakeOwn(GameObject, out rendererBulletEnemy2, out box2dBulletEnemy2, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         if (TEXTURE_BULLET_ENEMY2.Length > 0) rendererBulletEnemy2.Sprite = TEXTURE_BULLET_ENEMY2[0];
     }
 

@@ -57,12 +57,7 @@ public sealed class BulletEnemy4Script : Behaviour
 
     protected override void Start()
     {
-        rendererBulletEnemy4 = GameObject.GetComponent<SpriteRenderer>()!;
-        box2dBulletEnemy4 = GameObject.GetComponent<BoxCollider>()!;
-        COLLISION_X = box2dBulletEnemy4.Offset.X;
-        COLLISION_Y = box2dBulletEnemy4.Offset.Y;
-        COLLISION_W = box2dBulletEnemy4.Size.X;
-        COLLISION_H = box2dBulletEnemy4.Size.Y;
+        EnemyFrame.TakeOwn(GameObject, out rendererBulletEnemy4, out box2dBulletEnemy4, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         if (TEXTURE_BULLET_ENEMY4.Length > 0) rendererBulletEnemy4.Sprite = TEXTURE_BULLET_ENEMY4[0];
     }
 

@@ -58,12 +58,7 @@ public sealed class BulletEnemy5Script : Behaviour
 
     protected override void Start()
     {
-        rendererBulletEnemy5 = GameObject.GetComponent<SpriteRenderer>()!;
-        box2dBulletEnemy5 = GameObject.GetComponent<BoxCollider>()!;
-        COLLISION_X = box2dBulletEnemy5.Offset.X;
-        COLLISION_Y = box2dBulletEnemy5.Offset.Y;
-        COLLISION_W = box2dBulletEnemy5.Size.X;
-        COLLISION_H = box2dBulletEnemy5.Size.Y;
+        EnemyFrame.TakeOwn(GameObject, out rendererBulletEnemy5, out box2dBulletEnemy5, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         if (TEXTURE_BULLET_ENEMY5.Length > 0) rendererBulletEnemy5.Sprite = TEXTURE_BULLET_ENEMY5[0];
     }
 

@@ -63,12 +63,7 @@ public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
 
     protected override void Start()
     {
-        rendererEnemy1 = GameObject.GetComponent<SpriteRenderer>()!;
-        box2dEnemy1 = GameObject.GetComponent<BoxCollider>()!;
-        COLLISION_X = box2dEnemy1.Offset.X;
-        COLLISION_Y = box2dEnemy1.Offset.Y;
-        COLLISION_W = box2dEnemy1.Size.X;
-        COLLISION_H = box2dEnemy1.Size.Y;
+        EnemyFrame.TakeOwn(GameObject, out rendererEnemy1, out box2dEnemy1, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         intFace = FACE_LEFT;
     }
 
@@ -76,13 +71,7 @@ public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
     {
         if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
         rendererEnemy1.Enabled = true;
-        if (!boolIsAlive)
-        {
-            if (boolIsPlayDeadAnimation
-                && Actor.DeathStep(ref intFrame, ref boolIsPlayDeadAnimation, rendererEnemy1, TEXTURE_ENEMY1, ANIMATION_ENEMY1_DYING, intFace, FACE_LEFT, floatScale))
-                Destroy(GameObject);
-            return;
-        }
+        if (EnemyFrame.Dead(this, boolIsAlive, ref intFrame, ref boolIsPlayDeadAnimation, rendererEnemy1, TEXTURE_ENEMY1, ANIMATION_ENEMY1_DYING, intFace, FACE_LEFT, floatScale)) return;
         if (boolIsAttacking) AttackingStep();
         else if (boolIsWalking) WalkingStep();
         else StandingStep();

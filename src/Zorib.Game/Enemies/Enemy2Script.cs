@@ -70,12 +70,7 @@ public sealed class Enemy2Script : Behaviour, IDamageable, IStageContent
 
     protected override void Start()
     {
-        rendererEnemy2 = GameObject.GetComponent<SpriteRenderer>()!;
-        box2dEnemy2 = GameObject.GetComponent<BoxCollider>()!;
-        COLLISION_X = box2dEnemy2.Offset.X;
-        COLLISION_Y = box2dEnemy2.Offset.Y;
-        COLLISION_W = box2dEnemy2.Size.X;
-        COLLISION_H = box2dEnemy2.Size.Y;
+        EnemyFrame.TakeOwn(GameObject, out rendererEnemy2, out box2dEnemy2, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         intFace = FACE_LEFT;
         intMove = MOVE_UP;
     }
@@ -84,13 +79,7 @@ public sealed class Enemy2Script : Behaviour, IDamageable, IStageContent
     {
         if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
         rendererEnemy2.Enabled = true;
-        if (!boolIsAlive)
-        {
-            if (boolIsPlayDeadAnimation
-                && Actor.DeathStep(ref intFrame, ref boolIsPlayDeadAnimation, rendererEnemy2, TEXTURE_ENEMY2, ANIMATION_ENEMY2_DYING, intFace, FACE_LEFT, floatScale))
-                Destroy(GameObject);
-            return;
-        }
+        if (EnemyFrame.Dead(this, boolIsAlive, ref intFrame, ref boolIsPlayDeadAnimation, rendererEnemy2, TEXTURE_ENEMY2, ANIMATION_ENEMY2_DYING, intFace, FACE_LEFT, floatScale)) return;
         if (boolIsAttacking) AttackingStep();
         else if (boolIsWalking) FlyingStep();
         else HoveringStep();

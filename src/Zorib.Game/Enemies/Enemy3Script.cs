@@ -110,12 +110,7 @@ public sealed class Enemy3Script : Behaviour, IDamageable, IStageContent
 
     protected override void Start()
     {
-        rendererEnemy3 = GameObject.GetComponent<SpriteRenderer>()!;
-        box2dEnemy3 = GameObject.GetComponent<BoxCollider>()!;
-        COLLISION_X = box2dEnemy3.Offset.X;
-        COLLISION_Y = box2dEnemy3.Offset.Y;
-        COLLISION_W = box2dEnemy3.Size.X;
-        COLLISION_H = box2dEnemy3.Size.Y;
+        EnemyFrame.TakeOwn(GameObject, out rendererEnemy3, out box2dEnemy3, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         intFace = FACE_LEFT;
         intMove = MOVE_UP;
     }
@@ -125,13 +120,7 @@ public sealed class Enemy3Script : Behaviour, IDamageable, IStageContent
         if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
         rendererEnemy3.Enabled = true;
         if (RENDER_EFFECT_CLOUD != null) RENDER_EFFECT_CLOUD.Sprite = TEXTURE_EFFECT_CLOUD;
-        if (!boolIsAlive)
-        {
-            if (boolIsPlayDeadAnimation
-                && Actor.DeathStep(ref intFrame, ref boolIsPlayDeadAnimation, rendererEnemy3, TEXTURE_ENEMY3, ANIMATION_ENEMY3_DYING, intFace, FACE_LEFT, floatScale))
-                Destroy(GameObject);
-            return;
-        }
+        if (EnemyFrame.Dead(this, boolIsAlive, ref intFrame, ref boolIsPlayDeadAnimation, rendererEnemy3, TEXTURE_ENEMY3, ANIMATION_ENEMY3_DYING, intFace, FACE_LEFT, floatScale)) return;
         if (boolIsWalking) FlyingStep();
         else WaitingStep();
         Actor.BlinkStep(ref boolIsDamaging, ref intTimeOfDamage, FRAME_PER_SECOND, rendererEnemy3);

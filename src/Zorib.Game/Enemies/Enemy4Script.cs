@@ -71,12 +71,7 @@ public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
 
     protected override void Start()
     {
-        rendererEnemy4 = GameObject.GetComponent<SpriteRenderer>()!;
-        box2dEnemy4 = GameObject.GetComponent<BoxCollider>()!;
-        COLLISION_X = box2dEnemy4.Offset.X;
-        COLLISION_Y = box2dEnemy4.Offset.Y;
-        COLLISION_W = box2dEnemy4.Size.X;
-        COLLISION_H = box2dEnemy4.Size.Y;
+        EnemyFrame.TakeOwn(GameObject, out rendererEnemy4, out box2dEnemy4, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         intFace = FACE_LEFT;
         intMove = MOVE_UP;
     }
@@ -85,13 +80,7 @@ public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
     {
         if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
         rendererEnemy4.Enabled = true;
-        if (!boolIsAlive)
-        {
-            if (boolIsPlayDeadAnimation
-                && Actor.DeathStep(ref intFrame, ref boolIsPlayDeadAnimation, rendererEnemy4, TEXTURE_ENEMY4, ANIMATION_ENEMY4_DYING, intFace, FACE_LEFT, floatScale))
-                Destroy(GameObject);
-            return;
-        }
+        if (EnemyFrame.Dead(this, boolIsAlive, ref intFrame, ref boolIsPlayDeadAnimation, rendererEnemy4, TEXTURE_ENEMY4, ANIMATION_ENEMY4_DYING, intFace, FACE_LEFT, floatScale)) return;
         if (boolIsAttacking) AttackingStep();
         else if (boolIsWalking) FlyingStep();
         else HoveringStep();

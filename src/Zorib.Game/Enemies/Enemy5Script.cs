@@ -64,12 +64,7 @@ public sealed class Enemy5Script : Behaviour, IDamageable, IStageContent
 
     protected override void Start()
     {
-        rendererEnemy5 = GameObject.GetComponent<SpriteRenderer>()!;
-        box2dEnemy5 = GameObject.GetComponent<BoxCollider>()!;
-        COLLISION_X = box2dEnemy5.Offset.X;
-        COLLISION_Y = box2dEnemy5.Offset.Y;
-        COLLISION_W = box2dEnemy5.Size.X;
-        COLLISION_H = box2dEnemy5.Size.Y;
+        EnemyFrame.TakeOwn(GameObject, out rendererEnemy5, out box2dEnemy5, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         intFace = FACE_LEFT;
         intTimeOfRandomAttackSP = TimeOfRandomAttack();
     }
@@ -85,13 +80,7 @@ public sealed class Enemy5Script : Behaviour, IDamageable, IStageContent
     {
         if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
         rendererEnemy5.Enabled = true;
-        if (!boolIsAlive)
-        {
-            if (boolIsPlayDeadAnimation
-                && Actor.DeathStep(ref intFrame, ref boolIsPlayDeadAnimation, rendererEnemy5, TEXTURE_ENEMY5, ANIMATION_ENEMY5_DYING, intFace, FACE_LEFT, floatScale))
-                Destroy(GameObject);
-            return;
-        }
+        if (EnemyFrame.Dead(this, boolIsAlive, ref intFrame, ref boolIsPlayDeadAnimation, rendererEnemy5, TEXTURE_ENEMY5, ANIMATION_ENEMY5_DYING, intFace, FACE_LEFT, floatScale)) return;
         if (boolIsAttacking) AttackingStep();
         else if (boolIsWalking) WalkingStep();
         else StandingStep();

@@ -200,7 +200,7 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
         }
 
         // While a full-screen ad covers the scene the back key closes the ad instead.
-        if (BackKeyWentDown(Engine.Input) && !(SCRIPT_AD_MANAGER?.IsFullScreenAdShowing() ?? false))
+        if (!BackKeyTaken && BackKeyWentDown(Engine.Input) && !(SCRIPT_AD_MANAGER?.IsFullScreenAdShowing() ?? false))
         {
             if (current == SceneNames.Intro) Engine.App.Quit();
             else LoadScene(SceneNames.Intro);
@@ -224,6 +224,9 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
         var next = FlaggedScene();
         if (next != null) LoadScene(next);
     }
+
+    /// <summary>Set while a screen takes Escape for itself (the controls screen waiting for a key).</summary>
+    public bool BackKeyTaken { get; set; }
 
     /// <summary>The back key: Escape, and Backspace for keyboards where Escape is awkward.</summary>
     public static bool BackKeyWentDown(InputSystem input) => input.KeyWentDown(Key.Escape) || input.KeyWentDown(Key.Backspace);

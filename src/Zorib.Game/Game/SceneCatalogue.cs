@@ -27,6 +27,7 @@ public static class SceneCatalogue
         Menu(game, SceneNames.Help, MusicTitle, HelpMenu.Build);
         Menu(game, SceneNames.Credit, MusicTitle, CreditMenu.Build);
         Menu(game, SceneNames.Reward, MusicTitle, RewardMenu.Build);
+        Menu(game, SceneNames.Controls, MusicTitle, ControlsMenu.Build);
 
         foreach (var name in StageCatalogue.SceneNames.Concat(StageCatalogue.ARSceneNames))
             scenes.Register(name, scene => BuildStage(game, scene, name));

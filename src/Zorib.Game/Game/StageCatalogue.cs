@@ -57,8 +57,9 @@ public static class SceneNames
     public const string Help = "Help";
     public const string Credit = "Credit";
     public const string Reward = "Reward";
+    public const string Controls = "Controls";
 
-    public static readonly string[] Menus = { Intro, Select, SelectAR, Over, Help, Credit, Reward };
+    public static readonly string[] Menus = { Intro, Select, SelectAR, Over, Help, Credit, Reward, Controls };
 }
 
 /// <summary>Keys of the preference store.</summary>

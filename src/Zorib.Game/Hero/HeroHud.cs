@@ -10,19 +10,13 @@ using Zorib.Platform.UI;
 namespace Zorib.Game.Hero;
 
 /// <summary>
-/// The pieces the scrolling heroes share with the platforming one: the gamepad bindings, the slash effect,
+/// The pieces the scrolling heroes share with the platforming one: the slash effect,
 /// the HP bar, coin counter and gamepad button of the HUD (no SP bar), and the gamepad toggle.
 /// </summary>
 public sealed class HeroHud
 {
     int _coinsShown = int.MinValue;
     GameObject? _joystickButton;
-
-    public static void Bind(InputAction action, Action<bool> set)
-    {
-        action.performed += _ => set(true);
-        action.canceled += _ => set(false);
-    }
 
     /// <summary>The slash effect of attack entry <paramref name="index"/>, shown 25 units ahead.</summary>
     public static void Slash(int index, int[] effects, SpriteRenderer? renderer, Transform? placement, Sprite?[] sprites)
@@ -82,11 +76,22 @@ public sealed class HeroHud
         hero.Engine.UI.SetSelectedGameObject(null);
     }
 
-    /// <summary>The stage's HUD without the SP bar, which these heroes do not have.</summary>
-    public static StageHudParts BuildWithoutSp(StageFrame frame)
+    /// <summary>
+    /// The stage's HUD without the SP bar, which these heroes do not have, for a hero whose file names none of its parts;
+    /// the coin and gamepad buttons call the hero's handlers.
+    /// </summary>
+    public static void Wire(StageFrame frame, ref Image? hpBar, ref Text? coins, ref TouchCanvasScript? touch,
+        ref Sprite? joystickOn, ref Sprite? joystickOff, Action coin, Action joystick)
     {
+        if (hpBar != null && coins != null && touch != null) return;
         var hud = StageHud.Build(frame);
         hud.SpBar.Transform.Parent?.GameObject.SetActive(false);
-        return hud;
+        hpBar ??= hud.HpBar;
+        coins ??= hud.Coins;
+        touch ??= hud.Touch;
+        joystickOn ??= hud.JoystickOn;
+        joystickOff ??= hud.JoystickOff;
+        hud.CoinButton.AddClickHandler(coin);
+        hud.JoystickButton.AddClickHandler(joystick);
     }
 }

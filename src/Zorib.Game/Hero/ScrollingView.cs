@@ -48,6 +48,17 @@ public static class ScrollingView
         return face == faceRight ? bulletSpeed + scrollSpeed : face == faceLeft ? scrollSpeed - bulletSpeed : 0;
     }
 
+    /// <summary>Every attack fires: the shot starts at the slash and gets the scroll bonus while the view moves.</summary>
+    public static void FireShot(Behaviour hero, ObjectTemplate? template, Transform? start, int face, int faceLeft, int faceRight,
+        float scale, float bulletSpeed, float autoX, float scrollSpeed, float ap, int life, MainGameScript m)
+    {
+        var shot = Actor.Spawn<BulletZoribScript>(hero, template, Actor.FacingScale(face, faceLeft, scale));
+        var p = start?.Position ?? hero.Transform.Position;
+        float speed = ShotSpeed(Scrolling(autoX, m), face, faceLeft, faceRight, bulletSpeed, scrollSpeed);
+        shot?.SpawnBullet(p.X, p.Y, p.Z, speed, 0, ap, life, m);
+        m.SOUND_PLAYER?.PlaySoundAttackPlayer();
+    }
+
     /// <summary>
     /// The stepped move: horizontal add and snap, the clamp to the view's edges (by the camera's current x), the push-out,
     /// then the vertical add, snap and push-out. Floors and hazards block; the result tells whether a hazard was pushed against.

@@ -15,16 +15,7 @@ public sealed partial class Zorib2Script : IStageContent
         PREFAB_BULLET_ZORIB ??= parts.Shot;
         SCRIPT_MAIN_GAME ??= frame.Manager;
         TRANSFORM_CAMERA ??= frame.Camera?.Transform;
-        if (UI_HP_BAR == null || TEXT_MAX_HP == null || SCRIPT_TOUCH_CANVAS == null)
-        {
-            var hud = HeroHud.BuildWithoutSp(frame);
-            UI_HP_BAR ??= hud.HpBar;
-            TEXT_MAX_HP ??= hud.Coins;
-            SCRIPT_TOUCH_CANVAS ??= hud.Touch;
-            SPRITE_BUTTON_JOYSTICK_ON ??= hud.JoystickOn;
-            SPRITE_BUTTON_JOYSTICK_OFF ??= hud.JoystickOff;
-            hud.CoinButton.AddClickHandler(CoinMaxHP);
-            hud.JoystickButton.AddClickHandler(OnButtonJoystickPressed);
-        }
+        HeroHud.Wire(frame, ref UI_HP_BAR, ref TEXT_MAX_HP, ref SCRIPT_TOUCH_CANVAS, ref SPRITE_BUTTON_JOYSTICK_ON, ref SPRITE_BUTTON_JOYSTICK_OFF,
+            CoinMaxHP, OnButtonJoystickPressed);
     }
 }

@@ -83,6 +83,7 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController
     public Sprite? SPRITE_BUTTON_JOYSTICK_ON;
     public Sprite? SPRITE_BUTTON_JOYSTICK_OFF;
     PlayerControls playerControls = null!;
+    KeyboardControls keyboardControls = null!;
     bool D_PAD_UP;
     bool D_PAD_DOWN;
     bool D_PAD_LEFT;
@@ -95,24 +96,41 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController
     readonly HeroHud _hud = new();
 
     public PlayerControls Controls => playerControls;
+    public KeyboardControls Keys => keyboardControls;
     public SpriteRenderer Renderer => rendererZorib;
 
     protected override void Awake()
     {
         playerControls = new PlayerControls(Engine.Input);
+        keyboardControls = new KeyboardControls(Engine.Input);
         var set = playerControls.GamePlay;
-        HeroHud.Bind(set.UP, v => D_PAD_UP = v);
-        HeroHud.Bind(set.DOWN, v => D_PAD_DOWN = v);
-        HeroHud.Bind(set.LEFT, v => D_PAD_LEFT = v);
-        HeroHud.Bind(set.RIGHT, v => D_PAD_RIGHT = v);
-        HeroHud.Bind(set.ATTACK, v => BUTTON_SOUTH = v);
-        HeroHud.Bind(set.ATTACK_SP, v => BUTTON_WEST = v);
-        HeroHud.Bind(set.JUMP, v => BUTTON_EAST = v);
+        HeroInput.Bind(set.UP, v => D_PAD_UP = v);
+        HeroInput.Bind(set.DOWN, v => D_PAD_DOWN = v);
+        HeroInput.Bind(set.LEFT, v => D_PAD_LEFT = v);
+        HeroInput.Bind(set.RIGHT, v => D_PAD_RIGHT = v);
+        HeroInput.Bind(set.ATTACK, v => BUTTON_SOUTH = v);
+        HeroInput.Bind(set.ATTACK_SP, v => BUTTON_WEST = v);
+        HeroInput.Bind(set.JUMP, v => BUTTON_EAST = v);
     }
 
-    protected override void OnEnable() => playerControls.GamePlay.Enable();
-    protected override void OnDisable() => playerControls.GamePlay.Disable();
-    protected override void OnDestroy() => playerControls.Dispose();
+    // The gamepad button switches only the gamepad set; the keys go on and off with the hero alone.
+    protected override void OnEnable()
+    {
+        playerControls.GamePlay.Enable();
+        keyboardControls.Enable();
+    }
+
+    protected override void OnDisable()
+    {
+        playerControls.GamePlay.Disable();
+        keyboardControls.Disable();
+    }
+
+    protected override void OnDestroy()
+    {
+        playerControls.Dispose();
+        keyboardControls.Dispose();
+    }
 
     protected override void Start()
     {
@@ -141,11 +159,20 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController
                 vec3AutoMovement = new Vector3(CAMERA_AUTO_MOVE_SPEED, 0, 0);
                 MovePlayer(vec3AutoMovement);
             }
-            Actor.BlinkStep(ref boolIsDamaging, ref intTimeOfDamage, 3 * FRAME_PER_SECOND, rendererZorib);
-            CollisionObject();
-            var p = Transform.Position;
-            SCRIPT_MAIN_GAME!.PLAYER_X = p.X;
-            SCRIPT_MAIN_GAME.PLAYER_Y = p.Y;
+            if (boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position))
+            {
+                STATUS_HP = 0;
+                StartDying();
+            }
+            // Killed by a hazard in its own move, the hero touches nothing more: no gate in the tick it died.
+            if (boolIsAlive)
+            {
+                Actor.BlinkStep(ref boolIsDamaging, ref intTimeOfDamage, 3 * FRAME_PER_SECOND, rendererZorib);
+                CollisionObject();
+                var p = Transform.Position;
+                SCRIPT_MAIN_GAME!.PLAYER_X = p.X;
+                SCRIPT_MAIN_GAME.PLAYER_Y = p.Y;
+            }
         }
         else if (boolIsPlayDeadAnimation)
         {
@@ -156,18 +183,12 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController
         _hud.Update(this, UI_HP_BAR, STATUS_HP, STATUS_HP_MAX, TEXT_MAX_HP, playerControls, SPRITE_BUTTON_JOYSTICK_ON, SPRITE_BUTTON_JOYSTICK_OFF);
     }
 
+    // No special shot here: the second attack button (and key) is a plain attack.
     void GatherInput()
     {
-        if (SCRIPT_TOUCH_CANVAS != null) SCRIPT_TOUCH_CANVAS.JoystickPressed(JOYSTICK_PRESSED);
-        else ClearJoystick();
-        if (D_PAD_UP) JOYSTICK_PRESSED[JOYSTICK_UP] = true;
-        if (D_PAD_DOWN) JOYSTICK_PRESSED[JOYSTICK_DOWN] = true;
-        if (D_PAD_LEFT) JOYSTICK_PRESSED[JOYSTICK_LEFT] = true;
-        if (D_PAD_RIGHT) JOYSTICK_PRESSED[JOYSTICK_RIGHT] = true;
-        if (BUTTON_SOUTH) JOYSTICK_PRESSED[JOYSTICK_B] = true;
-        if (BUTTON_EAST) JOYSTICK_PRESSED[JOYSTICK_A] = true;
-        // No special shot here: the second attack button is a plain attack.
-        if (BUTTON_WEST) JOYSTICK_PRESSED[JOYSTICK_B] = true;
+        HeroInput.Gather(SCRIPT_TOUCH_CANVAS, JOYSTICK_PRESSED, D_PAD_UP, D_PAD_DOWN, D_PAD_LEFT, D_PAD_RIGHT,
+            BUTTON_SOUTH, BUTTON_EAST, BUTTON_WEST, westPressesUp: false);
+        keyboardControls.AddTo(JOYSTICK_PRESSED, attackSpPressesUp: false);
     }
 
     bool UP => JOYSTICK_PRESSED[JOYSTICK_UP];
@@ -226,15 +247,8 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController
         if (index < ANIMATION_ZORIB_ATTACKING_BULLET.Length && ANIMATION_ZORIB_ATTACKING_BULLET[index] != 0) FireShot();
     }
 
-    void FireShot()
-    {
-        var shot = Actor.Spawn<BulletZoribScript>(this, PREFAB_BULLET_ZORIB, Actor.FacingScale(intFace, FACE_LEFT, floatScale));
-        var start = TRANSFORM_EFFECT_ATTACK?.Position ?? Transform.Position;
-        bool scrolling = ScrollingView.Scrolling(floatCameraAutoMoveX, SCRIPT_MAIN_GAME!);
-        float speed = ScrollingView.ShotSpeed(scrolling, intFace, FACE_LEFT, FACE_RIGHT, floatBulletSpeed, CAMERA_AUTO_MOVE_SPEED);
-        shot?.SpawnBullet(start.X, start.Y, start.Z, speed, 0, STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
-        SCRIPT_MAIN_GAME!.SOUND_PLAYER?.PlaySoundAttackPlayer();
-    }
+    void FireShot() => ScrollingView.FireShot(this, PREFAB_BULLET_ZORIB, TRANSFORM_EFFECT_ATTACK, intFace, FACE_LEFT, FACE_RIGHT, floatScale,
+        floatBulletSpeed, floatCameraAutoMoveX, CAMERA_AUTO_MOVE_SPEED, STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
 
     void Show(int[] strip)
     {
@@ -278,15 +292,8 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController
         intTimeOfDamage = 0;
     }
 
-    public void ClearJoystick()
-    {
-        for (int i = 0; i < JOYSTICK_PRESSED.Length; i++) JOYSTICK_PRESSED[i] = false;
-    }
-
-    public void JoystickPressd(int intId)
-    {
-        if ((uint)intId < (uint)JOYSTICK_PRESSED.Length) JOYSTICK_PRESSED[intId] = true;
-    }
+    public void ClearJoystick() => HeroInput.Clear(JOYSTICK_PRESSED);
+    public void JoystickPressd(int intId) => HeroInput.Press(JOYSTICK_PRESSED, intId);
 
     public void OnButtonJoystickPressed() => HeroHud.ToggleGamePlay(playerControls, Engine);
 }

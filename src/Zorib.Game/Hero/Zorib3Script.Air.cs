@@ -23,7 +23,7 @@ public sealed partial class Zorib3Script
                 boolIsDamaging = true;
             }
         }
-        else if (ANIMATION_ZORIB_FALLING[intFrame] >= 37) intFrame = IndexOf(ANIMATION_ZORIB_FALLING, 34);
+        else if (ANIMATION_ZORIB_FALLING[intFrame] >= 37) intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_FALLING, 34);
         else intFrame++;
 
         // Always facing right, so a knock-back always throws the rider back to the left.
@@ -63,18 +63,7 @@ public sealed partial class Zorib3Script
         }
     }
 
-    void PickJumpEntry()
-    {
-        var strip = ANIMATION_ZORIB_JUMPING;
-        int v = strip[intFrame];
-        if (vec3Movement.Y > 0)
-        {
-            if (v <= 50) intFrame++;
-            return;
-        }
-        if (v != 52) intFrame++;
-        if (intFrame > strip.Length - 1 || strip[intFrame] >= 53) intFrame = IndexOf(strip, 52);
-    }
+    void PickJumpEntry() => HeroAir.PickJumpEntry(ANIMATION_ZORIB_JUMPING, ref intFrame, vec3Movement.Y);
 
     void JumpingAttackStep()
     {
@@ -87,7 +76,7 @@ public sealed partial class Zorib3Script
             boolIsFalling = false;
             boolIsJumping = true;
             boolIsJumpingAttack = false;
-            intFrame = IndexOf(ANIMATION_ZORIB_JUMPING, vec3Movement.Y > 0 ? 51 : 52);
+            intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_JUMPING, vec3Movement.Y > 0 ? 51 : 52);
         }
 
         bool grounded = false;
@@ -108,9 +97,5 @@ public sealed partial class Zorib3Script
         MovePlayer(vec3Movement);
     }
 
-    void Gravity()
-    {
-        vec3Movement.Y -= 10f / FRAME_PER_SECOND;
-        if (vec3Movement.Y < -10) vec3Movement.Y = -10;
-    }
+    void Gravity() => HeroAir.Gravity(ref vec3Movement, FRAME_PER_SECOND);
 }

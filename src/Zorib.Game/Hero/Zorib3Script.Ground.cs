@@ -75,7 +75,7 @@ public sealed partial class Zorib3Script
         boolIsFalling = false;
         boolIsJumping = true;
         boolIsJumpingAttack = false;
-        intFrame = IndexOf(ANIMATION_ZORIB_JUMPING, 52);
+        intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_JUMPING, 52);
         Actor.ShowEntry(rendererZorib, TEXTURE_ZORIB, ANIMATION_ZORIB_JUMPING, intFrame);
         MovePlayer(vec3Movement);
     }
@@ -100,25 +100,12 @@ public sealed partial class Zorib3Script
         if (index < ANIMATION_ZORIB_ATTACKING_BULLET.Length && ANIMATION_ZORIB_ATTACKING_BULLET[index] != 0) FireShot();
     }
 
-    void FireShot()
-    {
-        var shot = Actor.Spawn<BulletZoribScript>(this, PREFAB_BULLET_ZORIB, Actor.FacingScale(intFace, FACE_LEFT, floatScale));
-        var start = TRANSFORM_EFFECT_ATTACK?.Position ?? Transform.Position;
-        bool scrolling = ScrollingView.Scrolling(floatCameraAutoMoveX, SCRIPT_MAIN_GAME!);
-        float speed = ScrollingView.ShotSpeed(scrolling, intFace, FACE_LEFT, FACE_RIGHT, floatBulletSpeed, CAMERA_AUTO_MOVE_SPEED);
-        shot?.SpawnBullet(start.X, start.Y, start.Z, speed, 0, STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
-        SCRIPT_MAIN_GAME!.SOUND_PLAYER?.PlaySoundAttackPlayer();
-    }
+    void FireShot() => ScrollingView.FireShot(this, PREFAB_BULLET_ZORIB, TRANSFORM_EFFECT_ATTACK, intFace, FACE_LEFT, FACE_RIGHT, floatScale,
+        floatBulletSpeed, floatCameraAutoMoveX, CAMERA_AUTO_MOVE_SPEED, STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
 
     void ShowStrip(int[] strip)
     {
         if ((uint)intFrame >= (uint)strip.Length) intFrame = 0;
         Actor.Show(rendererZorib, TEXTURE_ZORIB, strip, intFrame, intFace, FACE_LEFT, floatScale);
-    }
-
-    static int IndexOf(int[] strip, int value)
-    {
-        int i = Array.IndexOf(strip, value);
-        return i < 0 ? 0 : i;
     }
 }

@@ -43,13 +43,32 @@ public sealed class JoystickDirectionScript : Behaviour, IPointerDownHandler, ID
         var size = stick.Size;
         if (size.X == 0 || size.Y == 0) return;
 
-        var p = Engine.UI.ScreenToLocalPoint(stick, data.Position);
+        var v = DirectionAt(Engine.UI, stick, data.Position);
+        vec3InputDirection = v;
+        if (UI_JOYSTICK_FINGER != null) UI_JOYSTICK_FINGER.LocalPosition = new Vector2(v.X * size.X / 3, v.Y * size.Y / 3);
+    }
+
+    /// <summary>
+    /// The direction a press at a screen point gives on the base: the base's rectangle mapped onto −1 .. 1, cut to
+    /// length 1. A recording uses it to write a direction that plays back to the same bits.
+    /// </summary>
+    public static Vector3 DirectionAt(EventSystem ui, Image stick, Vector2 screen)
+    {
+        var size = stick.Size;
+        var p = ui.ScreenToLocalPoint(stick, screen);
         p.X /= size.X;
         p.Y /= size.Y;
         var v = new Vector3(2 * p.X + (stick.Pivot.X == 1 ? 1 : -1), 2 * p.Y + (stick.Pivot.Y == 1 ? 1 : -1), 0);
         if (v.Length() > 1) v = Vector3.Normalize(v);
+        return v;
+    }
 
-        vec3InputDirection = v;
-        if (UI_JOYSTICK_FINGER != null) UI_JOYSTICK_FINGER.LocalPosition = new Vector2(v.X * size.X / 3, v.Y * size.Y / 3);
+    public Image? Base
+    {
+        get
+        {
+            TakeParts();
+            return UI_JOYSTICK_DIRECTION;
+        }
     }
 }

@@ -4,9 +4,12 @@ using Zorib.Platform.Input.Actions;
 
 namespace Zorib.Game.Input;
 
-/// <summary>The game-play action set: seven button actions on the gamepad, with the keyboard as second bindings.</summary>
+/// <summary>The game-play action set: seven button actions on the gamepad. The keyboard has a set of its own, <see cref="KeyboardControls"/>.</summary>
 public sealed class PlayerControls : IDisposable, IEnumerable<InputAction>
 {
+    public const string SetName = "PlayerControls";
+    public const string MapName = "GamePlay";
+
     public const string Description = """
     {
       "name": "PlayerControls",
@@ -25,26 +28,12 @@ public sealed class PlayerControls : IDisposable, IEnumerable<InputAction>
           ],
           "bindings": [
             { "name": "", "id": "c7e1b2a3-4d5f-4061-9273-a4b5c6d7e801", "path": "gamepad:dpad-up", "action": "UP" },
-            { "name": "", "id": "c7e1b2a3-4d5f-4061-9273-a4b5c6d7e802", "path": "keyboard:up", "action": "UP" },
-            { "name": "", "id": "c7e1b2a3-4d5f-4061-9273-a4b5c6d7e803", "path": "keyboard:w", "action": "UP" },
             { "name": "", "id": "c7e1b2a3-4d5f-4061-9273-a4b5c6d7e804", "path": "gamepad:dpad-down", "action": "DOWN" },
-            { "name": "", "id": "c7e1b2a3-4d5f-4061-9273-a4b5c6d7e805", "path": "keyboard:down", "action": "DOWN" },
-            { "name": "", "id": "c7e1b2a3-4d5f-4061-9273-a4b5c6d7e806", "path": "keyboard:s", "action": "DOWN" },
             { "name": "", "id": "c7e1b2a3-4d5f-4061-9273-a4b5c6d7e807", "path": "gamepad:dpad-left", "action": "LEFT" },
-            { "name": "", "id": "c7e1b2a3-4d5f-4061-9273-a4b5c6d7e808", "path": "keyboard:left", "action": "LEFT" },
-            { "name": "", "id": "c7e1b2a3-4d5f-4061-9273-a4b5c6d7e809", "path": "keyboard:a", "action": "LEFT" },
             { "name": "", "id": "c7e1b2a3-4d5f-4061-9273-a4b5c6d7e810", "path": "gamepad:dpad-right", "action": "RIGHT" },
-            { "name": "", "id": "c7e1b2a3-4d5f-4061-9273-a4b5c6d7e811", "path": "keyboard:right", "action": "RIGHT" },
-            { "name": "", "id": "c7e1b2a3-4d5f-4061-9273-a4b5c6d7e812", "path": "keyboard:d", "action": "RIGHT" },
             { "name": "", "id": "c7e1b2a3-4d5f-4061-9273-a4b5c6d7e813", "path": "gamepad:south", "action": "ATTACK" },
-            { "name": "", "id": "c7e1b2a3-4d5f-4061-9273-a4b5c6d7e814", "path": "keyboard:z", "action": "ATTACK" },
-            { "name": "", "id": "c7e1b2a3-4d5f-4061-9273-a4b5c6d7e815", "path": "keyboard:j", "action": "ATTACK" },
             { "name": "", "id": "c7e1b2a3-4d5f-4061-9273-a4b5c6d7e816", "path": "gamepad:west", "action": "ATTACK_SP" },
-            { "name": "", "id": "c7e1b2a3-4d5f-4061-9273-a4b5c6d7e817", "path": "keyboard:c", "action": "ATTACK_SP" },
-            { "name": "", "id": "c7e1b2a3-4d5f-4061-9273-a4b5c6d7e818", "path": "keyboard:l", "action": "ATTACK_SP" },
-            { "name": "", "id": "c7e1b2a3-4d5f-4061-9273-a4b5c6d7e819", "path": "gamepad:east", "action": "JUMP" },
-            { "name": "", "id": "c7e1b2a3-4d5f-4061-9273-a4b5c6d7e820", "path": "keyboard:x", "action": "JUMP" },
-            { "name": "", "id": "c7e1b2a3-4d5f-4061-9273-a4b5c6d7e821", "path": "keyboard:k", "action": "JUMP" }
+            { "name": "", "id": "c7e1b2a3-4d5f-4061-9273-a4b5c6d7e819", "path": "gamepad:east", "action": "JUMP" }
           ]
         }
       ],

@@ -9,7 +9,7 @@ namespace Zorib.Game.Input;
 /// </summary>
 public sealed class TouchCanvasScript : Behaviour
 {
-    static readonly string[] ButtonNames =
+    public static readonly string[] ButtonNames =
         { "UI_JOYSTICK_UP", "UI_JOYSTICK_DOWN", "UI_JOYSTICK_LEFT", "UI_JOYSTICK_RIGHT", "UI_JOYSTICK_B", "UI_JOYSTICK_A" };
 
     Canvas? rayCaster;

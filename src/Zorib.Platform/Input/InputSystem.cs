@@ -53,6 +53,12 @@ public sealed class InputSystem
         return false;
     }
 
+    /// <summary>
+    /// Bindings that replace those of a description, by "set/map/action" (the player's remapped keys and buttons).
+    /// Read when an action set is built, so a change reaches the sets made after it.
+    /// </summary>
+    public Dictionary<string, IReadOnlyList<string>> BindingOverrides { get; } = new(StringComparer.OrdinalIgnoreCase);
+
     public void Queue(InputEvent e) => _queue.Add(e);
 
     /// <summary>Lets go of everything held (the window lost focus, a script ended).</summary>

@@ -179,3 +179,27 @@ public class BossFrameTests
         Assert.True(((Boss1Script)a.Boss).boolIsActive);
     }
 }
+
+public class BossSteadyTickTests
+{
+    [Theory]
+    [InlineData(typeof(Boss1Script))]
+    [InlineData(typeof(Boss2Script))]
+    [InlineData(typeof(Boss4Script))]
+    public void A_boss_walking_or_hovering_allocates_nothing_in_a_tick(Type kind)
+    {
+        var create = typeof(BossArena).GetMethod(nameof(BossArena.Create))!.MakeGenericMethod(kind);
+        Action<Zorib.Platform.Objects.Behaviour> setup = b =>
+        {
+            BossArena.SetField(b, "X1", -200f); BossArena.SetField(b, "X2", 200f);
+            BossArena.SetField(b, "Y1", 400f); BossArena.SetField(b, "Y2", 0f);
+        };
+        var typed = Delegate.CreateDelegate(typeof(Action<>).MakeGenericType(kind), setup.Target, setup.Method);
+        var a = (BossArena)create.Invoke(null, new object?[] { typed, new System.Numerics.Vector2(0, 100), null, null, true, 1 })!;
+        a.Tick(60);
+        // The arena's own bookkeeping allocates; tick the engine alone while the boss moves and probes.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) a.Engine.Tick();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -102,3 +102,58 @@ public class PatrolTests
         Assert.Equal(age + 1, shot.intTimeCounter);
     }
 }
+
+public class EnemySteadyTickTests
+{
+    [Fact]
+    public void Patrolling_hovering_and_weaving_enemies_allocate_nothing_in_a_steady_tick()
+    {
+        var s = EnemyStage.Create(st =>
+        {
+            st.Floor(left: -640, count: 40);
+            for (int i = 0; i < 8; i++) st.Add<Enemy1Script>(-560 + i * 140, 12, e => { e.X1 = -600 + i * 140; e.X2 = -500 + i * 140; });
+            for (int i = 0; i < 4; i++) st.Add<Enemy5Script>(-500 + i * 300, 14, e => { e.X1 = -540 + i * 300; e.X2 = -440 + i * 300; }, 28, 28);
+            for (int i = 0; i < 4; i++) st.Add<Enemy2Script>(-500 + i * 300, 100 + i * 10, e => { e.Y1 = 160; e.Y2 = 80; });
+            for (int i = 0; i < 4; i++) st.Add<Enemy4Script>(-450 + i * 300, 60, e => { e.MOVE_HORIZONTAL = true; e.X1 = -500 + i * 300; e.X2 = -380 + i * 300; }, 32, 20);
+            for (int i = 0; i < 4; i++) st.Add<Enemy3Script>(100000 + i * 40, 50, e => { e.Y1 = 82; e.Y2 = 50; }, 24, 20);
+        });
+        s.Tick(300);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Tick(200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
+
+public class EnemyPauseTests
+{
+    public static TheoryData<string> Kinds => new() { "Enemy1", "Enemy2", "Enemy3", "Enemy4", "Enemy5", "Enemy3Loop" };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_kind_stands_still_while_paused_and_carries_on_after(string kind)
+    {
+        Zorib.Platform.Objects.Behaviour e = null!;
+        var s = EnemyStage.Create(st =>
+        {
+            st.Floor();
+            e = kind switch
+            {
+                "Enemy1" => st.Add<Enemy1Script>(0, 12, k => { k.X1 = -300; k.X2 = 300; }),
+                "Enemy2" => st.Add<Enemy2Script>(0, 100, k => { k.Y1 = 200; k.Y2 = 50; }),
+                "Enemy3" => st.Add<Enemy3Script>(100, 100, k => { k.Y1 = 132; k.Y2 = 100; }, 24, 20),
+                "Enemy4" => st.Add<Enemy4Script>(0, 100, k => { k.MOVE_HORIZONTAL = true; k.X1 = -300; k.X2 = 300; }),
+                "Enemy5" => st.Add<Enemy5Script>(0, 14, k => { k.X1 = -300; k.X2 = 300; }, 28, 28),
+                _ => st.Add<Enemy3LoopScript>(0, 0, k => k.STATUS_TIME_OF_SPAWN = 1000, 32, 32, tag: ""),
+            };
+        });
+        s.Tick(5);
+        string State() => $"{e.Transform.Position} {string.Join(",", e.GetType().GetFields().Where(f => f.FieldType == typeof(int)).Select(f => f.GetValue(e)))}";
+        var before = State();
+        s.Manager.PAUSE = true;
+        s.Tick(30);
+        Assert.Equal(before, State());
+        s.Manager.PAUSE = false;
+        s.Tick();
+        Assert.NotEqual(before, State());
+    }
+}

@@ -93,3 +93,24 @@ public class EnemyShotTests
         Assert.False(shot.GameObject.IsDestroyed);
     }
 }
+
+public class EnemyShotOnHeroTests
+{
+    [Theory]
+    [InlineData(false, 30, 78)]
+    [InlineData(false, 5, 99)]
+    [InlineData(true, 30, 100)]
+    public void A_shot_hurts_the_real_hero_by_its_rule_and_is_used_up_even_when_the_hero_is_blinking(bool blinking, float ap, float hpAfter)
+    {
+        var s = Zorib.Game.Tests.Hero.HeroStage.Create(Zorib.Game.Tests.Hero.HeroStage.Floor(), new Vector2(0, 16), h => h.STATUS_DP = 8);
+        s.Tick();
+        if (blinking) s.Hero.boolIsDamaging = true;
+        var template = s.Game.Content.Template(BulletEnemy2Script.TemplateName, BulletEnemy2Script.Template);
+        var shot = s.Engine.Instantiate(template, s.Scene, Vector3.Zero).GetComponent<BulletEnemy2Script>()!;
+        shot.SpawnBullet(-12, 16, 0, 3, 0, ap, 60, s.Manager);
+        s.Tick();
+        Assert.Equal(hpAfter, s.Hero.STATUS_HP);
+        Assert.True(shot.GameObject.IsDestroyed);
+        Assert.Equal(!blinking, s.Hero.boolIsFalling);
+    }
+}

@@ -76,7 +76,7 @@ sealed class Flow : IDisposable
     public const string TestScene = "FlowTest";
     readonly FlowRoot _root;
 
-    public Flow(int width = 960, int height = 864, PreferenceStore? prefs = null, FlowRoot? root = null)
+    public Flow(int width = 960, int height = 864, PreferenceStore? prefs = null, FlowRoot? root = null, SettingsFile? settings = null)
     {
         _root = root ?? new FlowRoot();
         Log = new GameLog();
@@ -85,7 +85,7 @@ sealed class Flow : IDisposable
         {
             ScreenWidth = width, ScreenHeight = height, AudioOutput = Audio, Log = Log,
             Preferences = prefs ?? PreferenceStore.InMemory(new GameLog()),
-        }, ContentCatalogue.Load(_root.Root));
+        }, ContentCatalogue.Load(_root.Root), settings: settings);
     }
 
     public ZoribGame Game { get; }

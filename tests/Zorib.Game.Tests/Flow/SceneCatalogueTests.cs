@@ -11,7 +11,8 @@ public class SceneCatalogueTests
     {
         using var flow = new Flow();
         var names = SceneNames.Menus.Concat(StageCatalogue.SceneNames).Concat(StageCatalogue.ARSceneNames).ToArray();
-        Assert.Equal(37, names.Distinct().Count());
+        // Eight menus (the controls screen among them) and thirty stages.
+        Assert.Equal(38, names.Distinct().Count());
         foreach (var name in names)
         {
             Assert.True(flow.Engine.Scenes.Contains(name), name);

@@ -105,12 +105,15 @@ public class FlyingTests
         Assert.Equal(x + speed, shot.Transform.Position.X);
     }
 
-    [Fact]
-    public void The_second_attack_button_attacks_and_does_not_steer_up()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_second_attack_button_or_key_attacks_and_does_not_steer_up(bool key)
     {
         var s = Sky();
         s.Tick();
-        s.Hold(GamepadButton.West);
+        if (key) s.Engine.Input.Queue(InputEvent.KeyChange(Key.C, true));
+        else s.Hold(GamepadButton.West);
         s.Tick(3);
         Assert.True(s.Hero.boolIsAttacking);
         Assert.Equal(100, s.HeroPos.Y);
@@ -167,5 +170,21 @@ public class FlyingTests
         Assert.Equal(alive, s.Hero.boolIsAlive);
         s.Hero.Damage(ap);
         Assert.Equal(left, s.Hero.STATUS_HP);
+    }
+
+    [Fact]
+    public void A_hero_killed_by_a_hazard_does_not_take_the_gate_in_the_same_tick()
+    {
+        var s = Sky(st =>
+        {
+            st.Block(140, 100, Tags.Danger);
+            // A sliver of gate that only the tick of the fatal push reaches.
+            st.Block(124, 100, Tags.Portal, 2, 32);
+        }, setup: h => h.NEXT_SCENE = "Scene02_2");
+        s.Hold(GamepadButton.DpadRight);
+        s.Tick(8);
+        Assert.False(s.Hero.boolIsAlive);
+        Assert.Equal(0, s.Manager.getScore());
+        Assert.Equal(0, s.Engine.Prefs.GetInt("UNLOCK_SCENE02_2"));
     }
 }

@@ -184,4 +184,15 @@ public class RidingTests
         Assert.NotNull(shot);
         Assert.Equal(speed, shot!.floatSpeedX);
     }
+
+    [Fact]
+    public void A_rider_that_falls_below_the_kill_height_dies()
+    {
+        var s = Road(floor: false, setup: _ => { });
+        s.Manager.SCENE_KILL_Y = 100;
+        for (int t = 0; t < 30 && s.Hero.boolIsAlive; t++) s.Tick();
+        Assert.False(s.Hero.boolIsAlive);
+        Assert.Equal(0, s.Hero.STATUS_HP);
+        Assert.True(-s.HeroPos.Y > 100);
+    }
 }

@@ -8,7 +8,7 @@ namespace Zorib.Game.Tests.Input;
 public class PlayerControlsTests
 {
     [Fact]
-    public void The_set_holds_one_map_of_seven_button_actions_in_order_each_with_gamepad_then_keyboard_bindings()
+    public void The_set_holds_one_map_of_seven_button_actions_in_order_each_with_one_gamepad_binding()
     {
         var controls = new PlayerControls(new InputSystem());
         Assert.Equal("PlayerControls", controls.asset.Name);
@@ -17,7 +17,7 @@ public class PlayerControlsTests
         Assert.Equal(new[] { "UP", "DOWN", "LEFT", "RIGHT", "ATTACK", "ATTACK_SP", "JUMP" }, map.Actions.Select(a => a.Name));
         Assert.Equal(new[] { "gamepad:dpad-up", "gamepad:dpad-down", "gamepad:dpad-left", "gamepad:dpad-right", "gamepad:south", "gamepad:west", "gamepad:east" },
             map.Actions.Select(a => a.Bindings[0].PathText));
-        Assert.All(map.Actions, a => Assert.True(a.Bindings.Count >= 2 && a.Bindings.Skip(1).All(b => b.Path.Device == ControlDevice.Keyboard)));
+        Assert.All(map.Actions, a => Assert.Single(a.Bindings));
         Assert.All(map.Actions.SelectMany(a => a.Bindings), b => Assert.Equal("", b.Name));
 
         var ids = new[] { map.Id }.Concat(map.Actions.Select(a => a.Id)).Concat(map.Actions.SelectMany(a => a.Bindings).Select(b => b.Id)).ToList();
@@ -50,16 +50,21 @@ public class PlayerControlsTests
     [InlineData(Key.Down, "DOWN")]
     [InlineData(Key.W, "UP")]
     [InlineData(Key.S, "DOWN")]
-    public void Keys_drive_the_same_actions_as_the_gamepad(Key key, string action)
+    public void The_keyboard_set_drives_the_same_actions_by_name_and_the_gamepad_set_ignores_keys(Key key, string action)
     {
         var engine = new Engine();
-        var controls = new PlayerControls(engine.Input);
+        var pad = new PlayerControls(engine.Input);
+        pad.Enable();
+        int padPresses = 0;
+        foreach (var a in pad) a.performed += _ => padPresses++;
+        var controls = new KeyboardControls(engine.Input);
         var performed = new List<string>();
-        foreach (var a in controls) a.performed += c => performed.Add(c.Action.Name);
+        foreach (var a in controls.Map) a.performed += c => performed.Add(c.Action.Name);
         controls.Enable();
         engine.Input.Queue(InputEvent.KeyChange(key, true));
         engine.Tick();
         Assert.Equal(new[] { action }, performed);
+        Assert.Equal(0, padPresses);
     }
 
     sealed class Receiver : IGamePlayActions

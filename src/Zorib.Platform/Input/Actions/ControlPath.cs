@@ -17,6 +17,21 @@ public readonly record struct ControlPath(ControlDevice Device, int Code)
         ["left-shoulder"] = GamepadButton.LeftShoulder, ["right-shoulder"] = GamepadButton.RightShoulder,
     };
 
+    /// <summary>The path as a description writes it: "gamepad:south", "keyboard:z".</summary>
+    public string Text
+    {
+        get
+        {
+            if (Device == ControlDevice.Keyboard) return "keyboard:" + ((Key)Code).ToString().ToLowerInvariant();
+            foreach (var (name, button) in GamepadNames)
+                if ((int)button == Code) return "gamepad:" + name;
+            return "gamepad:" + Code;
+        }
+    }
+
+    public static ControlPath Of(Key key) => new(ControlDevice.Keyboard, (int)key);
+    public static ControlPath Of(GamepadButton button) => new(ControlDevice.Gamepad, (int)button);
+
     public static bool TryParse(string text, out ControlPath path, out string error)
     {
         path = default;

@@ -61,6 +61,7 @@ public sealed class InputAction
     public event Action<CallbackContext>? canceled;
 
     internal void AddBinding(InputBinding b) => _bindings.Add(b);
+    internal void ClearBindings() => _bindings.Clear();
 
     internal void Enable(InputSystem system)
     {

@@ -134,8 +134,24 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
                             throw new FormatException($"binding of \"{actionName}\": {error}");
                         action.AddBinding(new InputBinding(Opt(b, "id"), Opt(b, "name"), path, pathText));
                     }
+                ApplyOverrides(asset, map, system);
             }
             return asset;
+        }
+    }
+
+    /// <summary>An action named in the input system's overrides takes those bindings instead; a path that does not parse is left out.</summary>
+    static void ApplyOverrides(InputActionAsset asset, InputActionMap map, InputSystem system)
+    {
+        if (system.BindingOverrides.Count == 0) return;
+        foreach (var action in map.Actions)
+        {
+            if (!system.BindingOverrides.TryGetValue($"{asset.Name}/{map.Name}/{action.Name}", out var paths)) continue;
+            var ids = action.Bindings.Select(b => b.Id).ToArray();
+            action.ClearBindings();
+            for (int i = 0; i < paths.Count; i++)
+                if (ControlPath.TryParse(paths[i], out var path, out _))
+                    action.AddBinding(new InputBinding(i < ids.Length ? ids[i] : "", "", path, paths[i]));
         }
     }
 

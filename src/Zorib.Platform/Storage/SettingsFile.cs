@@ -1,0 +1,105 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Zorib.Platform.Core;
+
+namespace Zorib.Platform.Storage;
+
+/// <summary>
+/// The player's settings that are not saved progress (key bindings, the window's place), in a small JSON file of
+/// its own beside the preference store: {"controls": {...}, "window": {...}}. Each part belongs to its reader.
+/// Saves replace the file in one step; a file that cannot be read is set aside (never deleted), logged, and the
+/// settings start from the defaults.
+/// </summary>
+public sealed class SettingsFile
+{
+    public const string FileName = "settings.json";
+
+    readonly JsonObject _root = new();
+    readonly GameLog _log;
+
+    SettingsFile(string? path, GameLog log)
+    {
+        Path = path;
+        _log = log;
+    }
+
+    /// <summary>The file, or null for settings that live only in memory.</summary>
+    public string? Path { get; }
+    public string? SetAsidePath { get; private set; }
+
+    public static SettingsFile InMemory(GameLog log) => new(null, log);
+
+    public static SettingsFile Open(string path, GameLog log)
+    {
+        var file = new SettingsFile(path, log);
+        file.Load();
+        return file;
+    }
+
+    /// <summary>The settings file that goes with a preference store file: the same folder.</summary>
+    public static string BesidePreferences(string prefsPath)
+    {
+        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(prefsPath)) ?? "";
+        return System.IO.Path.Combine(dir, FileName);
+    }
+
+    /// <summary>A copy of the part, or null when the file has none.</summary>
+    public JsonNode? Get(string part) => _root[part]?.DeepClone();
+
+    public void Set(string part, JsonNode? value) => _root[part] = value?.DeepClone();
+
+    public void Remove(string part) => _root.Remove(part);
+
+    /// <summary>
+    /// A part its reader could not use: a copy of the file is kept aside and the reason logged; the part is dropped,
+    /// so the next save writes the defaults in its place.
+    /// </summary>
+    public void Refuse(string part, string reason)
+    {
+        _root.Remove(part);
+        var aside = Path != null && File.Exists(Path) ? SafeFile.SetAside(Path, copy: true) : null;
+        _log.Write(aside != null
+            ? $"Settings in {Path}: {part} could not be used ({reason}); kept a copy as {aside} and used the defaults"
+            : $"Settings: {part} could not be used ({reason}); used the defaults");
+    }
+
+    public string ToJson() => _root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+
+    /// <summary>Writes the file. False (and logged) when the disk refuses; the settings stay in memory.</summary>
+    public bool Save()
+    {
+        if (Path == null) return true;
+        try
+        {
+            SafeFile.WriteAtomically(Path, ToJson());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"Settings could not be saved to {Path}: {e.Message}");
+            return false;
+        }
+    }
+
+    void Load()
+    {
+        if (Path == null || !File.Exists(Path)) return;
+        string? problem = null;
+        try
+        {
+            var node = JsonNode.Parse(File.ReadAllText(Path));
+            if (node is JsonObject o)
+                foreach (var (name, value) in o) _root[name] = value?.DeepClone();
+            else problem = "it is not a JSON object";
+        }
+        catch (JsonException e) { problem = $"it is not valid JSON ({e.Message})"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = $"it cannot be read ({e.Message})"; }
+
+        if (problem == null) return;
+        _root.Clear();
+        SetAsidePath = SafeFile.SetAside(Path);
+        _log.Write(SetAsidePath != null
+            ? $"Settings in {Path} could not be used: {problem}; kept the file as {SetAsidePath} and used the defaults"
+            : $"Settings in {Path} could not be used: {problem}; used the defaults");
+    }
+}
