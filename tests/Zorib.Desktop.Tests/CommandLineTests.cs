@@ -33,7 +33,7 @@ public class CommandLineTests
     [InlineData("--headless --width 16385", "--width and --height can be at most 16384 (got 16385 x 864)")]
     [InlineData("--width 100000 --height 100000", "--width and --height can be at most 16384")]
     [InlineData("--headless --scene Alpha --stage a.tmj", "--scene and --stage cannot be used together")]
-    [InlineData("--headless --ticks soon", "--ticks needs a whole number, not 'soon'")]
+    [InlineData("--headless --ticks soon", "--ticks needs a whole number, not \"soon\"")]
     [InlineData("--headless --ticks -1", "--ticks must not be negative")]
     [InlineData("--headless --seed x", "--seed needs a whole number")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs the window")]

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Zorib.Game.Content;
 
 namespace Zorib.Desktop.Cli;
 
@@ -8,7 +9,7 @@ namespace Zorib.Desktop.Cli;
 /// </summary>
 public static class CommandLine
 {
-    public const int UsageError = 2;
+    public const int UsageError = ExitCodes.Usage;
 
     public readonly record struct Outcome(RunOptions? Options, int ExitCode);
 
@@ -40,7 +41,8 @@ public static class CommandLine
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            foreach (var e in result.Errors) stderr.WriteLine($"zorib: {e.Message}");
+            // The parser's messages quote the tokens as given: a name with a line break stays one line.
+            foreach (var e in result.Errors) stderr.WriteLine($"zorib: {SafeText.OneLine(SafeText.Cut(e.Message, 2 * SafeText.QuoteLimit))}");
             return Usage(stderr, null);
         }
         if (result.Action != null)
@@ -80,7 +82,7 @@ public static class CommandLine
         {
             var text = arg.Tokens.Count > 0 ? arg.Tokens[0].Value : "";
             if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var n)) return n;
-            arg.AddError($"{name} needs a whole number, not '{text}'");
+            arg.AddError($"{name} needs a whole number, not {SafeText.Quote(text)}");
             return null;
         },
     };
@@ -117,7 +119,7 @@ public static class CommandLine
     {
         var names = known.Order(StringComparer.Ordinal).ToList();
         var list = names.Count == 0 ? "(none registered)" : string.Join(", ", names);
-        stderr.WriteLine($"zorib: unknown scene \"{name}\"; the scenes are: {list}");
+        stderr.WriteLine($"zorib: unknown scene {SafeText.Quote(name)}; the scenes are: {list}");
         return UsageError;
     }
 }

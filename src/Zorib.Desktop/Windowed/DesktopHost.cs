@@ -27,12 +27,18 @@ public static class DesktopHost
 
     public static int Run(RunOptions options, RunOutput output, Action<ZoribGame>? configure = null)
     {
+        // Before anything runs: a picture that cannot be saved is said now, not after the ticks.
+        if (options.Screenshot != null && OutputPaths.ScreenshotProblem(options.Screenshot) is { } shotProblem)
+        {
+            output.Stderr.WriteLine($"zorib: --screenshot {SafeText.Quote(options.Screenshot)} {shotProblem}");
+            return CommandLine.UsageError;
+        }
         // raylib crashes inside InitWindow when there is no display to open, so look first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             output.Stderr.WriteLine(NoDisplay);
-            return 1;
+            return ExitCodes.NoWindow;
         }
         // A broken file gets its one line on standard error before the audio driver has had its say there.
         int checkedFiles = GameSession.CheckFiles(options, output, configure);
@@ -79,7 +85,6 @@ public static class DesktopHost
             }
         }
 
-        using (stats)
         using (session)
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -89,7 +94,7 @@ public static class DesktopHost
                 output.Stderr.WriteLine(NoDisplay);
                 sound?.Dispose();
                 if (audioReady) Raylib.CloseAudioDevice();
-                return 1;
+                return ExitCodes.NoWindow;
             }
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
             if (placement != null) Place(placement);
@@ -99,7 +104,7 @@ public static class DesktopHost
                 code = window.Loop();
                 if (options.Screenshot == null) window.Remember();
                 window.Dispose();
-                if (stats != null) window.Stats!.Write(stats);
+                if (stats != null) code = WriteStats(window.Stats!, stats, options.FrameStats!, output, code);
             }
             catch (ContentException e)
             {
@@ -113,12 +118,31 @@ public static class DesktopHost
             }
             finally
             {
+                try { stats?.Dispose(); } catch (IOException) { } // a failed write is already said
                 sound?.Dispose();
                 if (audioReady) Raylib.CloseAudioDevice();
                 Raylib.CloseWindow();
             }
+            int finished = session.Finish();
+            if (code == 0) code = finished;
         }
         return code;
+    }
+
+    // The figures are written at exit: a full disk then is one line and the output status, not a fault.
+    static int WriteStats(FrameStats figures, StreamWriter stats, string path, RunOutput output, int code)
+    {
+        try
+        {
+            figures.Write(stats);
+            stats.Flush();
+            return code;
+        }
+        catch (IOException e)
+        {
+            output.Stderr.WriteLine($"zorib: could not write the frame stats file {SafeText.Quote(path)}: {SafeText.OneLine(e.Message)}");
+            return code == 0 ? ExitCodes.Output : code;
+        }
     }
 
     /// <summary>Back where the window was, when that is still on a monitor; then fullscreen if it was.</summary>
@@ -199,7 +223,8 @@ public static class DesktopHost
             if (_options.Screenshot != null) return Screenshot(_options.Screenshot, limit ?? RunOptions.DefaultScreenshotTicks);
 
             double accumulator = 0, last = Raylib.GetTime();
-            while (!Raylib.WindowShouldClose() && !Engine.App.QuitRequested && (limit == null || _session.TicksRun < limit))
+            while (!Raylib.WindowShouldClose() && !Engine.App.QuitRequested && (limit == null || _session.TicksRun < limit)
+                && _session.OutputFailure == null)
             {
                 double now = Raylib.GetTime();
                 accumulator = Math.Min(accumulator + now - last, MaxTicksPerFrame * TickSeconds);
@@ -218,7 +243,7 @@ public static class DesktopHost
                     if (n == 0) _input.Poll(ToScreen);
                     _session.Tick();
                     accumulator -= TickSeconds;
-                    if (Engine.App.QuitRequested || _session.TicksRun == limit) break;
+                    if (Engine.App.QuitRequested || _session.TicksRun == limit || _session.OutputFailure != null) break;
                 }
                 long drawStart = Stopwatch.GetTimestamp();
                 Engine.Audio.Output.Update();
@@ -247,7 +272,8 @@ public static class DesktopHost
         int Screenshot(string file, long ticks)
         {
             // As fast as it goes: the picture after the last tick is what is asked for, not real time.
-            while (_session.TicksRun < ticks && !Engine.App.QuitRequested && !Raylib.WindowShouldClose()) _session.Tick();
+            while (_session.TicksRun < ticks && !Engine.App.QuitRequested && !Raylib.WindowShouldClose() && _session.OutputFailure == null)
+                _session.Tick();
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             var shot = Raylib.LoadRenderTexture(w, h);
@@ -263,8 +289,8 @@ public static class DesktopHost
             Raylib.UnloadImage(image);
             Raylib.UnloadRenderTexture(shot);
             if (saved) return 0;
-            _output.Stderr.WriteLine($"zorib: could not save the screenshot {file}");
-            return 1;
+            _output.Stderr.WriteLine($"zorib: could not write the screenshot {SafeText.Quote(file)}");
+            return ExitCodes.Output;
         }
 
         void ApplyFrameSettings()
