@@ -90,3 +90,64 @@ public static class Pal
     public static readonly Rgba Green = H("#48c860");
     public static readonly Rgba GreenDark = H("#208048");
 }
+
+/// World 2, Cloud Sea, and world 3, Sunset Canyon.
+public static class Pal2
+{
+    static Rgba H(string s) => Rgba.Hex(s);
+
+    public static readonly Rgba SkyTop = H("#5aa8f0");
+    public static readonly Rgba SkyMid = H("#8cc8f8");
+    public static readonly Rgba SkyLow = H("#c4e4fc");
+    public static readonly Rgba SkyHaze = H("#eef8ff");
+    public static readonly Rgba Sun = H("#fff8d0");
+    public static readonly Rgba SunRing = H("#ffe890");
+    public static readonly Rgba Cloud = H("#ffffff");
+    public static readonly Rgba CloudLight = H("#f2f8ff");
+    public static readonly Rgba CloudShade = H("#c8dcf4");
+    public static readonly Rgba CloudDeep = H("#94b0dc");
+    public static readonly Rgba CloudInk = H("#5a6ca8");
+    public static readonly Rgba Mist = H("#dce8fa");
+    public static readonly Rgba MistDark = H("#b4c8ec");
+    public static readonly Rgba FarSea = H("#d8ecfc");
+    public static readonly Rgba FarSeaShade = H("#b8d4f4");
+    public static readonly Rgba Island = H("#7cc890");
+    public static readonly Rgba IslandDark = H("#4c9070");
+    public static readonly Rgba IslandRock = H("#a89cc8");
+    public static readonly Rgba Storm = H("#4a3c78");
+    public static readonly Rgba StormDark = H("#2c2450");
+    public static readonly Rgba Bolt = H("#ffe84c");
+    public static readonly Rgba BoltLight = H("#fffcc8");
+    public static readonly Rgba Marble = H("#f4e8c8");
+    public static readonly Rgba MarbleLight = H("#fffaf0");
+    public static readonly Rgba MarbleDark = H("#c8b48c");
+    public static readonly Rgba Streak = H("#ffffff");
+
+    public static readonly Rgba DuskTop = H("#4a2c78");
+    public static readonly Rgba DuskMid = H("#a04c8c");
+    public static readonly Rgba DuskLow = H("#f07c5c");
+    public static readonly Rgba DuskGlow = H("#ffc060");
+    public static readonly Rgba DuskSun = H("#fff0a0");
+    public static readonly Rgba MesaFar = H("#8c4c84");
+    public static readonly Rgba MesaFarLit = H("#b0608c");
+    public static readonly Rgba MesaMid = H("#a8443c");
+    public static readonly Rgba MesaMidLit = H("#d8684c");
+    public static readonly Rgba MesaMidShade = H("#7c2c38");
+    public static readonly Rgba RoadTop = H("#f0b870");
+    public static readonly Rgba Road = H("#d89450");
+    public static readonly Rgba RoadDark = H("#a86838");
+    public static readonly Rgba RoadLine = H("#fff0c0");
+    public static readonly Rgba RockLight = H("#e07848");
+    public static readonly Rgba Rock = H("#c05838");
+    public static readonly Rgba RockDark = H("#8c3c30");
+    public static readonly Rgba RockDeep = H("#5c2430");
+    public static readonly Rgba Cactus = H("#48b060");
+    public static readonly Rgba CactusLight = H("#8ce070");
+    public static readonly Rgba CactusDark = H("#1c6040");
+    public static readonly Rgba Bone = H("#fff4dc");
+    public static readonly Rgba BoneShade = H("#d8c4a0");
+    public static readonly Rgba Dust = H("#ffd8a0");
+    public static readonly Rgba Crate = H("#c08040");
+    public static readonly Rgba CrateLight = H("#e8a860");
+    public static readonly Rgba CrateDark = H("#7c4824");
+}

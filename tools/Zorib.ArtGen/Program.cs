@@ -1,6 +1,6 @@
 using Zorib.ArtGen;
 
-// Draws every sprite sheet into content/sprites (and the world-1 tileset file into content/stages).
+// Draws every sprite sheet into content/sprites (and the tileset files into content/stages).
 // Usage: dotnet run --project tools/Zorib.ArtGen [-- --preview DIR]
 string? preview = null;
 for (int i = 0; i < args.Length; i++)
@@ -14,6 +14,9 @@ EffectArt.Make(content);
 EnemyArt.Make(content);
 TileArt.Make(content);
 BackdropArt.Make(content);
+RiderArt.Make(content);
+SkyArt.Make(content);
+CanyonArt.Make(content);
 CaveFortressArt.Make(content);
 UiArt.Make(content);
 BossArt.Make(content);

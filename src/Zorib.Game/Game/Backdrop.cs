@@ -7,26 +7,39 @@ namespace Zorib.Game.Game;
 
 /// <summary>
 /// The picture behind a stage: the world's backdrop, tiled sideways and scrolled at a fraction of the camera's speed
-/// so the hills feel far away. Chosen by the map property "backdrop" (a sheet name) or "theme" ("w1" → "backdrop_w1").
+/// so the hills feel far away; a sheet of several cells is drawn as layers, farthest first, each nearer one faster.
+/// Chosen by the map property "backdrop" (a sheet name) or "theme" ("w1" → "backdrop_w1").
 /// </summary>
 public sealed class BackdropScript : Behaviour
 {
     public const float PARALLAX = 0.25f;
+    /// <summary>With several layers, the farthest moves at this fraction of the camera and the nearest at the last.</summary>
+    public const float PARALLAX_FAR = 0.1f, PARALLAX_NEAR = 0.9f;
     public const int BackdropOrder = -100;
 
     public Transform? TRANSFORM_CAMERA;
-    readonly List<Transform> _panels = new();
-    float _width;
+    readonly List<Layer> _layers = new();
 
-    public void Setup(Transform camera, Sprite sprite, int panels)
+    sealed record Layer(float Width, float Parallax, List<Transform> Panels);
+
+    public void Setup(Transform camera, Sprite sprite, int panels) => Setup(camera, new[] { sprite }, panels);
+
+    /// <summary>One sprite per layer, farthest first; a single layer scrolls at <see cref="PARALLAX"/>.</summary>
+    public void Setup(Transform camera, IReadOnlyList<Sprite> layers, int panels)
     {
         TRANSFORM_CAMERA = camera;
-        _width = sprite.Width;
-        for (int i = 0; i < panels; i++)
+        for (int l = 0; l < layers.Count; l++)
         {
-            var panel = GameObject.AddChild($"Backdrop{i}");
-            panel.AddComponent(new SpriteRenderer { Sprite = sprite, Order = BackdropOrder });
-            _panels.Add(panel.Transform);
+            float parallax = layers.Count == 1 ? PARALLAX : PARALLAX_FAR + (PARALLAX_NEAR - PARALLAX_FAR) * l / (layers.Count - 1);
+            var list = new List<Transform>();
+            for (int i = 0; i < panels; i++)
+            {
+                var name = layers.Count == 1 ? $"Backdrop{i}" : $"Backdrop{l}_{i}";
+                var panel = GameObject.AddChild(name);
+                panel.AddComponent(new SpriteRenderer { Sprite = layers[l], Order = BackdropOrder + l });
+                list.Add(panel.Transform);
+            }
+            _layers.Add(new Layer(layers[l].Width, parallax, list));
         }
         Follow();
     }
@@ -36,14 +49,18 @@ public sealed class BackdropScript : Behaviour
 
     void Follow()
     {
-        if (TRANSFORM_CAMERA == null || _width <= 0) return;
+        if (TRANSFORM_CAMERA == null) return;
         var cam = TRANSFORM_CAMERA.Position;
-        float scrolled = cam.X * PARALLAX;
-        // Panels sit side by side around the view; the offset wraps so they never run out.
-        float offset = scrolled - MathF.Floor(scrolled / _width) * _width;
-        float left = cam.X - offset - _width * (_panels.Count / 2);
-        for (int i = 0; i < _panels.Count; i++)
-            _panels[i].Position = new Vector3(MathF.Round(left + i * _width), MathF.Round(cam.Y), 0);
+        foreach (var layer in _layers)
+        {
+            if (layer.Width <= 0) continue;
+            float scrolled = cam.X * layer.Parallax;
+            // Panels sit side by side around the view; the offset wraps so they never run out.
+            float offset = scrolled - MathF.Floor(scrolled / layer.Width) * layer.Width;
+            float left = cam.X - offset - layer.Width * (layer.Panels.Count / 2);
+            for (int i = 0; i < layer.Panels.Count; i++)
+                layer.Panels[i].Position = new Vector3(MathF.Round(left + i * layer.Width), MathF.Round(cam.Y), 0);
+        }
     }
 }
 
@@ -67,6 +84,9 @@ public static class Backdrop
         var script = obj.AddComponent<BackdropScript>();
         var view = frame.Canvas.ViewSize;
         int panels = (int)MathF.Ceiling(view.X / sheet[0].Width) + 2;
-        script.Setup(frame.Camera.Transform, sheet[0], panels);
+        var layers = new List<Sprite>();
+        for (int i = 0; i < sheet.Count; i++)
+            if (sheet[i] is { } layer) layers.Add(layer);
+        script.Setup(frame.Camera.Transform, layers, panels);
     }
 }

@@ -11,6 +11,8 @@ public static class GameBehaviours
     public static void RegisterAll(BehaviourRegistry registry)
     {
         registry.Register<ZoribScript>(Tags.Player);
+        registry.Register<Zorib2Script>(Tags.Player);
+        registry.Register<Zorib3Script>(Tags.Player);
         registry.Register<BulletZoribScript>("");
         registry.Register<PortalScript>(Tags.Portal);
         registry.Register<PortalBossScript>("");

@@ -76,19 +76,7 @@ public sealed partial class ZoribScript
         else AirSteering(floatJumpSpeedX);
     }
 
-    /// <summary>Rise plays up to the top entry and holds it; the fall holds its one entry.</summary>
-    void PickJumpEntry()
-    {
-        var strip = ANIMATION_ZORIB_JUMPING;
-        int v = strip[intFrame];
-        if (vec3Movement.Y > 0)
-        {
-            if (v <= 50) intFrame++;
-            return;
-        }
-        if (v != 52) intFrame++;
-        if (intFrame > strip.Length - 1 || strip[intFrame] >= 53) intFrame = IndexOf(strip, 52);
-    }
+    void PickJumpEntry() => HeroAir.PickJumpEntry(ANIMATION_ZORIB_JUMPING, ref intFrame, vec3Movement.Y);
 
     void JumpingAttackStep()
     {
@@ -144,9 +132,5 @@ public sealed partial class ZoribScript
         MovePlayer(vec3Movement);
     }
 
-    void Gravity()
-    {
-        vec3Movement.Y -= 10f / FRAME_PER_SECOND;
-        if (vec3Movement.Y < -10) vec3Movement.Y = -10;
-    }
+    void Gravity() => HeroAir.Gravity(ref vec3Movement, FRAME_PER_SECOND);
 }

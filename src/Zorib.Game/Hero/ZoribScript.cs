@@ -116,19 +116,13 @@ public sealed partial class ZoribScript : Behaviour, IHeroController
         playerControls = new PlayerControls(Engine.Input);
         keyboardControls = new KeyboardControls(Engine.Input);
         var set = playerControls.GamePlay;
-        Bind(set.UP, v => D_PAD_UP = v);
-        Bind(set.DOWN, v => D_PAD_DOWN = v);
-        Bind(set.LEFT, v => D_PAD_LEFT = v);
-        Bind(set.RIGHT, v => D_PAD_RIGHT = v);
-        Bind(set.ATTACK, v => BUTTON_SOUTH = v);
-        Bind(set.ATTACK_SP, v => BUTTON_WEST = v);
-        Bind(set.JUMP, v => BUTTON_EAST = v);
-    }
-
-    static void Bind(InputAction action, Action<bool> set)
-    {
-        action.performed += _ => set(true);
-        action.canceled += _ => set(false);
+        HeroInput.Bind(set.UP, v => D_PAD_UP = v);
+        HeroInput.Bind(set.DOWN, v => D_PAD_DOWN = v);
+        HeroInput.Bind(set.LEFT, v => D_PAD_LEFT = v);
+        HeroInput.Bind(set.RIGHT, v => D_PAD_RIGHT = v);
+        HeroInput.Bind(set.ATTACK, v => BUTTON_SOUTH = v);
+        HeroInput.Bind(set.ATTACK_SP, v => BUTTON_WEST = v);
+        HeroInput.Bind(set.JUMP, v => BUTTON_EAST = v);
     }
 
     // The gamepad button switches only the gamepad set; the keys go on and off with the hero alone.
@@ -191,21 +185,11 @@ public sealed partial class ZoribScript : Behaviour, IHeroController
         SCRIPT_MAIN_GAME.PLAYER_Y = p.Y;
     }
 
+    // The second attack button presses up as well, so it acts like the first.
     void GatherInput()
     {
-        if (SCRIPT_TOUCH_CANVAS != null) SCRIPT_TOUCH_CANVAS.JoystickPressed(JOYSTICK_PRESSED);
-        else ClearJoystick();
-        if (D_PAD_UP) JOYSTICK_PRESSED[JOYSTICK_UP] = true;
-        if (D_PAD_DOWN) JOYSTICK_PRESSED[JOYSTICK_DOWN] = true;
-        if (D_PAD_LEFT) JOYSTICK_PRESSED[JOYSTICK_LEFT] = true;
-        if (D_PAD_RIGHT) JOYSTICK_PRESSED[JOYSTICK_RIGHT] = true;
-        if (BUTTON_SOUTH) JOYSTICK_PRESSED[JOYSTICK_B] = true;
-        if (BUTTON_EAST) JOYSTICK_PRESSED[JOYSTICK_A] = true;
-        if (BUTTON_WEST)
-        {
-            JOYSTICK_PRESSED[JOYSTICK_UP] = true;
-            JOYSTICK_PRESSED[JOYSTICK_B] = true;
-        }
+        HeroInput.Gather(SCRIPT_TOUCH_CANVAS, JOYSTICK_PRESSED, D_PAD_UP, D_PAD_DOWN, D_PAD_LEFT, D_PAD_RIGHT,
+            BUTTON_SOUTH, BUTTON_EAST, BUTTON_WEST, westPressesUp: true);
         keyboardControls.AddTo(JOYSTICK_PRESSED);
     }
 
@@ -246,15 +230,8 @@ public sealed partial class ZoribScript : Behaviour, IHeroController
         TRANSFORM_CAMERA.Position = new Vector3(x, -a, TRANSFORM_CAMERA.Position.Z);
     }
 
-    public void ClearJoystick()
-    {
-        for (int i = 0; i < JOYSTICK_PRESSED.Length; i++) JOYSTICK_PRESSED[i] = false;
-    }
-
-    public void JoystickPressd(int intId)
-    {
-        if ((uint)intId < (uint)JOYSTICK_PRESSED.Length) JOYSTICK_PRESSED[intId] = true;
-    }
+    public void ClearJoystick() => HeroInput.Clear(JOYSTICK_PRESSED);
+    public void JoystickPressd(int intId) => HeroInput.Press(JOYSTICK_PRESSED, intId);
 
     public void OnButtonJoystickPressed()
     {

@@ -41,8 +41,11 @@ public sealed class KeyboardControls : IDisposable
     public void Disable() => _map.Disable();
     public void Dispose() => _asset.Dispose();
 
-    /// <summary>Sets (never clears) the pressed entries of the held actions, as the gamepad flags do.</summary>
-    public void AddTo(bool[] pressed)
+    /// <summary>
+    /// Sets (never clears) the pressed entries of the held actions, as the gamepad flags do. The scrolling heroes' second
+    /// attack key is a plain attack (<paramref name="attackSpPressesUp"/> false), or it would steer the flyer up.
+    /// </summary>
+    public void AddTo(bool[] pressed, bool attackSpPressesUp = true)
     {
         if (_held[ControlBindings.Up]) pressed[0] = true;
         if (_held[ControlBindings.Down]) pressed[1] = true;
@@ -52,7 +55,7 @@ public sealed class KeyboardControls : IDisposable
         if (_held[ControlBindings.Jump]) pressed[5] = true;
         if (_held[ControlBindings.AttackSp])
         {
-            pressed[0] = true;
+            if (attackSpPressesUp) pressed[0] = true;
             pressed[4] = true;
         }
     }

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Zorib.Game.Game;
+using Zorib.Platform.Objects;
+using Zorib.Platform.Rendering;
+
+namespace Zorib.Game.Hero;
+
+/// <summary>What a scrolling hero takes from the content when the stage file leaves it out.</summary>
+public sealed record HeroParts(Sprite? Mount, SpriteRenderer MountRenderer, SpriteRenderer Attack, Transform AttackPlacement, ObjectTemplate Shot)
+{
+    /// <summary>Where the mount sits under the hero's centre, so the hero's feet rest on it.</summary>
+    public static readonly Vector3 MountOffset = new(0, -14, 0);
+
+    /// <summary>
+    /// The hero's own renderer and sheets, the mount (cloud or board) drawn over its feet, the slash effect 25 units
+    /// ahead, and the shot template; children already in the object are kept.
+    /// </summary>
+    public static HeroParts Build(Behaviour hero, StageFrame frame, string mountSheet, string mountChild,
+        ref Sprite?[] sprites, ref Sprite?[] effects)
+    {
+        var content = frame.Content;
+        var obj = hero.GameObject;
+        var own = obj.GetComponent<SpriteRenderer>() ?? obj.AddComponent(new SpriteRenderer { Order = ZoribScript.HeroOrder });
+        if (sprites.Length == 0 && content.TryGetSheet("hero", out var body)) sprites = body.ToArray();
+        if (effects.Length == 0 && content.TryGetSheet("hero_effect", out var slash)) effects = slash.ToArray();
+
+        Sprite? mount = content.TryGetSheet(mountSheet, out var m) && m.Count > 0 ? m[0] : null;
+        var mountObj = obj.Transform.Find(mountChild)?.GameObject ?? obj.AddChild(mountChild);
+        mountObj.Transform.LocalPosition = MountOffset;
+        var mountRenderer = mountObj.GetComponent<SpriteRenderer>() ?? mountObj.AddComponent<SpriteRenderer>();
+        mountRenderer.Order = own.Order + 1;
+        mountRenderer.Sprite = mount;
+
+        var attack = obj.Transform.Find("AttackEffect")?.GameObject ?? obj.AddChild("AttackEffect");
+        attack.Transform.LocalPosition = new Vector3(25, 0, 0);
+        var attackRenderer = attack.GetComponent<SpriteRenderer>() ?? attack.AddComponent<SpriteRenderer>();
+        attackRenderer.Enabled = false;
+        attackRenderer.Order = own.Order + 2;
+
+        var shotSprites = content.TryGetSheet("hero_shot", out var shots) ? shots.ToArray() : Array.Empty<Sprite?>();
+        return new HeroParts(mount, mountRenderer, attackRenderer, attack.Transform, ZoribScript.ShotTemplate(shotSprites));
+    }
+}

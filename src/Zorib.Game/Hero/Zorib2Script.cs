@@ -1,0 +1,299 @@
+using System.Numerics;
+using Zorib.Game.Game;
+using Zorib.Game.Input;
+using Zorib.Platform.Input.Actions;
+using Zorib.Platform.Objects;
+using Zorib.Platform.Physics;
+using Zorib.Platform.Rendering;
+using Zorib.Platform.UI;
+
+namespace Zorib.Game.Hero;
+
+/// <summary>
+/// The flying hero: rides a cloud through a stage that scrolls by itself, steers one way at a time, always faces right,
+/// is carried with the view and dies when the view's left edge catches it. No gravity, no jump, no special points.
+/// </summary>
+public sealed partial class Zorib2Script : Behaviour, IHeroController
+{
+    public int[] ANIMATION_ZORIB_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6, 7, 7, 7, 7, 8, 8, 8, 8 };
+    public int[] ANIMATION_ZORIB_ATTACKING = { 40, 40, 41, 41, 42, 42, 43, 43, 43, 43, 43, 43, 44, 44, 45, 45 };
+    public int[] ANIMATION_ZORIB_ATTACKING_BULLET = { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0 };
+    public int[] ANIMATION_ZORIB_ATTACKING_EFFECT = { 0, 0, 0, 0, 1, 2, 1, 2, 1, 2, 1, 2, 0, 0, 0, 0 };
+    public int[] ANIMATION_ZORIB_DYING = { 56, 56, 57, 57, 58, 58, 59, 59, 60, 60, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61 };
+    public readonly int FRAME_PER_SECOND = 30;
+    public readonly int FACE_LEFT = Actor.FACE_LEFT;
+    public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
+    public bool[] JOYSTICK_PRESSED = new bool[6];
+    public readonly int JOYSTICK_UP = 0;
+    public readonly int JOYSTICK_DOWN = 1;
+    public readonly int JOYSTICK_LEFT = 2;
+    public readonly int JOYSTICK_RIGHT = 3;
+    public readonly int JOYSTICK_B = 4;
+    public readonly int JOYSTICK_A = 5;
+    public float COLLISION_X;
+    public float COLLISION_Y;
+    public float COLLISION_W;
+    public float COLLISION_H;
+    public readonly float DAMAGE_OF_HIT_DANGER = 100;
+    public readonly float DAMAGE_OF_HIT_ENEMY1 = 20;
+    public readonly float DAMAGE_OF_HIT_ENEMY2 = 20;
+    public readonly float DAMAGE_OF_HIT_ENEMY3 = 20;
+    public readonly float DAMAGE_OF_HIT_ENEMY4 = 20;
+    public readonly float DAMAGE_OF_HIT_ENEMY5 = 20;
+    public readonly float DAMAGE_OF_HIT_BOSS1 = 25;
+    public readonly float DAMAGE_OF_HIT_BOSS2 = 25;
+    public readonly float DAMAGE_OF_HIT_BOSS3 = 25;
+    public readonly float DAMAGE_OF_HIT_BOSS4 = 25;
+    public readonly float DAMAGE_OF_HIT_BOSS5 = 25;
+    public bool boolIsAlive = true;
+    public bool boolIsPlayDeadAnimation;
+    public bool boolIsAttacking;
+    public bool boolIsDamaging;
+    public readonly float floatScale = 1;
+    public readonly float floatSpeed = 2;
+    public readonly float floatBulletSpeed = 8;
+    public float floatCameraAutoMoveX;
+    public float floatCameraAutoMoveY;
+    public int intFace = Actor.FACE_RIGHT;
+    public int intFrame;
+    public int intTimeOfDamage;
+    public Vector3 vec3Movement;
+    public Vector3 vec3AutoMovement;
+    SpriteRenderer rendererZorib = null!;
+    BoxCollider box2dZorib = null!;
+    public Sprite?[] TEXTURE_ZORIB = Array.Empty<Sprite?>();
+    public Sprite?[] TEXTURE_ZORIB_EFFECT = Array.Empty<Sprite?>();
+    public Sprite? TEXTURE_EFFECT_CLOUD;
+    public SpriteRenderer? RENDER_EFFECT_ATTACK;
+    public SpriteRenderer? RENDER_EFFECT_CLOUD;
+    public Transform? TRANSFORM_EFFECT_ATTACK;
+    public ObjectTemplate? PREFAB_BULLET_ZORIB;
+    public float STATUS_HP = 100;
+    public float STATUS_HP_MAX = 100;
+    public float STATUS_AP;
+    public float STATUS_DP;
+    public int STATUS_TIME_OF_BULLET;
+    public Transform? TRANSFORM_CAMERA;
+    public float CAMERA_AUTO_MOVE_SPEED = 1;
+    public MainGameScript? SCRIPT_MAIN_GAME;
+    public TouchCanvasScript? SCRIPT_TOUCH_CANVAS;
+    public Image? UI_HP_BAR;
+    public string NEXT_SCENE = "";
+    public Text? TEXT_MAX_HP;
+    public Sprite? SPRITE_BUTTON_JOYSTICK_ON;
+    public Sprite? SPRITE_BUTTON_JOYSTICK_OFF;
+    PlayerControls playerControls = null!;
+    KeyboardControls keyboardControls = null!;
+    bool D_PAD_UP;
+    bool D_PAD_DOWN;
+    bool D_PAD_LEFT;
+    bool D_PAD_RIGHT;
+    bool BUTTON_EAST;
+    bool BUTTON_WEST;
+    bool BUTTON_SOUTH;
+
+    readonly Probe _probe = new();
+    readonly HeroHud _hud = new();
+
+    public PlayerControls Controls => playerControls;
+    public KeyboardControls Keys => keyboardControls;
+    public SpriteRenderer Renderer => rendererZorib;
+
+    protected override void Awake()
+    {
+        playerControls = new PlayerControls(Engine.Input);
+        keyboardControls = new KeyboardControls(Engine.Input);
+        var set = playerControls.GamePlay;
+        HeroInput.Bind(set.UP, v => D_PAD_UP = v);
+        HeroInput.Bind(set.DOWN, v => D_PAD_DOWN = v);
+        HeroInput.Bind(set.LEFT, v => D_PAD_LEFT = v);
+        HeroInput.Bind(set.RIGHT, v => D_PAD_RIGHT = v);
+        HeroInput.Bind(set.ATTACK, v => BUTTON_SOUTH = v);
+        HeroInput.Bind(set.ATTACK_SP, v => BUTTON_WEST = v);
+        HeroInput.Bind(set.JUMP, v => BUTTON_EAST = v);
+    }
+
+    // The gamepad button switches only the gamepad set; the keys go on and off with the hero alone.
+    protected override void OnEnable()
+    {
+        playerControls.GamePlay.Enable();
+        keyboardControls.Enable();
+    }
+
+    protected override void OnDisable()
+    {
+        playerControls.GamePlay.Disable();
+        keyboardControls.Disable();
+    }
+
+    protected override void OnDestroy()
+    {
+        playerControls.Dispose();
+        keyboardControls.Dispose();
+    }
+
+    protected override void Start()
+    {
+        rendererZorib = GameObject.GetComponent<SpriteRenderer>()!;
+        box2dZorib = GameObject.GetComponent<BoxCollider>()!;
+        COLLISION_X = box2dZorib.Offset.X;
+        COLLISION_Y = box2dZorib.Offset.Y;
+        COLLISION_W = box2dZorib.Size.X;
+        COLLISION_H = box2dZorib.Size.Y;
+        floatCameraAutoMoveX = -1;
+        floatCameraAutoMoveY = -1;
+    }
+
+    protected override void Update()
+    {
+        if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
+        if (RENDER_EFFECT_ATTACK != null) RENDER_EFFECT_ATTACK.Enabled = false;
+        GatherInput();
+        if (RENDER_EFFECT_CLOUD != null) RENDER_EFFECT_CLOUD.Sprite = TEXTURE_EFFECT_CLOUD;
+        if (boolIsAlive)
+        {
+            if (boolIsAttacking) AttackingStep();
+            else FlyingStep();
+            if (ScrollingView.Scrolling(floatCameraAutoMoveX, SCRIPT_MAIN_GAME!))
+            {
+                vec3AutoMovement = new Vector3(CAMERA_AUTO_MOVE_SPEED, 0, 0);
+                MovePlayer(vec3AutoMovement);
+            }
+            if (boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position))
+            {
+                STATUS_HP = 0;
+                StartDying();
+            }
+            // Killed by a hazard in its own move, the hero touches nothing more: no gate in the tick it died.
+            if (boolIsAlive)
+            {
+                Actor.BlinkStep(ref boolIsDamaging, ref intTimeOfDamage, 3 * FRAME_PER_SECOND, rendererZorib);
+                CollisionObject();
+                var p = Transform.Position;
+                SCRIPT_MAIN_GAME!.PLAYER_X = p.X;
+                SCRIPT_MAIN_GAME.PLAYER_Y = p.Y;
+            }
+        }
+        else if (boolIsPlayDeadAnimation)
+        {
+            if (Actor.DeathStep(ref intFrame, ref boolIsPlayDeadAnimation, rendererZorib, TEXTURE_ZORIB, ANIMATION_ZORIB_DYING, intFace, FACE_LEFT, floatScale))
+                SCRIPT_MAIN_GAME!.GameOver();
+        }
+        UpdateCamera();
+        _hud.Update(this, UI_HP_BAR, STATUS_HP, STATUS_HP_MAX, TEXT_MAX_HP, playerControls, SPRITE_BUTTON_JOYSTICK_ON, SPRITE_BUTTON_JOYSTICK_OFF);
+    }
+
+    // No special shot here: the second attack button (and key) is a plain attack.
+    void GatherInput()
+    {
+        HeroInput.Gather(SCRIPT_TOUCH_CANVAS, JOYSTICK_PRESSED, D_PAD_UP, D_PAD_DOWN, D_PAD_LEFT, D_PAD_RIGHT,
+            BUTTON_SOUTH, BUTTON_EAST, BUTTON_WEST, westPressesUp: false);
+        keyboardControls.AddTo(JOYSTICK_PRESSED, attackSpPressesUp: false);
+    }
+
+    bool UP => JOYSTICK_PRESSED[JOYSTICK_UP];
+    bool DOWN => JOYSTICK_PRESSED[JOYSTICK_DOWN];
+    bool LEFT => JOYSTICK_PRESSED[JOYSTICK_LEFT];
+    bool RIGHT => JOYSTICK_PRESSED[JOYSTICK_RIGHT];
+    bool B => JOYSTICK_PRESSED[JOYSTICK_B];
+    bool A => JOYSTICK_PRESSED[JOYSTICK_A];
+
+    void AttackingStep()
+    {
+        Show(ANIMATION_ZORIB_ATTACKING);
+        intFrame++;
+        if (intFrame > ANIMATION_ZORIB_ATTACKING.Length - 1)
+        {
+            boolIsAttacking = false;
+            intFrame = 0;
+        }
+        else SlashAndShot(intFrame);
+        Steer();
+    }
+
+    void FlyingStep()
+    {
+        Show(ANIMATION_ZORIB_STANDING);
+        intFrame++;
+        if (intFrame > ANIMATION_ZORIB_STANDING.Length - 1) intFrame = 0;
+        if (B)
+        {
+            intFrame = 0;
+            boolIsAttacking = true;
+            if (LEFT || RIGHT) intFace = FACE_RIGHT;
+            return;
+        }
+        Steer();
+    }
+
+    /// <summary>One direction per tick, the first held of left, right, up, down; the jump button holds still.</summary>
+    void Steer()
+    {
+        if (A) return;
+        Vector3 step;
+        if (LEFT) step = new Vector3(-floatSpeed, 0, 0);
+        else if (RIGHT) step = new Vector3(floatSpeed, 0, 0);
+        else if (UP) step = new Vector3(0, floatSpeed, 0);
+        else if (DOWN) step = new Vector3(0, -floatSpeed, 0);
+        else return;
+        intFace = FACE_RIGHT;
+        vec3Movement = step;
+        MovePlayer(step);
+    }
+
+    void SlashAndShot(int index)
+    {
+        HeroHud.Slash(index, ANIMATION_ZORIB_ATTACKING_EFFECT, RENDER_EFFECT_ATTACK, TRANSFORM_EFFECT_ATTACK, TEXTURE_ZORIB_EFFECT);
+        if (index < ANIMATION_ZORIB_ATTACKING_BULLET.Length && ANIMATION_ZORIB_ATTACKING_BULLET[index] != 0) FireShot();
+    }
+
+    void FireShot() => ScrollingView.FireShot(this, PREFAB_BULLET_ZORIB, TRANSFORM_EFFECT_ATTACK, intFace, FACE_LEFT, FACE_RIGHT, floatScale,
+        floatBulletSpeed, floatCameraAutoMoveX, CAMERA_AUTO_MOVE_SPEED, STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
+
+    void Show(int[] strip)
+    {
+        if ((uint)intFrame >= (uint)strip.Length) intFrame = 0;
+        Actor.Show(rendererZorib, TEXTURE_ZORIB, strip, intFrame, intFace, FACE_LEFT, floatScale);
+    }
+
+    public void MovePlayer(Vector3 vec3Source)
+    {
+        bool danger = ScrollingView.Move(_probe, box2dZorib, Transform, Collision, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA);
+        if (!danger || boolIsDamaging) return;
+        STATUS_HP -= DAMAGE_OF_HIT_DANGER;
+        if (STATUS_HP <= 0) StartDying();
+        else StartBlink();
+    }
+
+    Vector4 Collision => new(COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+
+    public void UpdateCamera()
+    {
+        bool caught = ScrollingView.UpdateCamera(ref floatCameraAutoMoveX, ref floatCameraAutoMoveY, CAMERA_AUTO_MOVE_SPEED,
+            TRANSFORM_CAMERA, SCRIPT_MAIN_GAME, Transform.Position);
+        if (caught && boolIsAlive)
+        {
+            STATUS_HP = 0;
+            StartDying();
+        }
+    }
+
+    void StartDying()
+    {
+        boolIsAttacking = false;
+        boolIsAlive = false;
+        boolIsPlayDeadAnimation = true;
+        intFrame = 0;
+    }
+
+    void StartBlink()
+    {
+        boolIsDamaging = true;
+        intTimeOfDamage = 0;
+    }
+
+    public void ClearJoystick() => HeroInput.Clear(JOYSTICK_PRESSED);
+    public void JoystickPressd(int intId) => HeroInput.Press(JOYSTICK_PRESSED, intId);
+
+    public void OnButtonJoystickPressed() => HeroHud.ToggleGamePlay(playerControls, Engine);
+}

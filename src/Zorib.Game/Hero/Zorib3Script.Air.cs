@@ -1,0 +1,101 @@
+using System.Numerics;
+using Zorib.Game.Game;
+
+namespace Zorib.Game.Hero;
+
+// The airborne states of the rider: knock-back, jumping and the air attack. No wall bounce.
+public sealed partial class Zorib3Script
+{
+    void KnockBackStep()
+    {
+        ShowStrip(ANIMATION_ZORIB_FALLING);
+        bool grounded = false;
+        IsGrounded(ref grounded);
+        if (grounded)
+        {
+            intFrame++;
+            if (intFrame > ANIMATION_ZORIB_FALLING.Length - 1)
+            {
+                boolIsAttacking = false;
+                intFrame = 0;
+                intTimeOfDamage = 0;
+                ClearAirFlags();
+                boolIsDamaging = true;
+            }
+        }
+        else if (ANIMATION_ZORIB_FALLING[intFrame] >= 37) intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_FALLING, 34);
+        else intFrame++;
+
+        // Always facing right, so a knock-back always throws the rider back to the left.
+        vec3Movement.X = intFace == FACE_LEFT ? floatFallSpeedX : -floatFallSpeedX;
+        Gravity();
+        MovePlayer(vec3Movement);
+    }
+
+    void JumpingStep()
+    {
+        ShowStrip(ANIMATION_ZORIB_JUMPING);
+        bool grounded = false;
+        IsGrounded(ref grounded);
+        if (grounded)
+        {
+            int last = ANIMATION_ZORIB_JUMPING.Length - 1;
+            if (intFrame < last) intFrame++;
+            if (intFrame >= last) Stop();
+            return;
+        }
+
+        PickJumpEntry();
+        int r = JumpHitObject();
+        if (r == -1) StartFalling();
+        else if (r == 0)
+        {
+            if (B)
+            {
+                boolIsAttacking = false;
+                boolIsFalling = false;
+                boolIsJumping = false;
+                intFrame = 0;
+                boolIsJumpingAttack = true;
+                AirSteering(floatSpeed);
+            }
+            else AirSteering(floatJumpSpeedX);
+        }
+    }
+
+    void PickJumpEntry() => HeroAir.PickJumpEntry(ANIMATION_ZORIB_JUMPING, ref intFrame, vec3Movement.Y);
+
+    void JumpingAttackStep()
+    {
+        ShowStrip(ANIMATION_ZORIB_JUMPING_ATTACK);
+        SlashAndShot(intFrame);
+        intFrame++;
+        if (intFrame > ANIMATION_ZORIB_JUMPING_ATTACK.Length - 1)
+        {
+            boolIsAttacking = false;
+            boolIsFalling = false;
+            boolIsJumping = true;
+            boolIsJumpingAttack = false;
+            intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_JUMPING, vec3Movement.Y > 0 ? 51 : 52);
+        }
+
+        bool grounded = false;
+        IsGrounded(ref grounded);
+        if (grounded) { Stop(); return; }
+
+        int r = JumpHitObject();
+        if (r == -1) StartFalling();
+        else if (r == 0) AirSteering(floatJumpSpeedX);
+    }
+
+    void AirSteering(float s)
+    {
+        float x = LEFT ? -s : RIGHT ? s : 0;
+        if (LEFT || RIGHT) intFace = FACE_RIGHT;
+        vec3Movement.X = x;
+        Gravity();
+        MovePlayer(vec3Movement);
+    }
+
+    void Gravity() => HeroAir.Gravity(ref vec3Movement, FRAME_PER_SECOND);
+}

@@ -1,0 +1,56 @@
+using Zorib.Game.Game;
+using Zorib.Platform.Physics;
+
+namespace Zorib.Game.Hero;
+
+// What the rider touches (enemies, bosses, the gate), damage from shots, and the full-heal coin.
+public sealed partial class Zorib3Script
+{
+    void CollisionObject()
+    {
+        box2dZorib.Enabled = false;
+        foreach (var hit in ScrollingView.Cast(_probe, box2dZorib, Transform, Collision, CastDirection.Down))
+        {
+            var tag = hit.Tag;
+            var kind = ActorKinds.Of(tag);
+            if (kind == null)
+            {
+                if (tag == Tags.Portal)
+                {
+                    SCRIPT_MAIN_GAME!.addScore(100);
+                    SCRIPT_MAIN_GAME.SOUND_PLAYER?.PlaySoundSuccess();
+                    SCRIPT_MAIN_GAME.EndStageByName(NEXT_SCENE);
+                }
+                continue;
+            }
+            if (boolIsFalling || boolIsDamaging) continue;
+
+            float d = ScrollingView.ContactDamage(kind, DAMAGE_OF_HIT_ENEMY1, DAMAGE_OF_HIT_ENEMY2, DAMAGE_OF_HIT_ENEMY3,
+                DAMAGE_OF_HIT_ENEMY4, DAMAGE_OF_HIT_ENEMY5, DAMAGE_OF_HIT_BOSS1, DAMAGE_OF_HIT_BOSS2, DAMAGE_OF_HIT_BOSS3,
+                DAMAGE_OF_HIT_BOSS4, DAMAGE_OF_HIT_BOSS5);
+            if (!kind.HurtsOnContact(hit.GameObject)) d = 0;
+            if (d <= 0) continue;
+
+            STATUS_HP -= d;
+            if (STATUS_HP <= 0) StartDying();
+            else StartKnockBack(floatFallSpeedY);
+            SCRIPT_MAIN_GAME!.SOUND_PLAYER?.PlaySoundHitPlayer();
+        }
+        box2dZorib.Enabled = true;
+    }
+
+    public void Damage(float DAMAGE_AP)
+    {
+        if (!boolIsAlive || boolIsFalling || boolIsDamaging) return;
+        STATUS_HP -= Actor.DamageOf(DAMAGE_AP, STATUS_DP);
+        if (STATUS_HP <= 0)
+        {
+            STATUS_HP = 0;
+            StartDying();
+            return;
+        }
+        StartKnockBack(floatFallSpeedY);
+    }
+
+    public void CoinMaxHP() => HeroHud.CoinMaxHP(this, boolIsAlive, ref STATUS_HP, STATUS_HP_MAX);
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Zorib.Game.Game;
+
+namespace Zorib.Game.Hero;
+
+// Riding and the ground attack, the terms the state steps share, and the shot.
+public sealed partial class Zorib3Script
+{
+    void RidingStep()
+    {
+        ShowStrip(ANIMATION_ZORIB_STANDING);
+        intFrame++;
+        if (intFrame > ANIMATION_ZORIB_STANDING.Length - 1) intFrame = 0;
+        bool grounded = false;
+        IsGrounded(ref grounded);
+        if (!grounded) { StartFalling(); return; }
+
+        if (B)
+        {
+            ClearAirFlags();
+            intFrame = 0;
+            boolIsAttacking = true;
+            if (LEFT || RIGHT) intFace = FACE_RIGHT;
+        }
+        else if (A) TakeOff(jumpingAttack: false);
+        else Ride();
+    }
+
+    void AttackingStep()
+    {
+        ShowStrip(ANIMATION_ZORIB_ATTACKING);
+        intFrame++;
+        if (intFrame > ANIMATION_ZORIB_ATTACKING.Length - 1)
+        {
+            boolIsAttacking = false;
+            intFrame = 0;
+            ClearAirFlags();
+        }
+        else SlashAndShot(intFrame);
+
+        bool grounded = false;
+        IsGrounded(ref grounded);
+        if (grounded && A) TakeOff(jumpingAttack: true);
+        else if (grounded) Ride(); // the board keeps rolling while the sword swings
+        else StartFalling();
+    }
+
+    /// <summary>Runs forwards or backwards on the board; the view's carry comes on top.</summary>
+    void Ride()
+    {
+        if (LEFT) vec3Movement = new Vector3(-floatSpeed, 0, vec3Movement.Z);
+        else if (RIGHT) vec3Movement = new Vector3(floatSpeed, 0, vec3Movement.Z);
+        else return;
+        intFace = FACE_RIGHT;
+        MovePlayer(vec3Movement);
+    }
+
+    void TakeOff(bool jumpingAttack)
+    {
+        boolIsAttacking = false;
+        intFrame = 0;
+        boolIsFalling = false;
+        boolIsJumping = true;
+        boolIsJumpingAttack = jumpingAttack;
+        float x = LEFT ? -floatJumpSpeedX : RIGHT ? floatJumpSpeedX : 0;
+        intFace = FACE_RIGHT;
+        vec3Movement = new Vector3(x, floatJumpSpeedY, vec3Movement.Z);
+        MovePlayer(vec3Movement);
+    }
+
+    void StartFalling()
+    {
+        vec3Movement = new Vector3(0, -10, vec3Movement.Z);
+        boolIsAttacking = false;
+        boolIsFalling = false;
+        boolIsJumping = true;
+        boolIsJumpingAttack = false;
+        intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_JUMPING, 52);
+        Actor.ShowEntry(rendererZorib, TEXTURE_ZORIB, ANIMATION_ZORIB_JUMPING, intFrame);
+        MovePlayer(vec3Movement);
+    }
+
+    void Stop()
+    {
+        boolIsAttacking = false;
+        intFrame = 0;
+        ClearAirFlags();
+    }
+
+    void ClearAirFlags()
+    {
+        boolIsFalling = false;
+        boolIsJumping = false;
+        boolIsJumpingAttack = false;
+    }
+
+    void SlashAndShot(int index)
+    {
+        HeroHud.Slash(index, ANIMATION_ZORIB_ATTACKING_EFFECT, RENDER_EFFECT_ATTACK, TRANSFORM_EFFECT_ATTACK, TEXTURE_ZORIB_EFFECT);
+        if (index < ANIMATION_ZORIB_ATTACKING_BULLET.Length && ANIMATION_ZORIB_ATTACKING_BULLET[index] != 0) FireShot();
+    }
+
+    void FireShot() => ScrollingView.FireShot(this, PREFAB_BULLET_ZORIB, TRANSFORM_EFFECT_ATTACK, intFace, FACE_LEFT, FACE_RIGHT, floatScale,
+        floatBulletSpeed, floatCameraAutoMoveX, CAMERA_AUTO_MOVE_SPEED, STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
+
+    void ShowStrip(int[] strip)
+    {
+        if ((uint)intFrame >= (uint)strip.Length) intFrame = 0;
+        Actor.Show(rendererZorib, TEXTURE_ZORIB, strip, intFrame, intFace, FACE_LEFT, floatScale);
+    }
+}

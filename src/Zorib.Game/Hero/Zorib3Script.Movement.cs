@@ -1,0 +1,106 @@
+using System.Numerics;
+using Zorib.Game.Game;
+using Zorib.Platform.Physics;
+
+namespace Zorib.Game.Hero;
+
+// The stepped move with the view clamp, the ground probe and the jump probe. Floors and hazards are solid; hazards hurt.
+public sealed partial class Zorib3Script
+{
+    public void MovePlayer(Vector3 vec3Source)
+    {
+        bool danger = ScrollingView.Move(_probe, box2dZorib, Transform, Collision, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA);
+        if (danger && !boolIsFalling && !boolIsDamaging)
+            HazardReaction(knockBack: true, vec3Source.Y > 0 ? -10 : floatFallSpeedY);
+    }
+
+    Vector4 Collision => new(COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+
+    public void IsGrounded(ref bool boolIsGrounded)
+    {
+        box2dZorib.Enabled = false;
+        boolIsGrounded = false;
+        foreach (var hit in ScrollingView.Cast(_probe, box2dZorib, Transform, Collision, CastDirection.Down))
+        {
+            if (!Tags.IsGround(hit.Tag) || hit.Distance > 0) continue;
+            var c = Contact.Of(Transform, box2dZorib, hit);
+            if (!c.SideBySide && c.OtherIsBelow)
+            {
+                boolIsGrounded = true;
+                if (c.Dy < c.SumH) Transform.Position = Actor.Snap(Transform.Position + new Vector3(0, c.SumH - c.Dy, 0));
+            }
+            if (hit.Tag == Tags.Danger && !boolIsFalling && !boolIsDamaging) HazardReaction(knockBack: false, 0);
+        }
+        box2dZorib.Enabled = true;
+    }
+
+    /// <summary>−1 when the head hits a floor, else 0; hazards above or ahead hurt and throw the rider back. No springboards.</summary>
+    public int JumpHitObject()
+    {
+        box2dZorib.Enabled = false;
+        int result = 0;
+        bool found = false;
+        foreach (var hit in ScrollingView.Cast(_probe, box2dZorib, Transform, Collision, CastDirection.Up))
+        {
+            if (!Tags.IsGround(hit.Tag) || hit.Distance > 0) continue;
+            var c = Contact.Of(Transform, box2dZorib, hit);
+            if (c.SideBySide || c.Dy > c.SumH) continue;
+            found = true;
+            if (hit.Tag == Tags.Floor) result = -1;
+            else
+            {
+                result = 0;
+                if (!boolIsFalling && !boolIsDamaging) HazardReaction(knockBack: true, -10);
+            }
+        }
+        if (!found && vec3Movement.X != 0)
+        {
+            foreach (var hit in ScrollingView.Cast(_probe, box2dZorib, Transform, Collision, vec3Movement.X < 0 ? CastDirection.Left : CastDirection.Right))
+            {
+                if (hit.Tag != Tags.Danger || hit.Distance > 0) continue;
+                var c = Contact.Of(Transform, box2dZorib, hit);
+                if (c.Dx > c.SumW || c.Stacked) continue;
+                result = 0;
+                if (!boolIsFalling && !boolIsDamaging) HazardReaction(knockBack: true, -10);
+            }
+        }
+        box2dZorib.Enabled = true;
+        return result;
+    }
+
+    /// <summary>
+    /// A hazard costs its damage and kills at no HP left. Pushed against or bumped into, it throws the rider back;
+    /// stood on, it starts the blink, so one touch is charged once and not again on every tick the rider stays on it.
+    /// </summary>
+    void HazardReaction(bool knockBack, float knockBackY)
+    {
+        STATUS_HP -= DAMAGE_OF_HIT_DANGER;
+        if (STATUS_HP <= 0) { StartDying(); return; }
+        if (knockBack) StartKnockBack(knockBackY);
+        else
+        {
+            boolIsDamaging = true;
+            intTimeOfDamage = 0;
+        }
+    }
+
+    void StartDying()
+    {
+        boolIsAlive = false;
+        boolIsPlayDeadAnimation = true;
+        boolIsAttacking = false;
+        intFrame = 0;
+        ClearAirFlags();
+    }
+
+    void StartKnockBack(float y)
+    {
+        boolIsAttacking = false;
+        intFrame = 0;
+        boolIsFalling = true;
+        boolIsJumping = false;
+        boolIsJumpingAttack = false;
+        vec3Movement.X = intFace == FACE_LEFT ? floatFallSpeedX : -floatFallSpeedX;
+        vec3Movement.Y = y;
+    }
+}
