@@ -34,7 +34,10 @@ public sealed partial class MainGameScript
     public void Scene05_2_AR() => EndStage(ref boolIsScene5_2_AR, "UNLOCK_SCENE05_2_AR");
     public void Scene05_3_AR() => EndStage(ref boolIsScene5_3_AR, "UNLOCK_SCENE05_3_AR");
 
-    /// <summary>Calls the stage-end operation named <paramref name="sceneName"/>; false when no operation has that name.</summary>
+    /// <summary>
+    /// Calls the stage-end operation named <paramref name="sceneName"/>, or the finale for "Finale"; false when no
+    /// operation has that name.
+    /// </summary>
     public bool EndStageByName(string sceneName)
     {
         switch (sceneName)
@@ -69,6 +72,7 @@ public sealed partial class MainGameScript
             case "Scene05_1_AR": Scene05_1_AR(); return true;
             case "Scene05_2_AR": Scene05_2_AR(); return true;
             case "Scene05_3_AR": Scene05_3_AR(); return true;
+            case SceneNames.Finale: Finale(); return true;
             default: return false;
         }
     }
@@ -89,7 +93,7 @@ public sealed partial class MainGameScript
         boolIsScene1_1_AR = boolIsScene1_2_AR = boolIsScene1_3_AR = boolIsScene2_1_AR = boolIsScene2_2_AR = boolIsScene2_3_AR = boolIsScene3_1_AR = boolIsScene3_2_AR = boolIsScene3_3_AR = boolIsScene4_1_AR = boolIsScene4_2_AR = boolIsScene4_3_AR = boolIsScene5_1_AR = boolIsScene5_2_AR = boolIsScene5_3_AR = false;
     }
 
-    /// <summary>The scene the first set flag leads to, in the order over, stages, AR stages; null when none is set.</summary>
+    /// <summary>The scene the first set flag leads to, in the order over, stages, finale, AR stages; null when none is set.</summary>
     string? FlaggedScene()
     {
         if (boolIsOver) return SceneNames.Over;
@@ -108,6 +112,8 @@ public sealed partial class MainGameScript
         if (boolIsScene5_1) return "Scene05_1";
         if (boolIsScene5_2) return "Scene05_2";
         if (boolIsScene5_3) return "Scene05_3";
+        if (boolIsFinale) return SceneNames.Finale;
+        if (boolIsFinale_AR) return SceneNames.FinaleAR;
         if (boolIsScene1_1_AR) return SceneNames.SelectAR;
         if (boolIsScene1_2_AR) return SceneNames.SelectAR;
         if (boolIsScene1_3_AR) return SceneNames.SelectAR;
