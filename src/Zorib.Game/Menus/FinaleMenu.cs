@@ -23,8 +23,8 @@ public static class FinaleMenu
         var m = frame.Manager;
         kit.Backdrop("backdrop_w5", tiles: true);
         kit.Label(kit.Root, "TEXT_THE_END", "THE END", Centre, new Vector2(-14, 50), Huge, Heading, width: 150);
-        var score = kit.Label(kit.Root, "TEXT_SCORE", "SCORE 0", Centre, new Vector2(-14, 33), Body, TextColour);
-        var hi = kit.Label(kit.Root, "TEXT_HI_SCORE", "HI 0", Centre, new Vector2(-14, 26), Body, Heading);
+        var score = kit.Label(kit.Root, "TEXT_SCORE", "SCORE 0", Centre, new Vector2(-14, 23), Body, TextColour);
+        var hi = kit.Label(kit.Root, "TEXT_HI_SCORE", "HI 0", Centre, new Vector2(-14, 16), Body, Heading);
         var line = kit.Root.AddChild("SCORE_LINE").AddComponent<ScoreLineScript>();
         line.SCRIPT_MAIN_GAME = m;
         line.TEXT_SCORE = score;
