@@ -31,6 +31,12 @@ public sealed class ZoribGame
     public AdNetwork? Ads { get; private set; }
     public AdUnits AdUnits { get; private set; } = new();
 
+    /// <summary>
+    /// True: a shipped stage whose file cannot be used throws its <see cref="ContentException"/> when its scene loads
+    /// (a headless run ends on it). False: the player sees a screen with the reason and a way back to the title.
+    /// </summary>
+    public bool RefuseBrokenStages { get; set; }
+
     /// <param name="adServer">Answers the ad loads (the house network, or a test's script); null runs without ads.</param>
     /// <param name="settings">The settings file; none: defaults kept in memory.</param>
     public static ZoribGame Create(EngineOptions options, ContentCatalogue content, IAdServer? adServer = null, AdUnits? adUnits = null,

@@ -106,6 +106,63 @@ public class InputScriptTests
         var e = Assert.Throws<ContentException>(() => InputScript.Load(path));
         Assert.StartsWith($"{path}: cannot read the input script", e.Message);
     }
+
+    [Theory]
+    [InlineData("0-9 RIGHT\r20 JUMP\r30 ATTACK\r")]
+    [InlineData("0-9 RIGHT\n20 JUMP\r\n30 ATTACK")]
+    [InlineData("0-9 RIGHT\r\r20 JUMP\r\n\r\n30 ATTACK\n")]
+    public void Lines_end_with_a_lone_CR_as_well_as_LF_or_CR_LF(string text)
+    {
+        var (script, errors) = InputScript.Parse(text);
+
+        Assert.Empty(errors);
+        Assert.Equal(new[] { 0L, 20L, 30L }, script!.Spans.Select(s => s.First));
+    }
+
+    [Theory]
+    [InlineData("0 JUMP\n# a comment\0 with a NUL\n", 2)]
+    [InlineData("0 JU\0MP\n", 1)]
+    [InlineData("0 JUMP\n\0\n", 2)]
+    public void A_NUL_is_refused_wherever_it_stands(string text, int line)
+    {
+        var (script, errors) = InputScript.Parse(text);
+
+        Assert.Null(script);
+        var error = Assert.Single(errors);
+        Assert.Equal(line, error.Line);
+        Assert.Contains("NUL character", error.Reason);
+    }
+
+    [Fact]
+    public async Task A_pipe_or_a_device_given_as_the_script_is_refused_without_reading_it()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var fifo = Path.Combine(Path.GetTempPath(), $"zorib-fifo-{Guid.NewGuid():N}");
+        System.Diagnostics.Process.Start("mkfifo", [fifo]).WaitForExit();
+        try
+        {
+            // Opening the pipe would wait for a writer for ever: a regression fails the wait, not the whole run.
+            var load = Task.Run(() => Assert.Throws<ContentException>(() => InputScript.Load(fifo)));
+            Assert.Equal($"{fifo}: cannot read the input script: it is a pipe, not a regular file",
+                (await load.WaitAsync(TimeSpan.FromSeconds(30))).Message);
+            Assert.Equal("/dev/zero: cannot read the input script: it is a device, not a regular file",
+                Assert.Throws<ContentException>(() => InputScript.Load("/dev/zero")).Message);
+        }
+        finally { File.Delete(fifo); }
+    }
+
+    [Fact]
+    public void A_script_over_the_size_limit_is_refused()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"zorib-script-{Guid.NewGuid():N}.txt");
+        using (var f = File.Create(path)) f.SetLength(InputScript.MaxBytes + 1);
+        try
+        {
+            Assert.Equal($"{path}: cannot read the input script: it is larger than 16 MB",
+                Assert.Throws<ContentException>(() => InputScript.Load(path)).Message);
+        }
+        finally { File.Delete(path); }
+    }
 }
 
 public class InputScriptRecordedTokenTests

@@ -166,7 +166,9 @@ public class ReplayTests
             float lowestHp = float.MaxValue;
             int enemiesLeft = int.MaxValue;
             // Twelve patrols stand in the way; the replay beats nearly all of them and slips past the rest while blinking.
-            var shots = new HashSet<BulletZoribScript>();
+            // Shot copies are used again once destroyed: a shot is fired when it was not there the tick before.
+            int shots = 0;
+            var shotsBefore = new HashSet<BulletZoribScript>();
             var output = new RunOutput(new MemoryStream(), new StringWriter());
             var result = HeadlessRun.Run(new RunOptions { Scene = "Scene01_2", Input = script, Ticks = 60 * 70 }, output, game =>
                 game.Engine.BeforeTick += engine =>
@@ -175,15 +177,17 @@ public class ReplayTests
                     var hero = engine.Scenes.FindBehaviour<ZoribScript>();
                     if (hero == null || stage?.Name != "Scene01_2") return;
                     lowestHp = Math.Min(lowestHp, hero.STATUS_HP);
+                    var shotsNow = new HashSet<BulletZoribScript>();
                     foreach (var obj in stage.Objects)
-                        if (obj.GetComponent<BulletZoribScript>() is { } shot) shots.Add(shot);
+                        if (obj.GetComponent<BulletZoribScript>() is { } shot && shotsNow.Add(shot) && !shotsBefore.Contains(shot)) shots++;
+                    shotsBefore = shotsNow;
                     enemiesLeft = stage.Objects.Count(o => o.Tag == ActorKinds.Enemy1.Tag && !o.IsDestroyed);
                 });
 
             Assert.Equal(new[] { "Scene01_2", "Scene01_3" }, result.ScenesLoaded.Take(2));
             Assert.Equal(1, result.Game!.Engine.Prefs.GetInt("UNLOCK_SCENE01_3"));
             Assert.InRange(lowestHp, 1, 99);
-            Assert.True(shots.Count >= 10, $"{shots.Count} shots");
+            Assert.True(shots >= 10, $"{shots} shots");
             Assert.InRange(enemiesLeft, 0, 2);
         }
         finally { File.Delete(script); }

@@ -24,7 +24,8 @@ public class ContentStageObjectTests
             Object(3, "Hero", "Walker", Props(
                 Prop("SPEED", "int", "4"),
                 Prop("STATUS_HP", "int", "250"),
-                Prop("boolIsAwake", "bool", "true"),
+                Prop("MOVE_HORIZONTAL", "bool", "true"),
+                Prop("intTimeOfWait", "int", "-100"),
                 Prop("NEXT_SCENE", "string", "\"Scene01_2\""),
                 Prop("TINT", "color", "\"#80ff0000\""),
                 Prop("DISTANCE", "float", "2.5"),
@@ -39,7 +40,8 @@ public class ContentStageObjectTests
         var gate = gateObject.GetComponent<Gate>()!;
         Assert.Equal(4f, walker.SPEED);
         Assert.Equal(250, walker.Hp);
-        Assert.True(walker.boolIsAwake);
+        Assert.True(walker.MOVE_HORIZONTAL);
+        Assert.Equal(-100, walker.intTimeOfWait);
         Assert.Equal("Scene01_2", walker.NEXT_SCENE);
         Assert.Equal(new Color32(255, 0, 0, 128), walker.TINT);
         Assert.Equal(2.5, walker.DISTANCE);

@@ -111,6 +111,9 @@ sealed class Walker : Behaviour
     public float SPEED = 1;
     int STATUS_HP = 10;
     public bool boolIsAwake;
+    public bool MOVE_HORIZONTAL;
+    public int intFrame;
+    [StageStart(-100, 100)] public int intTimeOfWait;
     public string NEXT_SCENE = "";
     public Color32 TINT = Color32.White;
     public GameObject? OBJECT_PORTAL;

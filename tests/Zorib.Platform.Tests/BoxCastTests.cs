@@ -372,5 +372,32 @@ public class BoxCastTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Theory]
+    [InlineData(10, 1e7f)]   // few cells: all in the dictionary
+    [InlineData(400, 1e5f)]  // a stage's worth: the flat block, the far box in it too
+    [InlineData(400, 1e8f)]  // the far box too far for the block: it stays in the dictionary
+    public void A_stage_of_tiles_finds_the_same_whether_its_cells_are_in_the_block_or_not(int tiles, float farX)
+    {
+        var (engine, scene) = Kit.EngineWithScene();
+        for (int i = 0; i < tiles; i++) Kit.Box(scene, $"tile{i}", i * 32 + 16, -16, 32, 32, "Floor");
+        var far = Kit.Box(scene, "far", farX, 0, 32, 32);
+        var mover = Kit.Box(scene, "mover", 48, 16, 20, 32);
+
+        Assert.Equal(new[] { "tile1", "mover" }, Names(engine.Physics.OverlapBox(new Vector2(48, 0), new Vector2(2, 2), _hits)));
+        Assert.Equal(new[] { "far" }, Names(engine.Physics.OverlapBox(new Vector2(farX, 0), Unit, _hits)));
+
+        // Out to the far box and back: it leaves each store it was filed in.
+        mover.Transform.Position = new Vector3(farX, 40, 0);
+        Assert.Equal(new[] { "tile1" }, Names(engine.Physics.OverlapBox(new Vector2(48, 0), new Vector2(2, 2), _hits)));
+        Assert.Equal(new[] { "far", "mover" }, Names(engine.Physics.OverlapBox(new Vector2(farX, 20), new Vector2(2, 10), _hits)));
+        mover.Transform.Position = new Vector3((tiles - 1) * 32 + 16, 16, 0);
+        Assert.Equal(new[] { $"tile{tiles - 1}", "mover" },
+            Names(engine.Physics.OverlapBox(new Vector2((tiles - 1) * 32 + 16, 0), new Vector2(2, 2), _hits)));
+        Assert.Equal(new[] { "far" }, Names(engine.Physics.OverlapBox(new Vector2(farX, 20), new Vector2(2, 10), _hits)));
+        // A cast along the whole floor meets every tile once.
+        var all = new BoxHit[512];
+        Assert.Equal(Math.Min(tiles, 512), engine.Physics.BoxCast(new Vector2(-100, -16), new Vector2(2, 2), CastDirection.Right, tiles * 32 + 200, all));
+    }
+
     string[] Names(int n) => _hits.Take(n).Select(h => h.GameObject.Name).ToArray();
 }

@@ -49,24 +49,26 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(store.Save());
         Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(_dir).Select(Path.GetFileName));
 
-        // A crash half-way through the next save.
-        File.WriteAllText(FilePath + ".tmp", "{\"INITIAL\":2,\"SCO");
+        // Crashes half-way through earlier saves: one just now, one long ago.
+        var fresh = FilePath + ".123-fresh.tmp";
+        var stale = FilePath + ".456-stale.tmp";
+        File.WriteAllText(fresh, "{\"INITIAL\":2,\"SCO");
+        File.WriteAllText(stale, "{\"INITIAL\":2,\"SCO");
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddDays(-1));
         var reopened = PreferenceStore.Open(FilePath, _log);
 
         Assert.Equal(1, reopened.GetInt("INITIAL"));
         Assert.Empty(_log.Recent);
         reopened.SetInt("INITIAL", 3);
         Assert.True(reopened.Save());
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        // The fresh one may be another copy's save under way: only the old one is cleared.
+        Assert.Equal(new[] { "prefs.json", "prefs.json.123-fresh.tmp" }, Directory.GetFiles(_dir).Select(Path.GetFileName).Order());
         Assert.Equal(3, PreferenceStore.Open(FilePath, _log).GetInt("INITIAL"));
     }
 
     [Theory]
     [InlineData("not json at all")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"INITIAL\":\"one\"}")]
-    [InlineData("{\"INITIAL\":1.5}")]
-    [InlineData("{\"INITIAL\":99999999999}")]
     [InlineData("{\"INITIAL\":1,")]
     [InlineData("")]
     public void A_damaged_file_is_set_aside_and_the_store_starts_empty(string content)

@@ -35,18 +35,10 @@ public static class CaveFortressArt
 
     public static void Make(Content content)
     {
-        Sheet(content, "tiles_w4", CaveNames, CaveTiles());
-        Sheet(content, "tiles_w5", FortNames, FortTiles());
+        WorldTiles.Write(content, "tiles_w4", CaveNames, CaveTiles());
+        WorldTiles.Write(content, "tiles_w5", FortNames, FortTiles());
         content.Sheet("backdrop_w4", [CaveBackdrop()], 1);
         content.Sheet("backdrop_w5", [FortBackdrop()], 1);
-    }
-
-    static void Sheet(Content content, string name, string[] names, List<Image> tiles)
-    {
-        var index = string.Join(", ", names.Select((n, i) => $"\"{n}\": {i}"));
-        var sheet = content.Sheet(name, tiles, columns: 6, extraJson: $"\"tiles\": {{ {index} }}");
-        content.WriteText($"stages/{name}.tsj", TileArt.Tileset(name, sheet.Width, sheet.Height, 6, names));
-        content.PreviewCells(name + "_zoom", tiles.Select(c => c.Scaled(2)).ToList(), 6, 4);
     }
 
     static List<Image> CaveTiles() =>

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Zorib.Game.Content;
 
 namespace Zorib.Desktop.Cli;
 
@@ -8,7 +9,7 @@ namespace Zorib.Desktop.Cli;
 /// </summary>
 public static class CommandLine
 {
-    public const int UsageError = 2;
+    public const int UsageError = ExitCodes.Usage;
 
     public readonly record struct Outcome(RunOptions? Options, int ExitCode);
 
@@ -27,19 +28,21 @@ public static class CommandLine
         var width = Number("--width", $"Logical screen width in pixels (default {RunOptions.DefaultWidth})", "W");
         var height = Number("--height", $"Logical screen height in pixels (default {RunOptions.DefaultHeight})", "H");
         var screenshot = new Option<string?>("--screenshot") { Description = "Windowed: save the frame after the last tick as PNG, then exit", HelpName = "FILE" };
+        var frameStats = new Option<string?>("--frame-stats") { Description = "Windowed: at exit, write the frame count and p50/p95/p99/max frame times (update, draw) in ms", HelpName = "FILE" };
         var record = new Option<string?>("--record") { Description = "Windowed: write every input the game read as an input script that replays the session", HelpName = "FILE" };
         var watch = new Option<bool>("--watch") { Description = "With --stage: reload the stage when its file or tileset changes on disk" };
         var ads = new AdOptions();
 
         var root = new RootCommand("Zorib, a 2D side-scrolling action game. With no option it opens the window on the title.");
-        foreach (var o in new Option[] { scene, stage, headless, ticks, input, trace, log, prefs, seed, width, height, screenshot, record, watch })
+        foreach (var o in new Option[] { scene, stage, headless, ticks, input, trace, log, prefs, seed, width, height, screenshot, frameStats, record, watch })
             root.Options.Add(o);
         foreach (var o in ads.All) root.Options.Add(o);
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            foreach (var e in result.Errors) stderr.WriteLine($"zorib: {e.Message}");
+            // The parser's messages quote the tokens as given: a name with a line break stays one line.
+            foreach (var e in result.Errors) stderr.WriteLine($"zorib: {SafeText.OneLine(SafeText.Cut(e.Message, 2 * SafeText.QuoteLimit))}");
             return Usage(stderr, null);
         }
         if (result.Action != null)
@@ -60,6 +63,7 @@ public static class CommandLine
             Height = result.GetValue(height) ?? RunOptions.DefaultHeight,
             SizeGiven = result.GetValue(width) != null || result.GetValue(height) != null,
             Screenshot = result.GetValue(screenshot),
+            FrameStats = result.GetValue(frameStats),
             Record = result.GetValue(record),
             Watch = result.GetValue(watch),
         };
@@ -78,7 +82,7 @@ public static class CommandLine
         {
             var text = arg.Tokens.Count > 0 ? arg.Tokens[0].Value : "";
             if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var n)) return n;
-            arg.AddError($"{name} needs a whole number, not '{text}'");
+            arg.AddError($"{name} needs a whole number, not {SafeText.Quote(text)}");
             return null;
         },
     };
@@ -93,12 +97,13 @@ public static class CommandLine
             return $"--width and --height can be at most {RunOptions.MaxSize} (got {o.Width} x {o.Height})";
         if (o.Ticks < 0) return $"--ticks must not be negative (got {o.Ticks})";
         if (o.Headless && o.Screenshot != null) return "--screenshot needs the window; leave out --headless";
+        if (o.Headless && o.FrameStats != null) return "--frame-stats needs the window; leave out --headless";
         if (o.Headless && o.Record != null) return "--record records the window's own input; leave out --headless";
         if (o.Record != null && o.Input != null) return "--record records the window's own input; it cannot be used with --input";
         if (o.Watch && o.Stage == null) return "--watch needs --stage FILE";
-        foreach (var (name, value) in new[] { ("--input", o.Input), ("--trace", o.Trace), ("--log", o.Log), ("--prefs", o.Prefs), ("--screenshot", o.Screenshot), ("--record", o.Record) })
+        foreach (var (name, value) in new[] { ("--input", o.Input), ("--trace", o.Trace), ("--log", o.Log), ("--prefs", o.Prefs), ("--screenshot", o.Screenshot), ("--record", o.Record), ("--frame-stats", o.FrameStats) })
             if (value is { Length: 0 }) return $"{name} needs a file";
-        if (o.Prefs == "-" || o.Input == "-" || o.Screenshot == "-" || o.Record == "-") return "only --trace and --log can write to standard output ('-')";
+        if (o.Prefs == "-" || o.Input == "-" || o.Screenshot == "-" || o.Record == "-" || o.FrameStats == "-") return "only --trace and --log can write to standard output ('-')";
         return null;
     }
 
@@ -114,7 +119,7 @@ public static class CommandLine
     {
         var names = known.Order(StringComparer.Ordinal).ToList();
         var list = names.Count == 0 ? "(none registered)" : string.Join(", ", names);
-        stderr.WriteLine($"zorib: unknown scene \"{name}\"; the scenes are: {list}");
+        stderr.WriteLine($"zorib: unknown scene {SafeText.Quote(name)}; the scenes are: {list}");
         return UsageError;
     }
 }

@@ -29,6 +29,8 @@ public sealed record RunOptions
     /// <summary>--width or --height was given (a remembered window size then does not apply).</summary>
     public bool SizeGiven { get; init; }
     public string? Screenshot { get; init; }
+    /// <summary>Windowed: where the frame-time report goes at exit.</summary>
+    public string? FrameStats { get; init; }
     /// <summary>Windowed: write every input read as an input script.</summary>
     public string? Record { get; init; }
     /// <summary>With a stage file: reload it when it or its tileset changes on disk.</summary>

@@ -20,12 +20,14 @@ namespace Zorib.Desktop.Hosting;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    public const int ContentError = 3;
+    public const int ContentError = ExitCodes.Content;
 
-    readonly List<IDisposable> _owned = new();
+    readonly List<(IDisposable Item, string What)> _owned = new();
     readonly List<string> _scenesLoaded = new();
     readonly List<string> _scenesMissing = new();
     readonly RunOutput _output;
+    string _traceName = "the trace";
+    bool _failureReported;
 
     GameSession(RunOutput output) => _output = output;
 
@@ -41,6 +43,12 @@ public sealed class GameSession : IDisposable
     /// <summary>Scene names asked for that the catalogue does not hold.</summary>
     public IReadOnlyList<string> ScenesMissing => _scenesMissing;
     public long TicksRun { get; private set; }
+
+    /// <summary>
+    /// The one line saying which output could not be written (a full disk, /dev/full), once one failed; the run then
+    /// stops with <see cref="ExitCodes.Output"/>.
+    /// </summary>
+    public string? OutputFailure { get; private set; }
 
     public readonly record struct Opened(GameSession? Session, int ExitCode);
 
@@ -72,6 +80,7 @@ public sealed class GameSession : IDisposable
 
     int Build(RunOptions options, IAudioOutput audio, bool logToStderr, Action<ZoribGame>? configure, GameLog log, SettingsFile? settings)
     {
+        if (!PrefsUsable(options, _output)) return CommandLine.UsageError;
         if (!AddLogSink(options.Log, logToStderr, log)) return CommandLine.UsageError;
 
         // Read every file the run needs before any scene is built, so a bad one is reported first.
@@ -93,6 +102,8 @@ public sealed class GameSession : IDisposable
             Preferences = prefs,
             Log = log,
         }, content, new HouseAdServer(options.AdNetwork, options.Seed ?? 1), options.AdUnits, Settings);
+        // Headless there is no one to read a screen: a broken shipped stage ends the run as --stage of it would.
+        Game.RefuseBrokenStages = options.Headless;
         configure?.Invoke(Game);
         Engine.Scenes.SceneLoaded += (scene, _) => _scenesLoaded.Add(scene.Name);
         Engine.Scenes.SceneMissing += name => _scenesMissing.Add(name);
@@ -111,7 +122,7 @@ public sealed class GameSession : IDisposable
         else
             Game.Start(options.StartScene);
 
-        if (script != null) _owned.Add(new ScriptedInput(Engine, script));
+        if (script != null) _owned.Add((new ScriptedInput(Engine, script), "the input script"));
         return 0;
     }
 
@@ -144,6 +155,7 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public static int CheckFiles(RunOptions options, RunOutput output, Action<ZoribGame>? configure = null)
     {
+        if (!PrefsUsable(options, output)) return CommandLine.UsageError;
         try
         {
             var (_, root) = ReadFiles(options);
@@ -163,16 +175,25 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>False, with the line written, when --prefs names a folder, a device or a pipe.</summary>
+    static bool PrefsUsable(RunOptions options, RunOutput output)
+    {
+        if (options.Prefs == null || PreferenceStore.PathProblem(options.Prefs) is not { } problem) return true;
+        output.Stderr.WriteLine($"zorib: --prefs {SafeText.Quote(options.Prefs)} {problem}");
+        return false;
+    }
+
     bool AddLogSink(string? target, bool logToStderr, GameLog log)
     {
         if (target == "-")
-            log.AddSink(_output.WriteStdoutLine);
+            log.AddSink(line => Guarded("standard output", () => _output.WriteStdoutLine(line)));
         else if (target != null)
         {
             if (OpenFile(target, "log") is not { } stream) return false;
             var writer = new StreamWriter(stream) { AutoFlush = true };
-            _owned.Add(writer);
-            log.AddSink(writer.WriteLine);
+            var what = $"the log file {SafeText.Quote(target)}";
+            _owned.Add((writer, what));
+            log.AddSink(line => Guarded(what, () => writer.WriteLine(line)));
         }
         else if (logToStderr)
             log.AddSink(_output.Stderr.WriteLine);
@@ -202,7 +223,7 @@ public sealed class GameSession : IDisposable
             for (int a = 0; a < ControlBindings.Actions.Length; a++)
                 header.Add($"{InputScript.ControlsWord} {ControlBindings.Actions[a]} " + string.Join(' ', Game.Controls.PathsOf(a)));
         Recorder = new InputRecorder(Engine, new StreamWriter(stream), header);
-        _owned.Add(Recorder);
+        _owned.Add((Recorder, $"the record file {SafeText.Quote(options.Record!)}"));
         return true;
     }
 
@@ -214,6 +235,7 @@ public sealed class GameSession : IDisposable
 
     bool OpenTrace(string target)
     {
+        _traceName = target == "-" ? "the trace to standard output" : $"the trace file {SafeText.Quote(target)}";
         if (target == "-")
         {
             Trace = new TraceWriter(_output.Stdout, ownsStream: false);
@@ -223,7 +245,7 @@ public sealed class GameSession : IDisposable
             if (OpenFile(target, "trace") is not { } stream) return false;
             Trace = new TraceWriter(new BufferedStream(stream, 1 << 16), ownsStream: true);
         }
-        _owned.Add(Trace);
+        _owned.Add((Trace, _traceName));
         return true;
     }
 
@@ -235,7 +257,7 @@ public sealed class GameSession : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            _output.Stderr.WriteLine($"zorib: cannot write the {what} file {path}: {e.Message}");
+            _output.Stderr.WriteLine($"zorib: cannot write the {what} file {SafeText.Quote(path)}: {SafeText.OneLine(e.Message)}");
             return null;
         }
     }
@@ -247,14 +269,38 @@ public sealed class GameSession : IDisposable
         Engine.Tick();
         TicksRun++;
         Recorder?.AfterTick();
-        Trace?.WriteTick(Engine);
+        if (Trace != null && OutputFailure == null) Guarded(_traceName, () => Trace.WriteTick(Engine));
         Watcher?.Poll();
     }
 
-    public void Dispose()
+    /// <summary>
+    /// Flushes and closes every output; the exit code of a run that went well so far: 0, or
+    /// <see cref="ExitCodes.Output"/> with its one line on standard error when an output failed.
+    /// </summary>
+    public int Finish()
     {
-        for (int i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
+        for (int i = _owned.Count - 1; i >= 0; i--)
+        {
+            var (item, what) = _owned[i];
+            Guarded(what, item.Dispose);
+        }
         _owned.Clear();
-        _output.Stdout.Flush();
+        Guarded("standard output", _output.Stdout.Flush);
+        if (OutputFailure == null) return ExitCodes.Ok;
+        if (!_failureReported) _output.Stderr.WriteLine(OutputFailure);
+        _failureReported = true;
+        return ExitCodes.Output;
+    }
+
+    public void Dispose() => Finish();
+
+    // A write that fails after its file opened ends the run with one line, not a stack trace.
+    void Guarded(string what, Action write)
+    {
+        try { write(); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            OutputFailure ??= $"zorib: could not write {what}: {SafeText.OneLine(e.Message)}";
+        }
     }
 }

@@ -31,13 +31,15 @@ public static class HeadlessRun
             var app = session.Engine.App;
             try
             {
-                while (session.TicksRun < limit && !app.QuitRequested) session.Tick();
+                while (session.TicksRun < limit && !app.QuitRequested && session.OutputFailure == null) session.Tick();
             }
             catch (ContentException e)
             {
                 output.Stderr.WriteLine(e.Message);
                 code = GameSession.ContentError;
             }
+            int finished = session.Finish();
+            if (code == 0) code = finished;
             return new HeadlessResult(code, session.TicksRun, session.ScenesLoaded.ToArray(), session.ScenesMissing.ToArray(), session.Game);
         }
     }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
+using Zorib.Platform.Storage;
 using Zorib.Game.Content;
 using Zorib.Platform.Input;
 using Zorib.Platform.Input.Actions;
@@ -28,6 +30,8 @@ public sealed class InputScript
 {
     public const string StickObjectName = "UI_JOYSTICK_DIRECTION";
     public const string ControlsWord = "CONTROLS";
+    // A script of a whole hour of play is well under a megabyte.
+    public const long MaxBytes = 16L * 1024 * 1024;
 
     InputScript(IReadOnlyList<ScriptSpan> spans, IReadOnlyList<(string Action, string[] Paths)> controls)
     {
@@ -49,7 +53,8 @@ public sealed class InputScript
         var spans = new List<ScriptSpan>();
         var controls = new List<(string, string[])>();
         var errors = new List<ScriptError>();
-        var lines = text.Split('\n');
+        // Files from any system: CR LF, LF, or a lone CR as old editors end lines.
+        var lines = text.ReplaceLineEndings("\n").Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
             var error = ParseLine(lines[i], i + 1, spans, controls);
@@ -62,8 +67,17 @@ public sealed class InputScript
     public static InputScript Load(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        try
+        {
+            var bytes = FileCheck.ReadBounded(path, MaxBytes, out var problem)
+                ?? throw new ContentException(path, $"cannot read the input script: it {problem}");
+            text = new UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF');
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new ContentException(path, "cannot read the input script: no such file");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             throw new ContentException(path, $"cannot read the input script ({e.Message})");
         }
@@ -77,6 +91,8 @@ public sealed class InputScript
 
     static string? ParseLine(string raw, int lineNumber, List<ScriptSpan> into, List<(string, string[])> controls)
     {
+        // Even in a comment: a NUL means the file is not the text it seems, and would cut a message short.
+        if (raw.Contains('\0')) return "holds a NUL character; an input script is plain text";
         int hash = raw.IndexOf('#');
         var line = hash >= 0 ? raw[..hash] : raw;
         var words = line.Split(Blanks, StringSplitOptions.RemoveEmptyEntries);

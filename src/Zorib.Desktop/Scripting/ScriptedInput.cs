@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorib.Game.Content;
 using Zorib.Platform.Core;
 using Zorib.Platform.Input;
 using Zorib.Platform.UI;
@@ -168,5 +169,5 @@ public sealed class ScriptedInput : IDisposable
         return ui.CanvasToScreen(canvas, point);
     }
 
-    void Missing(ScriptSpan span, string name) => _engine.Log.Write($"Input script line {span.Line}: no UI object {name}");
+    void Missing(ScriptSpan span, string name) => _engine.Log.Write($"Input script line {span.Line}: no UI object {SafeText.OneLine(SafeText.Cut(name, SafeText.QuoteLimit))}");
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Zorib.Desktop.Cli;
@@ -26,12 +27,18 @@ public static class DesktopHost
 
     public static int Run(RunOptions options, RunOutput output, Action<ZoribGame>? configure = null)
     {
+        // Before anything runs: a picture that cannot be saved is said now, not after the ticks.
+        if (options.Screenshot != null && OutputPaths.ScreenshotProblem(options.Screenshot) is { } shotProblem)
+        {
+            output.Stderr.WriteLine($"zorib: --screenshot {SafeText.Quote(options.Screenshot)} {shotProblem}");
+            return CommandLine.UsageError;
+        }
         // raylib crashes inside InitWindow when there is no display to open, so look first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             output.Stderr.WriteLine(NoDisplay);
-            return 1;
+            return ExitCodes.NoWindow;
         }
         // A broken file gets its one line on standard error before the audio driver has had its say there.
         int checkedFiles = GameSession.CheckFiles(options, output, configure);
@@ -63,6 +70,21 @@ public static class DesktopHost
         foreach (var line in early.Recent) log.Write(line);
         if (!audioReady) log.Write("No audio device; playing silently");
 
+        // Opened now, so a path that cannot be written is refused before the window opens, not lost at exit.
+        StreamWriter? stats = null;
+        if (options.FrameStats != null)
+        {
+            try { stats = new StreamWriter(options.FrameStats); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                output.Stderr.WriteLine($"zorib: cannot write the frame stats file {options.FrameStats}: {e.Message}");
+                session.Dispose();
+                sound?.Dispose();
+                if (audioReady) Raylib.CloseAudioDevice();
+                return CommandLine.UsageError;
+            }
+        }
+
         using (session)
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -72,16 +94,17 @@ public static class DesktopHost
                 output.Stderr.WriteLine(NoDisplay);
                 sound?.Dispose();
                 if (audioReady) Raylib.CloseAudioDevice();
-                return 1;
+                return ExitCodes.NoWindow;
             }
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
             if (placement != null) Place(placement);
             try
             {
-                var window = new Window(session, session.Game.Content.Root, options, output);
+                var window = new Window(session, session.Game.Content.Root, options, output, stats != null ? new FrameStats() : null);
                 code = window.Loop();
                 if (options.Screenshot == null) window.Remember();
                 window.Dispose();
+                if (stats != null) code = WriteStats(window.Stats!, stats, options.FrameStats!, output, code);
             }
             catch (ContentException e)
             {
@@ -95,12 +118,31 @@ public static class DesktopHost
             }
             finally
             {
+                try { stats?.Dispose(); } catch (IOException) { } // a failed write is already said
                 sound?.Dispose();
                 if (audioReady) Raylib.CloseAudioDevice();
                 Raylib.CloseWindow();
             }
+            int finished = session.Finish();
+            if (code == 0) code = finished;
         }
         return code;
+    }
+
+    // The figures are written at exit: a full disk then is one line and the output status, not a fault.
+    static int WriteStats(FrameStats figures, StreamWriter stats, string path, RunOutput output, int code)
+    {
+        try
+        {
+            figures.Write(stats);
+            stats.Flush();
+            return code;
+        }
+        catch (IOException e)
+        {
+            output.Stderr.WriteLine($"zorib: could not write the frame stats file {SafeText.Quote(path)}: {SafeText.OneLine(e.Message)}");
+            return code == 0 ? ExitCodes.Output : code;
+        }
     }
 
     /// <summary>Back where the window was, when that is still on a monitor; then fullscreen if it was.</summary>
@@ -134,8 +176,9 @@ public static class DesktopHost
         int _vsync = -1;
         int _fps = -1;
 
-        public Window(GameSession session, string contentRoot, RunOptions options, RunOutput output)
+        public Window(GameSession session, string contentRoot, RunOptions options, RunOutput output, FrameStats? stats)
         {
+            Stats = stats;
             _session = session;
             _options = options;
             _output = output;
@@ -147,6 +190,9 @@ public static class DesktopHost
         }
 
         Engine Engine => _session.Engine;
+
+        /// <summary>Set for --frame-stats: the window then paces frames itself, so the draw time excludes the wait.</summary>
+        public FrameStats? Stats { get; }
 
         int _windowX, _windowY, _windowW, _windowH;
         bool _fullscreen, _tracked;
@@ -177,16 +223,19 @@ public static class DesktopHost
             if (_options.Screenshot != null) return Screenshot(_options.Screenshot, limit ?? RunOptions.DefaultScreenshotTicks);
 
             double accumulator = 0, last = Raylib.GetTime();
-            while (!Raylib.WindowShouldClose() && !Engine.App.QuitRequested && (limit == null || _session.TicksRun < limit))
+            while (!Raylib.WindowShouldClose() && !Engine.App.QuitRequested && (limit == null || _session.TicksRun < limit)
+                && _session.OutputFailure == null)
             {
                 double now = Raylib.GetTime();
                 accumulator = Math.Min(accumulator + now - last, MaxTicksPerFrame * TickSeconds);
                 last = now;
 
+                long frameStart = Stopwatch.GetTimestamp();
                 ApplyFrameSettings();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 Track();
 
+                long updateStart = Stopwatch.GetTimestamp();
                 for (int n = 0; accumulator >= TickSeconds && n < MaxTicksPerFrame; n++)
                 {
                     // Once per tick that runs, not per frame: a tick then sees at most one change of each control,
@@ -194,18 +243,37 @@ public static class DesktopHost
                     if (n == 0) _input.Poll(ToScreen);
                     _session.Tick();
                     accumulator -= TickSeconds;
-                    if (Engine.App.QuitRequested || _session.TicksRun == limit) break;
+                    if (Engine.App.QuitRequested || _session.TicksRun == limit || _session.OutputFailure != null) break;
                 }
+                long drawStart = Stopwatch.GetTimestamp();
                 Engine.Audio.Output.Update();
                 DrawFrame();
+                if (Stats != null)
+                {
+                    long drawEnd = Stopwatch.GetTimestamp();
+                    Stats.FirstFramePresented();
+                    Stats.Add(frameStart, drawStart - updateStart, drawEnd - drawStart);
+                    WaitForNextFrame(frameStart);
+                }
             }
             return 0;
+        }
+
+        /// <summary>Sleeps to the next frame of the game's frame rate, then spins the last millisecond.</summary>
+        void WaitForNextFrame(long frameStart)
+        {
+            int fps = Engine.App.TargetFrameRate;
+            if (fps <= 0 || _vsync > 0) return;
+            long due = frameStart + Stopwatch.Frequency / fps;
+            while (due - Stopwatch.GetTimestamp() > Stopwatch.Frequency / 500) Thread.Sleep(1);
+            while (Stopwatch.GetTimestamp() < due) Thread.SpinWait(20);
         }
 
         int Screenshot(string file, long ticks)
         {
             // As fast as it goes: the picture after the last tick is what is asked for, not real time.
-            while (_session.TicksRun < ticks && !Engine.App.QuitRequested && !Raylib.WindowShouldClose()) _session.Tick();
+            while (_session.TicksRun < ticks && !Engine.App.QuitRequested && !Raylib.WindowShouldClose() && _session.OutputFailure == null)
+                _session.Tick();
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             var shot = Raylib.LoadRenderTexture(w, h);
@@ -221,8 +289,8 @@ public static class DesktopHost
             Raylib.UnloadImage(image);
             Raylib.UnloadRenderTexture(shot);
             if (saved) return 0;
-            _output.Stderr.WriteLine($"zorib: could not save the screenshot {file}");
-            return 1;
+            _output.Stderr.WriteLine($"zorib: could not write the screenshot {SafeText.Quote(file)}");
+            return ExitCodes.Output;
         }
 
         void ApplyFrameSettings()
@@ -234,7 +302,7 @@ public static class DesktopHost
                 if (_vsync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint); else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             }
             // With vsync the display paces frames; otherwise the game's frame rate does.
-            int fps = _vsync > 0 ? 0 : Math.Max(0, app.TargetFrameRate);
+            int fps = _vsync > 0 || Stats != null ? 0 : Math.Max(0, app.TargetFrameRate);
             if (fps != _fps) Raylib.SetTargetFPS(_fps = fps);
         }
 

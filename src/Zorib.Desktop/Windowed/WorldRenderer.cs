@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Zorib.Platform.Core;
+using Zorib.Platform.Physics;
 using Zorib.Platform.Rendering;
 using Zorib.Platform.Scenes;
 
@@ -9,14 +10,16 @@ namespace Zorib.Desktop.Windowed;
 /// <summary>
 /// Draws the sprites of every loaded scene into the view target, one texel per world unit, seen from the camera
 /// (its position is the view centre; world y grows up). Lower orders first; equal orders in creation order.
+/// Tiles come from each scene's index by place, so a frame sorts and draws only what the view can show.
 /// Only reads the game.
 /// </summary>
 sealed class WorldRenderer
 {
     readonly TextureCache _textures;
-    readonly List<(SpriteRenderer Renderer, int Sequence)> _drawList = new(1024);
+    readonly List<SpriteEntry> _found = new(1024);
+    readonly List<(SpriteRenderer Renderer, long Sequence)> _drawList = new(1024);
 
-    static readonly Comparison<(SpriteRenderer Renderer, int Sequence)> ByOrder = (a, b) =>
+    static readonly Comparison<(SpriteRenderer Renderer, long Sequence)> ByOrder = (a, b) =>
     {
         int c = a.Renderer.Order.CompareTo(b.Renderer.Order);
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
@@ -33,8 +36,9 @@ sealed class WorldRenderer
 
     static Camera? FindCamera(Scene scene)
     {
-        foreach (var o in scene.Objects)
-            if (o.ActiveInHierarchy && !o.IsDestroyed && o.GetComponent<Camera>() is { } c) return c;
+        var cameras = scene.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].GameObject.ActiveInHierarchy && !cameras[i].GameObject.IsDestroyed) return cameras[i];
         return null;
     }
 
@@ -49,27 +53,27 @@ sealed class WorldRenderer
         // The view's top-left in world units, on whole texels so sprites do not shimmer as the camera moves.
         var topLeft = new Vector2(MathF.Round(centre.X - view.X / 2), MathF.Round(centre.Y + view.Y / 2));
 
-        Collect(engine);
+        Collect(engine, new Box2(topLeft.X, topLeft.Y - view.Y, topLeft.X + view.X, topLeft.Y));
         foreach (var (r, _) in _drawList) DrawOne(r, topLeft, view);
         _drawList.Clear();
     }
 
-    void Collect(Engine engine)
+    void Collect(Engine engine, Box2 view)
     {
-        int sequence = 0;
-        foreach (var scene in engine.Scenes.Loaded) Collect(scene, ref sequence);
-        Collect(engine.Scenes.Persistent, ref sequence);
+        var loaded = engine.Scenes.Loaded;
+        for (int i = 0; i < loaded.Count; i++) Collect(loaded[i], i, view);
+        Collect(engine.Scenes.Persistent, loaded.Count, view);
         _drawList.Sort(ByOrder);
     }
 
-    void Collect(Scene scene, ref int sequence)
+    void Collect(Scene scene, int sceneIndex, in Box2 view)
     {
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        _found.Clear();
+        scene.CollectSprites(view, _found);
+        for (int i = 0; i < _found.Count; i++)
         {
-            var components = objects[i].Components;
-            for (int c = 0; c < components.Count; c++)
-                if (components[c] is SpriteRenderer r && r.IsVisible) _drawList.Add((r, sequence++));
+            var (r, sequence) = _found[i];
+            if (r.IsVisible) _drawList.Add((r, ((long)sceneIndex << 32) | (uint)sequence));
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Zorib.Platform.Storage;
 
 namespace Zorib.Game.Content;
 
@@ -44,6 +45,7 @@ public static class FileHeaders
     {
         seconds = 0;
         problem = "";
+        if (!IsRegular(path, out problem)) return false;
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
@@ -111,6 +113,7 @@ public static class FileHeaders
     {
         read = 0;
         problem = "";
+        if (!IsRegular(path, out problem)) return false;
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
@@ -122,5 +125,18 @@ public static class FileHeaders
             problem = e is FileNotFoundException or DirectoryNotFoundException ? "file not found" : $"cannot read: {e.Message}";
             return false;
         }
+    }
+
+    // A pipe or a device given as an image or a sound would block the read or never end.
+    static bool IsRegular(string path, out string problem)
+    {
+        var kind = FileCheck.KindOf(path);
+        problem = kind switch
+        {
+            FileKind.Regular => "",
+            FileKind.Missing => "file not found",
+            _ => $"it is {FileCheck.Describe(kind)}, not a regular file",
+        };
+        return kind == FileKind.Regular;
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Zorib.Platform.Storage;
 
 namespace Zorib.Game.Content;
 
@@ -8,6 +9,9 @@ namespace Zorib.Game.Content;
 /// </summary>
 sealed class JsonFile : IDisposable
 {
+    /// <summary>Larger than any map the editor would save; a bigger file is refused before it is read.</summary>
+    public const long MaxBytes = 32L * 1024 * 1024;
+
     static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
     readonly JsonDocument _document;
@@ -30,7 +34,8 @@ sealed class JsonFile : IDisposable
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(fullPath);
+            bytes = FileCheck.ReadBounded(fullPath, MaxBytes, out var problem)
+                ?? throw new ContentException(display, $"cannot read the {what}: it {problem}");
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -44,9 +49,11 @@ sealed class JsonFile : IDisposable
         try
         {
             var file = new JsonFile(fullPath, display, JsonDocument.Parse(bytes, Options));
-            if (file.Root.ValueKind != JsonValueKind.Object)
+            var problem = file.Root.ValueKind != JsonValueKind.Object
+                ? $"invalid JSON: the file holds {Describe(file.Root)}, not an object"
+                : BadText(file.Root, "");
+            if (problem != null)
             {
-                var problem = $"invalid JSON: the file holds {Describe(file.Root)}, not an object";
                 file.Dispose();
                 throw new ContentException(display, problem);
             }
@@ -56,6 +63,57 @@ sealed class JsonFile : IDisposable
         {
             long line = (e.LineNumber ?? 0) + 1, pos = (e.BytePositionInLine ?? 0) + 1;
             throw new ContentException(display, $"invalid JSON at line {line}, position {pos}: {ShortMessage(e.Message)}");
+        }
+    }
+
+    /// <summary>
+    /// Where the file holds a text that is not valid Unicode (bytes that are not UTF-8, or a lone surrogate escape),
+    /// or null. Checked once here, so that no reader of a field meets it later.
+    /// </summary>
+    static string? BadText(JsonElement e, string path)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.String:
+                return IsText(e) ? null : $"the text at {Where(path)} is not valid UTF-8 (save the file as UTF-8)";
+            case JsonValueKind.Array:
+                int i = 0;
+                foreach (var item in e.EnumerateArray())
+                    if (BadText(item, $"{path}[{i++}]") is { } problem) return problem;
+                return null;
+            case JsonValueKind.Object:
+                foreach (var p in e.EnumerateObject())
+                {
+                    string name;
+                    try { name = p.Name; }
+                    catch (InvalidOperationException) { return $"a field name in {Where(path)} is not valid UTF-8 (save the file as UTF-8)"; }
+                    if (BadText(p.Value, path.Length == 0 ? name : $"{path}.{name}") is { } problem) return problem;
+                }
+                return null;
+            default:
+                return null;
+        }
+    }
+
+    static bool IsText(JsonElement e)
+    {
+        try { e.GetString(); return true; }
+        catch (InvalidOperationException) { return false; }
+    }
+
+    static string Where(string path) => path.Length == 0 ? "the top level" : SafeText.Quote(path, 80);
+
+    /// <summary>
+    /// A path the file gives (a tileset's source, an image), resolved from the file's folder. A path the system cannot
+    /// hold (a NUL character, too long) is refused with one line.
+    /// </summary>
+    public string PathBeside(string relative, string where, string what)
+    {
+        if (relative.Contains('\0')) throw Error($"{where}the {what} path {SafeText.Quote(relative)} holds a NUL character");
+        try { return Path.GetFullPath(Path.Combine(Directory, relative)); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw Error($"{where}the {what} path {SafeText.Quote(relative)} cannot be used: {e.Message}");
         }
     }
 

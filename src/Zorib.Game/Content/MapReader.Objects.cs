@@ -40,7 +40,9 @@ sealed partial class MapReader
         Vector2 centre;
         if (_json.Has(obj, "gid"))
         {
-            if (!obj.GetProperty("gid").TryGetUInt32(out uint raw)) throw _json.Error($"{where}\"gid\" must be a tile number");
+            var gidValue = obj.GetProperty("gid");
+            if (gidValue.ValueKind != JsonValueKind.Number || !gidValue.TryGetUInt32(out uint raw))
+                throw _json.Error($"{where}\"gid\" must be a tile number, not {JsonFile.Describe(gidValue)}");
             uint gid = MaskFlips(raw);
             var (set, local) = Resolve(gid) ?? throw _json.Error($"{where}gid {gid} is in no tileset");
             sprite = set.Sprite(local) ?? _content.WhiteSprite;

@@ -85,7 +85,7 @@ sealed partial class MapReader
     Tileset ReadExternal(string source, int firstGid)
     {
         // Level makers keep tilesets where they like: the path is the map's to give, resolved from the map's folder.
-        var path = Path.GetFullPath(Path.Combine(_json.Directory, source));
+        var path = _json.PathBeside(source, "", "tileset");
         if (source.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase))
             throw _json.Error($"tileset {source} is an XML tileset; save it as a JSON tileset (.tsj) and point the map at that");
         if (!File.Exists(path)) throw _json.Error($"tileset {source} not found (looked for {path})");

@@ -67,6 +67,21 @@ static class StageSettings
         }
     }
 
+    /// <summary>
+    /// Settings and constants are named in upper case; a lower-case field (intFrame, boolIsAlive) is the behaviour's
+    /// running state, which its steps count on staying in range: refused, unless the field takes a starting value
+    /// (<see cref="StageStartAttribute"/>) and the value is in its range.
+    /// </summary>
+    static string? RunningStateProblem(in StageProperty p, FieldInfo field, BehaviourType behaviour)
+    {
+        if (char.IsUpper(field.Name[0])) return null;
+        var fieldName = $"{behaviour.Name}.{field.Name}";
+        if (field.GetCustomAttribute<StageStartAttribute>() is not { } range)
+            return $"property {p.Name}: {fieldName} is the behaviour's running state, not a setting a stage can give";
+        if (!p.TryGetNumber(out float value) || (value >= range.Min && value <= range.Max)) return null;
+        return $"property {p.Name} is {p.Value}, but {fieldName} starts from {range.Min} to {range.Max}";
+    }
+
     /// <summary>Why a property cannot set a field, or null when it can.</summary>
     public static string? FieldProblem(in StageProperty property, FieldInfo field, Type owner)
     {
@@ -112,6 +127,8 @@ static class StageSettings
             if (p.Name is TagProperty or ActiveProperty) continue;
             var field = fields.Find(behaviour.Type, p.Name)
                 ?? throw json.Error($"{where}property {p.Name} is not a field of {behaviour.Name}");
+            var runningState = RunningStateProblem(p, field, behaviour);
+            if (runningState != null) throw json.Error(where + runningState);
             var problem = FieldProblem(p, field, behaviour.Type);
             if (problem != null) throw json.Error(where + problem);
             FieldTable.TryConvert(p, field.FieldType, out var value, out bool isReference, out _);

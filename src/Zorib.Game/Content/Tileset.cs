@@ -85,7 +85,7 @@ sealed class Tileset
 
     void ReadImage(JsonFile json, JsonElement e, string where, string image, ContentCatalogue content, List<string> warnings)
     {
-        var path = Path.GetFullPath(Path.Combine(json.Directory, image));
+        var path = json.PathBeside(image, where, "image");
         var (w, h) = ImageSize(json, e, where, image, path);
         int fitColumns = (w - 2 * _margin + _spacing) / (TileWidth + _spacing);
         int fitRows = (h - 2 * _margin + _spacing) / (TileHeight + _spacing);
@@ -104,7 +104,7 @@ sealed class Tileset
 
     void ReadTileImage(JsonFile json, JsonElement tile, string where, int id, string image, ContentCatalogue content, List<string> warnings)
     {
-        var path = Path.GetFullPath(Path.Combine(json.Directory, image));
+        var path = json.PathBeside(image, where, "image");
         var (w, h) = ImageSize(json, tile, where, image, path);
         if (!File.Exists(path))
         {

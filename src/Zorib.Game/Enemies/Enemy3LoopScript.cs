@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorib.Game.Content;
 using Zorib.Game.Game;
 using Zorib.Platform.Objects;
 
@@ -10,6 +11,8 @@ namespace Zorib.Game.Enemies;
 /// </summary>
 public sealed class Enemy3LoopScript : Behaviour, IStageContent
 {
+    // Stages set it below 0 to hold the first flyer back; far from the int's ends, so counting up never wraps.
+    [StageStart(-1_000_000_000, 1_000_000_000)]
     public int intTimeOfSpawn;
     public ObjectTemplate? PREFAB_ENEMY3;
     public int STATUS_TIME_OF_SPAWN;

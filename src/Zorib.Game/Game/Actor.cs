@@ -124,17 +124,19 @@ public static class Actor
 }
 
 /// <summary>
-/// Box probes of an actor's own box, into a buffer the actor owns so a probe allocates nothing.
+/// Box probes of an actor's own box. The hits go into a buffer the world shares among all probes, so a probe allocates
+/// nothing and an actor carries no buffer of its own: read the hits before probing again.
 /// Hits are in the engine's order: nearest first, then the order the colliders were made.
 /// </summary>
+[PoolSafe]
 public sealed class Probe
 {
-    public const int Capacity = 64;
-    readonly BoxHit[] _hits = new BoxHit[Capacity];
+    public const int Capacity = PhysicsWorld.ScratchCapacity;
+    BoxHit[] _hits = Array.Empty<BoxHit>();
 
     public ReadOnlySpan<BoxHit> Hits => _hits.AsSpan(0, Count);
     public int Count { get; private set; }
-    public BoxHit this[int i] => _hits[i];
+    public BoxHit this[int i] => Hits[i];
 
     /// <summary>
     /// Casts the box at (position + offset) with the given size. The prober's own box is switched off around the cast
@@ -146,6 +148,7 @@ public sealed class Probe
         var physics = (own?.GameObject.Engine ?? throw new InvalidOperationException("probe needs an actor in a scene")).Physics;
         bool wasEnabled = own.Enabled;
         if (!includeSelf) own.Enabled = false;
+        _hits = physics.NextScratch();
         Count = physics.BoxCast(new Vector2(position.X + offsetX, position.Y + offsetY), new Vector2(width, height), direction, distance, _hits);
         own.Enabled = wasEnabled;
         return Hits;
@@ -154,6 +157,7 @@ public sealed class Probe
     /// <summary>A cast around a point with no own box to switch off (triggers, tests).</summary>
     public ReadOnlySpan<BoxHit> CastAt(Zorib.Platform.Core.Engine engine, Vector2 center, Vector2 size, CastDirection direction = CastDirection.Down, float distance = 0)
     {
+        _hits = engine.Physics.NextScratch();
         Count = engine.Physics.BoxCast(center, size, direction, distance, _hits);
         return Hits;
     }

@@ -50,7 +50,8 @@ public static class SceneCatalogue
 
     /// <summary>
     /// The stage's file when it is there, else a placeholder that names the stage. A shipped file that cannot be used
-    /// is logged and shown as a placeholder with its message: one broken stage must not stop the game.
+    /// is logged and shown on a screen of its own with its message and a way back to the title; a game that refuses
+    /// broken stages (a headless run) throws the loader's refusal instead, so the run ends as for --stage.
     /// </summary>
     static void BuildStage(ZoribGame game, Scene scene, string name)
     {
@@ -58,26 +59,26 @@ public static class SceneCatalogue
         var path = StagePath(game, name);
         // An AR variant plays its stage's file unless it has one of its own, so a change to a stage reaches both.
         if (ar && !File.Exists(path)) path = StagePath(game, StageCatalogue.SceneName(index, ar: false));
-        string? problem = null;
-        if (File.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path))
         {
-            StageMap? map = null;
-            try { map = StageLoader.Load(path, game.Content); }
-            catch (ContentException e)
-            {
-                problem = e.Message;
-                game.Engine.Log.Write(problem);
-            }
-            // Building a checked stage cannot fail, so only the load is guarded.
-            if (map != null)
-            {
-                StageScene.Build(game, scene, map, ar);
-                return;
-            }
+            var placeholder = StageFrame.Build(game, scene);
+            placeholder.Manager.MUSIC_ID = MusicPlay;
+            PlaceholderStage.Build(placeholder, name);
+            return;
         }
-        var frame = StageFrame.Build(game, scene);
-        frame.Manager.MUSIC_ID = MusicPlay;
-        PlaceholderStage.Build(frame, name, problem);
+        StageMap map;
+        try { map = StageLoader.Load(path, game.Content); }
+        catch (ContentException e)
+        {
+            game.Engine.Log.Write(e.Message);
+            if (game.RefuseBrokenStages) throw;
+            var frame = StageFrame.Build(game, scene);
+            frame.Manager.MUSIC_ID = MusicTitle;
+            StageErrorMenu.Build(frame, name, e);
+            return;
+        }
+        // Building a checked stage cannot fail, so only the load is guarded.
+        StageScene.Build(game, scene, map, ar);
     }
 
     /// <summary>Registers (or replaces) a stage scene built from a loaded stage file.</summary>

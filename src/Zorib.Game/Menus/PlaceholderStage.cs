@@ -7,14 +7,14 @@ using static Zorib.Game.Menus.MenuKit;
 namespace Zorib.Game.Menus;
 
 /// <summary>
-/// A stage that has no file yet, or whose file could not be used: a floor under the first world's sky, the stage's
-/// name and, for a broken file, the loader's message. The back key returns to the title as in any stage.
+/// A stage that has no file yet: a floor under the first world's sky and the stage's name. The back key returns to
+/// the title as in any stage.
 /// </summary>
 public static class PlaceholderStage
 {
     const float Tile = 32;
 
-    public static void Build(StageFrame frame, string sceneName, string? problem)
+    public static void Build(StageFrame frame, string sceneName)
     {
         var camera = frame.Camera.Transform.Position;
         var kit = new MenuKit(frame);
@@ -29,17 +29,8 @@ public static class PlaceholderStage
         }
         BuildFloor(frame, kit, camera);
 
-        if (problem == null)
-        {
-            kit.Label(kit.Root, "TEXT_STAGE", sceneName, Centre, new Vector2(0, 20), Large, Heading);
-            kit.Label(kit.Root, "TEXT_COMING_SOON", "COMING SOON", Centre, new Vector2(0, 6), Large, TextColour);
-        }
-        else
-        {
-            kit.Label(kit.Root, "TEXT_STAGE", sceneName, Centre, new Vector2(0, 36), Large, Heading);
-            kit.Label(kit.Root, "TEXT_COMING_SOON", "COULD NOT BE LOADED", Centre, new Vector2(0, 24), Body, Warning);
-            kit.Lines(kit.Root, "TEXT_PROBLEM", kit.Wrap(problem, 140, Body), Centre, new Vector2(0, 14), TextColour, 150);
-        }
+        kit.Label(kit.Root, "TEXT_STAGE", sceneName, Centre, new Vector2(0, 20), Large, Heading);
+        kit.Label(kit.Root, "TEXT_COMING_SOON", "COMING SOON", Centre, new Vector2(0, 6), Large, TextColour);
         kit.Label(kit.Root, "TEXT_HINT", "ESC: BACK TO THE TITLE", Bottom, new Vector2(0, 24), Body, TextColour);
     }
 

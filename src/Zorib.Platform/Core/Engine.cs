@@ -63,22 +63,34 @@ public sealed class Engine
 
     readonly List<Behaviour> _tickList = new(256);
 
-    /// <summary>One tick: input, UI events, first ticks, the fixed step, the tick, waits, then deferred work.</summary>
+    /// <summary>One tick: input, first ticks, UI events, the fixed step, the tick, waits, then deferred work.</summary>
     public void Tick()
     {
         BeforeTick?.Invoke(this);
         Input.BeginTick();
-        UI.Process();
 
+        // Only behaviours are listed: tiles and other objects without one cost nothing here.
         // Cleared first as well: a tick that threw must not leave its list behind to run twice.
         _tickList.Clear();
         Scenes.CollectBehaviours(_tickList);
-        foreach (var b in _tickList)
-            if (b.IsRunnable && !b.Started) b.RunStart();
-        foreach (var b in _tickList)
-            if (b.IsRunnable && b.Started) b.RunFixedUpdate();
-        foreach (var b in _tickList)
-            if (b.IsRunnable && b.Started) b.RunUpdate();
+        var list = _tickList;
+        // First ticks come before UI events, so a click in a scene's first tick meets a manager that has started.
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.Started && b.IsRunnable) b.RunStart();
+        }
+        UI.Process();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.Started && b.IsRunnable) b.RunFixedUpdate();
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.Started && b.IsRunnable) b.RunUpdate();
+        }
         _tickList.Clear();
 
         Waits.Advance(TickCount);
@@ -86,10 +98,13 @@ public sealed class Engine
         TickCount++;
     }
 
-    /// <summary>Copies a template into a scene at a position; the copy is live at once and ticks from the next tick.</summary>
+    /// <summary>
+    /// Copies a template into a scene at a position; the copy is live at once and ticks from the next tick. A destroyed
+    /// copy of the same template is used again when there is one, put back to the template's values first.
+    /// </summary>
     public GameObject Instantiate(ObjectTemplate template, Scene scene, System.Numerics.Vector3 position)
     {
-        var obj = template.Build(scene);
+        var obj = template.Pool.Take(scene);
         obj.Transform.Position = position;
         scene.Add(obj);
         return obj;

@@ -13,6 +13,7 @@ public sealed class WaitScheduler
         public required Behaviour Owner;
         public required Action Done;
         public long DueTick;
+        public int Generation;
     }
 
     readonly List<Wait> _waits = new();
@@ -23,7 +24,7 @@ public sealed class WaitScheduler
     public void Start(Behaviour owner, float seconds, Action done)
     {
         long now = owner.IsAttached && owner.GameObject.Engine is { } engine ? engine.TickCount : 0;
-        _waits.Add(new Wait { Owner = owner, Done = done, DueTick = now + SecondsToTicks(seconds) });
+        _waits.Add(new Wait { Owner = owner, Done = done, DueTick = now + SecondsToTicks(seconds), Generation = owner.IsAttached ? owner.GameObject.Generation : 0 });
     }
 
     public int Pending => _waits.Count;
@@ -33,7 +34,9 @@ public sealed class WaitScheduler
         for (int i = 0; i < _waits.Count; i++)
         {
             var w = _waits[i];
-            if (w.Owner.GameObject.IsDestroyed || !w.Owner.GameObject.ActiveInHierarchy)
+            var owner = w.Owner.GameObject;
+            // A pooled copy used again is not the object the wait was started for.
+            if (owner.IsDestroyed || owner.Generation != w.Generation || !owner.ActiveInHierarchy)
             {
                 _waits.RemoveAt(i--);
                 continue;

@@ -71,6 +71,18 @@ public abstract class Behaviour : Component
     }
 
     internal void RunDestroyed() => OnDestroy();
+
+    internal override ComponentState? CaptureForReuse(Component prototype, HashSet<GameObject> own, out string? problem) =>
+        BehaviourState.Capture(this, (Behaviour)prototype, own, out problem);
+
+    /// <summary>A reused copy wakes, is enabled and first-ticks again, as a fresh one would.</summary>
+    internal void ResetLifeCycle(bool enabled)
+    {
+        _enabled = enabled;
+        _enabledCalled = false;
+        Awoken = false;
+        Started = false;
+    }
     internal void RunUpdate() => Update();
     internal void RunFixedUpdate() => FixedUpdate();
 

@@ -18,4 +18,13 @@ public abstract class Component
 
     protected virtual void OnAttached() { }
     protected internal virtual void OnRemoved() { }
+
+    /// <summary>What a pooled copy needs to put this component back as it was built; null when it cannot be reset.</summary>
+    internal virtual ComponentState? CaptureForReuse(Component prototype, HashSet<GameObject> own, out string? problem)
+    {
+        problem = null;
+        return null;
+    }
+
+    internal Component ShallowClone() => (Component)MemberwiseClone();
 }

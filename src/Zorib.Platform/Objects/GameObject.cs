@@ -103,8 +103,9 @@ public sealed class GameObject
         {
             foreach (var c in _components) if (c is Behaviour b) b.RunDisable();
         }
-        foreach (var child in Transform.Children)
-            if (child.GameObject.ActiveSelf) child.GameObject.PropagateActivity(active);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.ActiveSelf) children[i].GameObject.PropagateActivity(active);
     }
 
     /// <summary>Called when the object becomes live (scene loaded, or copied into a live scene).</summary>
@@ -124,6 +125,24 @@ public sealed class GameObject
             if (_components[i] is Behaviour b) b.RunAwake();
     }
 
+    /// <summary>The pool's record when this object is the root of a template copy.</summary>
+    internal CopyRecord? Pooled;
+    /// <summary>Counts the uses of a pooled copy, so what was meant for an earlier use (a wait) is not run on a later one.</summary>
+    internal int Generation;
+
+    internal void ResetForReuse(string name, string tag, bool active, Vector3 localPosition, Vector3 localScale)
+    {
+        Generation++;
+        Name = name;
+        Tag = tag;
+        _activeSelf = active;
+        _awakeDone = false;
+        IsDestroyPending = false;
+        IsDestroyed = false;
+        Scene = null;
+        Transform.ResetLocal(localPosition, localScale);
+    }
+
     internal void RunDestroy()
     {
         if (IsDestroyed) return;
@@ -133,6 +152,7 @@ public sealed class GameObject
         if (wasLive)
             foreach (var c in _components) if (c is Behaviour b && b.Awoken) b.RunDestroyed();
         IsDestroyed = true;
+        if (Scene != null) Scene.HasDestroyed = true;
         foreach (var c in _components) c.OnRemoved();
     }
 

@@ -48,6 +48,12 @@ public sealed class Transform
         }
     }
 
+    internal void ResetLocal(Vector3 position, Vector3 scale)
+    {
+        _localPosition = position;
+        _localScale = scale;
+    }
+
     static float Safe(float d, float s) => s == 0 ? 0 : d / s;
 
     public void SetParent(Transform? parent, bool keepWorldPosition = false)

@@ -17,6 +17,8 @@ public sealed class BoxCollider : Component
     internal bool InGrid;
     // Filed in the world's list of oversized colliders rather than under cells.
     internal bool InLarge;
+    // The bounds as last filed, so a query compares plain numbers instead of walking transforms.
+    internal Box2 CachedBounds;
 
     public bool Enabled { get; set; } = true;
 
@@ -46,15 +48,40 @@ public sealed class BoxCollider : Component
 
     public Box2 Bounds => Box2.FromCenter(Center, _size);
 
-    protected override void OnAttached() => Transform.Moved += MarkDirty;
+    // Made once, so joining and leaving the transform again (a pooled copy) allocates nothing.
+    Action? _onMoved;
+
+    protected override void OnAttached() => Transform.Moved += _onMoved ??= MarkDirty;
 
     protected internal override void OnRemoved()
     {
-        Transform.Moved -= MarkDirty;
+        Transform.Moved -= _onMoved;
         World?.Unregister(this);
     }
 
     void MarkDirty() => World?.MarkDirty(this);
+
+    internal override ComponentState? CaptureForReuse(Component prototype, HashSet<GameObject> own, out string? problem)
+    {
+        problem = null;
+        return new State(_offset, _size, Enabled);
+    }
+
+    sealed class State(Vector2 offset, Vector2 size, bool enabled) : ComponentState
+    {
+        public override void Restore(Component component)
+        {
+            var box = (BoxCollider)component;
+            // Destruction let go of the world and of the transform; the scene registers the box again when the copy joins it.
+            box.Transform.Moved += box._onMoved;
+            box.Dirty = false;
+            box.InGrid = false;
+            box.InLarge = false;
+            box._offset = offset;
+            box._size = size;
+            box.Enabled = enabled;
+        }
+    }
 }
 
 /// <summary>An axis-aligned box by its edges; edges that meet count as touching.</summary>

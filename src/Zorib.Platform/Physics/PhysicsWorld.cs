@@ -6,6 +6,8 @@ namespace Zorib.Platform.Physics;
 /// <summary>
 /// Box queries over every registered collider, through a uniform grid so a query only looks at the cells
 /// its box covers: the cost does not grow with the length of the stage. Queries allocate nothing.
+/// The cells of the stage area sit in one flat block, looked up by index; cells outside it (far-off boxes) in a
+/// dictionary.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -17,16 +19,44 @@ public sealed class PhysicsWorld
     const int MaxCellsPerCollider = 1024;
 
     readonly float _cellSize;
-    readonly Dictionary<long, List<BoxCollider>> _cells = new();
+    // The flat block holds at most this many cells (8 bytes each): a stage of 2,000 by 500 tiles.
+    const long MaxBlockCells = 1 << 20;
+    // Cells outside the block that make it worth growing the block over them.
+    const int RegrowAfter = 64;
+
+    readonly Dictionary<long, ColliderList> _cells = new();
     readonly List<BoxCollider> _dirty = new();
-    readonly Stack<List<BoxCollider>> _spareLists = new();
-    readonly List<BoxCollider> _large = new();
+    readonly Stack<ColliderList> _spareLists = new();
+    readonly ColliderList _large = new();
+    ColliderList?[] _block = Array.Empty<ColliderList?>();
+    int _blockX0, _blockY0, _blockW, _blockH;
+    int _regrowAt = RegrowAfter;
     int _stamp;
     int _nextId = 1;
     // The span of cells ever filed: a query walks no cell outside it, however far it reaches.
     int _minCellX = int.MaxValue, _minCellY = int.MaxValue, _maxCellX = int.MinValue, _maxCellY = int.MinValue;
 
-    public PhysicsWorld(float cellSize = DefaultCellSize) => _cellSize = cellSize;
+    /// <summary>Hits a shared probe buffer holds.</summary>
+    public const int ScratchCapacity = 64;
+    // Probes take these in turn, so a probe made while the hits of the one before are still being read (a hit that
+    // makes its target look around) does not overwrite them.
+    const int ScratchBuffers = 4;
+    readonly BoxHit[][] _scratch = new BoxHit[ScratchBuffers][];
+    int _nextScratch;
+
+    public PhysicsWorld(float cellSize = DefaultCellSize)
+    {
+        _cellSize = cellSize;
+        for (int i = 0; i < ScratchBuffers; i++) _scratch[i] = new BoxHit[ScratchCapacity];
+    }
+
+    /// <summary>A result buffer shared by every probe of this world: read its hits before probing a few more times.</summary>
+    public BoxHit[] NextScratch()
+    {
+        var buffer = _scratch[_nextScratch];
+        _nextScratch = (_nextScratch + 1) % ScratchBuffers;
+        return buffer;
+    }
 
     public int ColliderCount { get; private set; }
 
@@ -63,6 +93,7 @@ public sealed class PhysicsWorld
             c.Dirty = false;
             if (c.World != this) continue;
             var b = c.Bounds;
+            c.CachedBounds = b;
             int x0 = Cell(b.MinX), y0 = Cell(b.MinY), x1 = Cell(b.MaxX), y1 = Cell(b.MaxY);
             if (c.InGrid && x0 == c.CellMinX && y0 == c.CellMinY && x1 == c.CellMaxX && y1 == c.CellMaxY) continue;
             RemoveFromCells(c);
@@ -78,17 +109,90 @@ public sealed class PhysicsWorld
             _maxCellX = Math.Max(_maxCellX, x1); _maxCellY = Math.Max(_maxCellY, y1);
             for (int cy = y0; cy <= y1; cy++)
                 for (int cx = x0; cx <= x1; cx++)
-                {
-                    long key = Key(cx, cy);
-                    if (!_cells.TryGetValue(key, out var list))
-                    {
-                        list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<BoxCollider>(8);
-                        _cells[key] = list;
-                    }
-                    list.Add(c);
-                }
+                    FileUnder(cx, cy, c);
         }
         _dirty.Clear();
+        if (_cells.Count > _regrowAt) GrowBlock();
+    }
+
+    void FileUnder(int cx, int cy, BoxCollider c)
+    {
+        int i = BlockIndex(cx, cy);
+        if (i >= 0)
+        {
+            (_block[i] ??= new ColliderList()).Add(c);
+            return;
+        }
+        long key = Key(cx, cy);
+        if (!_cells.TryGetValue(key, out var list))
+        {
+            list = _spareLists.Count > 0 ? _spareLists.Pop() : new ColliderList();
+            _cells[key] = list;
+        }
+        list.Add(c);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    int BlockIndex(int cx, int cy)
+    {
+        int dx = cx - _blockX0, dy = cy - _blockY0;
+        return (uint)dx < (uint)_blockW && (uint)dy < (uint)_blockH ? dy * _blockW + dx : -1;
+    }
+
+    /// <summary>
+    /// Spreads the block over the cells filed so far, and the dictionary's cells move in. A few far-off cells (a box
+    /// placed miles away) are left out rather than stretching the block past its size.
+    /// </summary>
+    void GrowBlock()
+    {
+        var xs = new List<int>(_cells.Count + 2);
+        var ys = new List<int>(_cells.Count + 2);
+        foreach (var key in _cells.Keys) { xs.Add((int)(key >> 32)); ys.Add((int)(uint)key); }
+        if (_blockW > 0)
+        {
+            xs.Add(_blockX0); xs.Add(_blockX0 + _blockW - 1);
+            ys.Add(_blockY0); ys.Add(_blockY0 + _blockH - 1);
+        }
+        xs.Sort();
+        ys.Sort();
+        _regrowAt = _cells.Count + RegrowAfter;
+        int x0, y0;
+        long w, h;
+        for (int trim = 0; ; trim++)
+        {
+            // Up to a hundredth of the cells at each end may stay outside; the old block always stays inside.
+            if (trim > xs.Count / 100) return;
+            int lx = xs[trim], hx = xs[^(trim + 1)], ly = ys[trim], hy = ys[^(trim + 1)];
+            if (_blockW > 0)
+            {
+                lx = Math.Min(lx, _blockX0); hx = Math.Max(hx, _blockX0 + _blockW - 1);
+                ly = Math.Min(ly, _blockY0); hy = Math.Max(hy, _blockY0 + _blockH - 1);
+            }
+            w = (long)hx - lx + 1;
+            h = (long)hy - ly + 1;
+            if (w * h > MaxBlockCells) continue;
+            x0 = lx;
+            y0 = ly;
+            break;
+        }
+        if (x0 == _blockX0 && y0 == _blockY0 && w == _blockW && h == _blockH) return;
+
+        var old = _block;
+        int oldX0 = _blockX0, oldY0 = _blockY0, oldW = _blockW, oldH = _blockH;
+        _block = new ColliderList?[w * h];
+        _blockX0 = x0; _blockY0 = y0; _blockW = (int)w; _blockH = (int)h;
+        for (int y = 0; y < oldH; y++)
+            for (int x = 0; x < oldW; x++)
+                if (old[y * oldW + x] is { } list) _block[BlockIndex(oldX0 + x, oldY0 + y)] = list;
+        var moved = new List<long>();
+        foreach (var (key, list) in _cells)
+        {
+            int i = BlockIndex((int)(key >> 32), (int)(uint)key);
+            if (i < 0) continue;
+            _block[i] = list;
+            moved.Add(key);
+        }
+        foreach (var key in moved) _cells.Remove(key);
     }
 
     void RemoveFromCells(BoxCollider c)
@@ -104,6 +208,12 @@ public sealed class PhysicsWorld
         for (int cy = c.CellMinY; cy <= c.CellMaxY; cy++)
             for (int cx = c.CellMinX; cx <= c.CellMaxX; cx++)
             {
+                int i = BlockIndex(cx, cy);
+                if (i >= 0)
+                {
+                    _block[i]?.Remove(c);
+                    continue;
+                }
                 long key = Key(cx, cy);
                 if (!_cells.TryGetValue(key, out var list)) continue;
                 list.Remove(c);
@@ -147,7 +257,26 @@ public sealed class PhysicsWorld
         int count = 0;
         int x0 = Math.Max(Cell(swept.MinX), _minCellX), y0 = Math.Max(Cell(swept.MinY), _minCellY);
         int x1 = Math.Min(Cell(swept.MaxX), _maxCellX), y1 = Math.Min(Cell(swept.MaxY), _maxCellY);
-        if (x0 <= x1 && y0 <= y1 && (long)(x1 - x0 + 1) * (y1 - y0 + 1) > _cells.Count)
+        if (x0 <= x1 && y0 <= y1)
+        {
+            // The block's part of the range, by index.
+            int bx0 = Math.Max(x0, _blockX0), bx1 = Math.Min(x1, _blockX0 + _blockW - 1);
+            int by0 = Math.Max(y0, _blockY0), by1 = Math.Min(y1, _blockY0 + _blockH - 1);
+            for (int cy = by0; cy <= by1; cy++)
+            {
+                int row = (cy - _blockY0) * _blockW - _blockX0;
+                for (int cx = bx0; cx <= bx1; cx++)
+                    if (_block[row + cx] is { Count: > 0 } list)
+                        count = Test(list, stamp, start, swept, direction, results, count);
+            }
+            if (_cells.Count > 0) count = TestOutsideBlock(x0, y0, x1, y1, stamp, start, swept, direction, results, count);
+        }
+        return _large.Count > 0 ? Test(_large, stamp, start, swept, direction, results, count) : count;
+    }
+
+    int TestOutsideBlock(int x0, int y0, int x1, int y1, int stamp, in Box2 start, in Box2 swept, CastDirection direction, BoxHit[] results, int count)
+    {
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > _cells.Count)
         {
             // A long cast over a sparse world: visiting the filled cells is cheaper than walking every cell it crosses.
             foreach (var (key, list) in _cells)
@@ -156,28 +285,29 @@ public sealed class PhysicsWorld
                 if (cx < x0 || cx > x1 || cy < y0 || cy > y1) continue;
                 count = Test(list, stamp, start, swept, direction, results, count);
             }
+            return count;
         }
-        else
-        {
-            for (int cy = y0; cy <= y1; cy++)
-                for (int cx = x0; cx <= x1; cx++)
-                    if (_cells.TryGetValue(Key(cx, cy), out var list))
-                        count = Test(list, stamp, start, swept, direction, results, count);
-        }
-        return _large.Count > 0 ? Test(_large, stamp, start, swept, direction, results, count) : count;
+        for (int cy = y0; cy <= y1; cy++)
+            for (int cx = x0; cx <= x1; cx++)
+                if (BlockIndex(cx, cy) < 0 && _cells.TryGetValue(Key(cx, cy), out var list))
+                    count = Test(list, stamp, start, swept, direction, results, count);
+        return count;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static int Test(List<BoxCollider> list, int stamp, in Box2 start, in Box2 swept, CastDirection direction, BoxHit[] results, int count)
+    static int Test(ColliderList list, int stamp, in Box2 start, in Box2 swept, CastDirection direction, BoxHit[] results, int count)
     {
-        for (int i = 0; i < list.Count; i++)
+        var items = list.Items;
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
         {
-            var c = list[i];
+            var c = items[i];
+            // The box test first: most colliders in a cell miss, and it reads nothing but numbers.
+            ref readonly var b = ref c.CachedBounds;
+            if (!swept.OverlapsOrTouches(b)) continue;
             if (c.QueryStamp == stamp) continue;
             c.QueryStamp = stamp;
             if (!c.IsQueryable) continue;
-            var b = c.Bounds;
-            if (!swept.OverlapsOrTouches(b)) continue;
             float d = start.OverlapsOrTouches(b) ? 0 : Gap(start, b, direction);
             if (d < 0) continue;
             count = Insert(results, count, new BoxHit(c, d));
@@ -210,4 +340,26 @@ public sealed class PhysicsWorld
 
     static bool Before(in BoxHit a, in BoxHit b) =>
         a.Distance < b.Distance || (a.Distance == b.Distance && a.Collider.Id < b.Collider.Id);
+}
+
+/// <summary>The colliders filed under one cell: a bare array, as queries read it far more often than it changes.</summary>
+internal sealed class ColliderList
+{
+    public BoxCollider[] Items = new BoxCollider[8];
+    public int Count;
+
+    public void Add(BoxCollider c)
+    {
+        if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
+        Items[Count++] = c;
+    }
+
+    /// <summary>Order inside a cell does not matter: results are sorted by distance and registration.</summary>
+    public void Remove(BoxCollider c)
+    {
+        int i = Array.IndexOf(Items, c, 0, Count);
+        if (i < 0) return;
+        Items[i] = Items[--Count];
+        Items[Count] = null!;
+    }
 }

@@ -12,7 +12,30 @@ public sealed class SpriteRenderer : Component
     public int Order { get; set; }
     public Color32 Color { get; set; } = Color32.White;
 
+    // The index that filed this renderer as a static sprite: it must know when the renderer goes.
+    internal SpriteIndex? StaticIn;
+
+    protected internal override void OnRemoved() => StaticIn?.Invalidate();
+
     public bool IsVisible => Enabled && Sprite != null && IsAttached && GameObject.ActiveInHierarchy && GameObject.IsLive;
+
+    internal override ComponentState? CaptureForReuse(Component prototype, HashSet<GameObject> own, out string? problem)
+    {
+        problem = null;
+        return new State(Sprite, Enabled, Order, Color);
+    }
+
+    sealed class State(Sprite? sprite, bool enabled, int order, Color32 color) : ComponentState
+    {
+        public override void Restore(Component component)
+        {
+            var r = (SpriteRenderer)component;
+            r.Sprite = sprite;
+            r.Enabled = enabled;
+            r.Order = order;
+            r.Color = color;
+        }
+    }
 }
 
 /// <summary>The one camera: its position is the centre of the view.</summary>

@@ -1,6 +1,8 @@
 using Zorib.Platform.Core;
 using Zorib.Platform.Objects;
 using Zorib.Platform.Physics;
+using Zorib.Platform.Rendering;
+using Zorib.Platform.UI;
 
 namespace Zorib.Platform.Scenes;
 
@@ -9,6 +11,9 @@ public sealed class Scene
 {
     readonly List<GameObject> _objects = new();
     readonly List<Behaviour> _behaviours = new();
+    // Kept apart so that the UI and the renderer, which look for these every tick, never walk every tile.
+    readonly List<Canvas> _canvases = new();
+    readonly List<Camera> _cameras = new();
 
     internal Scene(string name, Engine engine, int handle)
     {
@@ -25,6 +30,9 @@ public sealed class Scene
     public bool IsUnloaded { get; internal set; }
     public IReadOnlyList<GameObject> Objects => _objects;
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+    /// <summary>The canvases of this scene's objects, in the order they were added.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+    public IReadOnlyList<Camera> Cameras => _cameras;
 
     /// <summary>Adds an object (and its children) to this scene; in a live scene it comes alive at once.</summary>
     public GameObject Add(GameObject obj)
@@ -42,15 +50,19 @@ public sealed class Scene
     {
         obj.Scene = this;
         _objects.Add(obj);
-        foreach (var c in obj.Components) OnComponentAdded(c);
-        foreach (var child in obj.Transform.Children)
-            if (child.GameObject.Scene == null) AddTree(child.GameObject);
+        // By index: a foreach over these read-only lists would allocate an enumerator for every spawn.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) OnComponentAdded(components[i]);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.Scene == null) AddTree(children[i].GameObject);
     }
 
     static void GoLiveTree(GameObject obj)
     {
         obj.GoLive();
-        foreach (var child in obj.Transform.Children) GoLiveTree(child.GameObject);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) GoLiveTree(children[i].GameObject);
     }
 
     internal void GoLive()
@@ -64,27 +76,66 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         if (c is Behaviour b) _behaviours.Add(b);
-        if (c is BoxCollider box) Engine.Physics.Register(box);
+        else if (c is BoxCollider box) Engine.Physics.Register(box);
+        else if (c is Canvas canvas) _canvases.Add(canvas);
+        else if (c is Camera camera) _cameras.Add(camera);
+        else if (c is SpriteRenderer renderer) _sprites?.Added(renderer);
     }
+
+    SpriteIndex? _sprites;
+
+    /// <summary>
+    /// Adds this scene's sprite renderers that may show inside <paramref name="view"/> (world units), with their creation
+    /// order; tiles and other sprites without a behaviour are looked up by place, the rest all handed out. Unsorted.
+    /// </summary>
+    public void CollectSprites(in Box2 view, List<SpriteEntry> into) => (_sprites ??= new SpriteIndex(this)).Collect(view, into);
+
+    // Set when one of this scene's objects is destroyed, so a tick that destroyed nothing skips the sweep.
+    internal bool HasDestroyed;
 
     internal void RemoveDestroyed()
     {
-        _objects.RemoveAll(o => o.IsDestroyed);
-        _behaviours.RemoveAll(b => b.GameObject.IsDestroyed);
+        if (!HasDestroyed) return;
+        HasDestroyed = false;
+        _objects.RemoveAll(IsDestroyedObject);
+        _behaviours.RemoveAll(IsDestroyedBehaviour);
+        _canvases.RemoveAll(IsDestroyedPart);
+        _cameras.RemoveAll(IsDestroyedPart);
+        _sprites?.Destroyed();
     }
+
+    static readonly Predicate<GameObject> IsDestroyedObject = o => o.IsDestroyed;
+    static readonly Predicate<Behaviour> IsDestroyedBehaviour = b => b.GameObject.IsDestroyed;
+    static readonly Predicate<Component> IsDestroyedPart = c => c.GameObject.IsDestroyed;
 
     internal void DetachForMove(GameObject root)
     {
-        foreach (var o in Tree(root)) { _objects.Remove(o); foreach (var c in o.Components) if (c is Behaviour b) _behaviours.Remove(b); }
+        _sprites?.Invalidate();
+        foreach (var o in Tree(root))
+        {
+            _objects.Remove(o);
+            foreach (var c in o.Components)
+            {
+                if (c is Behaviour b) _behaviours.Remove(b);
+                else if (c is Canvas canvas) _canvases.Remove(canvas);
+                else if (c is Camera camera) _cameras.Remove(camera);
+            }
+        }
     }
 
     internal void AdoptMoved(GameObject root)
     {
+        _sprites?.Invalidate();
         foreach (var o in Tree(root))
         {
             o.Scene = this;
             _objects.Add(o);
-            foreach (var c in o.Components) if (c is Behaviour b) _behaviours.Add(b);
+            foreach (var c in o.Components)
+            {
+                if (c is Behaviour b) _behaviours.Add(b);
+                else if (c is Canvas canvas) _canvases.Add(canvas);
+                else if (c is Camera camera) _cameras.Add(camera);
+            }
         }
     }
 
@@ -113,11 +164,24 @@ public sealed class Scene
     /// <summary>The first component of that type on an active object of this scene.</summary>
     public T? FindComponent<T>() where T : class
     {
+        // The two that are looked for every tick have lists of their own.
+        if (typeof(T) == typeof(Camera)) return FirstActive(_cameras) as T;
+        if (typeof(T) == typeof(Canvas)) return FirstActive(_canvases) as T;
         foreach (var o in _objects)
         {
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
             var c = o.GetComponent<T>();
             if (c != null) return c;
+        }
+        return null;
+    }
+
+    static Component? FirstActive<TPart>(List<TPart> parts) where TPart : Component
+    {
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var o = parts[i].GameObject;
+            if (!o.IsDestroyed && o.ActiveInHierarchy) return parts[i];
         }
         return null;
     }

@@ -20,6 +20,7 @@ public sealed class SceneManager
     readonly List<Scene> _unloadRequests = new();
     readonly List<GameObject> _destroyRequests = new();
     readonly List<Behaviour> _destroyedLastTick = new();
+    readonly List<CopyRecord> _returning = new();
     readonly Scene _persistent;
     int _nextHandle = 1;
 
@@ -150,16 +151,24 @@ public sealed class SceneManager
 
         foreach (var s in _loaded) s.RemoveDestroyed();
         _persistent.RemoveDestroyed();
+        // Back to their pools only now: the trace still reads these copies as they were when destroyed.
+        for (int i = 0; i < _returning.Count; i++) _returning[i].Release();
+        _returning.Clear();
     }
 
     void DestroyTree(GameObject obj)
     {
         if (obj.IsDestroyed) return;
-        foreach (var child in obj.Transform.Children.ToArray()) DestroyTree(child.GameObject);
-        foreach (var c in obj.Components)
-            if (c is Behaviour b) _destroyedLastTick.Add(b);
+        var pooled = obj.Pooled is { } record && record.Root == obj && record.IsIntact() ? record : null;
+        var children = obj.Transform.Children;
+        if (children.Count > 0)
+            foreach (var child in children.ToArray()) DestroyTree(child.GameObject);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) _destroyedLastTick.Add(b);
         obj.RunDestroy();
         obj.Transform.SetParent(null);
+        if (pooled != null) _returning.Add(pooled);
     }
 
     void Unload(Scene scene)

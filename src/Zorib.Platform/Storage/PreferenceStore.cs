@@ -6,26 +6,36 @@ namespace Zorib.Platform.Storage;
 
 /// <summary>
 /// Integers by key in one small JSON object file, e.g. {"INITIAL":1,"SCORE":0}.
-/// A save writes a temporary file, flushes it to disk and renames it over the old one, so a crash mid-save never
-/// leaves a half-written store. A file that cannot be read is renamed aside (never deleted), logged, and the store
-/// starts empty as on a first run.
+/// A save writes a temporary file of its own beside the store, flushes it to disk and renames it over the store, so a
+/// crash mid-save never leaves a half-written store and a second copy of the game saving at the same time never
+/// mixes its bytes with ours: a reader sees one whole file or the other. A symbolic link is followed and its target
+/// replaced. A file that is not JSON is renamed aside (never deleted), logged, and the store starts empty as on a
+/// first run; a value that is not a 32-bit integer drops only its own key (logged, and a copy of the file is kept).
 /// </summary>
 public sealed class PreferenceStore
 {
+    // A store holds some forty keys; a file this large is not one.
+    const long MaxBytes = 1024 * 1024;
+
     readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     readonly List<string> _order = new();
     readonly GameLog _log;
+    // The file the store reads and replaces: Path, or the target of the link Path names.
+    readonly string? _target;
+    // Set when the file is there but could not be read: saving over it would lose it.
+    bool _keepOff;
 
     PreferenceStore(string? path, GameLog log)
     {
         Path = path;
         _log = log;
+        _target = path == null ? null : SafeFile.Target(path);
     }
 
     /// <summary>The file, or null for a store that lives only in memory.</summary>
     public string? Path { get; }
 
-    /// <summary>Where a damaged file was put aside on opening, if one was.</summary>
+    /// <summary>Where a damaged file was put aside (or, for one bad value, copied) on opening, if it was.</summary>
     public string? SetAsidePath { get; private set; }
 
     public static PreferenceStore InMemory(GameLog log) => new(null, log);
@@ -35,6 +45,17 @@ public sealed class PreferenceStore
         var store = new PreferenceStore(path, log);
         store.Load();
         return store;
+    }
+
+    /// <summary>
+    /// Why a path cannot hold the store (a folder, a device, a pipe), or null when it can: a missing file is made by
+    /// the first save. Never renames or opens anything.
+    /// </summary>
+    public static string? PathProblem(string path)
+    {
+        if (path.Contains('\0')) return "holds a NUL character";
+        var kind = FileCheck.KindOf(SafeFile.Target(path));
+        return kind is FileKind.Missing or FileKind.Regular ? null : $"is {FileCheck.Describe(kind)}, not a file the game can keep its progress in";
     }
 
     /// <summary>The per-user file: $XDG_CONFIG_HOME/zorib/prefs.json, %APPDATA%\zorib\prefs.json on Windows.</summary>
@@ -77,25 +98,20 @@ public sealed class PreferenceStore
     /// <summary>Writes the store to its file. Returns false (and logs why) when the disk refuses; the values stay in memory.</summary>
     public bool Save()
     {
-        if (Path == null) return true;
-        string tmp = Path + ".tmp";
+        if (_target == null) return true;
+        if (_keepOff)
+        {
+            _log.Write($"Preferences not saved: {Path} could not be read when the game started, and saving would replace it");
+            return false;
+        }
         try
         {
-            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = Encoding.UTF8.GetBytes(ToJson());
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, Path, overwrite: true);
+            SafeFile.WriteAtomically(_target, ToJson());
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             _log.Write($"Preferences could not be saved to {Path}: {e.Message}");
-            try { if (File.Exists(tmp)) File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return false;
         }
     }
@@ -115,46 +131,92 @@ public sealed class PreferenceStore
 
     void Load()
     {
-        if (Path == null || !File.Exists(Path)) return;
-        string? problem = null;
-        try
+        if (_target == null) return;
+        SafeFile.RemoveStaleTemps(_target);
+        var kind = FileCheck.KindOf(_target);
+        if (kind == FileKind.Missing) return;
+        if (kind != FileKind.Regular)
         {
-            var text = File.ReadAllText(Path);
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) problem = "it is not a JSON object";
-            else
-                foreach (var p in doc.RootElement.EnumerateObject())
-                {
-                    if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v))
-                    {
-                        problem = $"the value of \"{p.Name}\" is not an integer";
-                        break;
-                    }
-                    SetInt(p.Name, v);
-                }
+            // Never read, rename or replace a folder or a device.
+            _keepOff = true;
+            _log.Write($"Preferences in {Path} could not be used: it is {FileCheck.Describe(kind)}; playing without saving");
+            return;
         }
-        catch (JsonException e) { problem = $"it is not valid JSON ({e.Message})"; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = $"it cannot be read ({e.Message})"; }
 
-        if (problem == null) return;
+        byte[]? bytes;
+        string tooLarge = "";
+        try { bytes = SafeFile.Retry(() => FileCheck.ReadBounded(_target, MaxBytes, out tooLarge)); }
+        catch (FileNotFoundException) { return; }
+        catch (UnauthorizedAccessException e)
+        {
+            PutAside($"it cannot be read ({e.Message})");
+            return;
+        }
+        catch (IOException e)
+        {
+            _keepOff = true;
+            _log.Write($"Preferences in {Path} could not be read ({e.Message}); playing without saving, the file is left as it is");
+            return;
+        }
+        if (bytes == null)
+        {
+            PutAside($"it {tooLarge}");
+            return;
+        }
+
+        List<string> dropped;
+        try { dropped = Parse(bytes); }
+        catch (JsonException e)
+        {
+            PutAside($"it is not valid JSON ({e.Message})");
+            return;
+        }
+        catch (FormatException problem)
+        {
+            PutAside(problem.Message);
+            return;
+        }
+        if (dropped.Count == 0) return;
+
+        SetAsidePath = SafeFile.SetAside(_target, copy: true);
+        foreach (var line in dropped) _log.Write($"Preferences in {Path}: {line}");
+        _log.Write(SetAsidePath != null
+            ? $"Preferences in {Path}: kept every other value; the file as it was is copied to {SetAsidePath}"
+            : $"Preferences in {Path}: kept every other value");
+    }
+
+    /// <summary>Reads the keys that hold 32-bit integers; returns a line for each key dropped. Throws when the file is not a JSON object.</summary>
+    List<string> Parse(byte[] bytes)
+    {
+        var dropped = new List<string>();
+        using var doc = JsonDocument.Parse(bytes);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("it is not a JSON object");
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            string name;
+            try { name = p.Name; }
+            catch (InvalidOperationException)
+            {
+                dropped.Add("dropped a key that is not valid text");
+                continue;
+            }
+            if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v))
+                SetInt(name, v);
+            else
+                dropped.Add($"dropped {JsonSerializer.Serialize(name)}: {Shorten(p.Value.GetRawText())} is not a whole number from {int.MinValue} to {int.MaxValue}");
+        }
+        return dropped;
+    }
+
+    static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..37] + "...";
+
+    void PutAside(string problem)
+    {
         _values.Clear();
         _order.Clear();
-        SetAsidePath = SetAside(Path);
+        SetAsidePath = SafeFile.SetAside(_target!);
         _log.Write(SetAsidePath != null
             ? $"Preferences in {Path} could not be used: {problem}; kept the file as {SetAsidePath} and started fresh"
             : $"Preferences in {Path} could not be used: {problem}; started fresh");
-    }
-
-    static string? SetAside(string path)
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
-        for (int n = 0; n < 100; n++)
-        {
-            string aside = n == 0 ? $"{path}.damaged-{stamp}" : $"{path}.damaged-{stamp}-{n}";
-            if (File.Exists(aside)) continue;
-            try { File.Move(path, aside); return aside; }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        }
-        return null;
     }
 }

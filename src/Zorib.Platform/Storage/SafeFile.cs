@@ -2,28 +2,42 @@ using System.Text;
 
 namespace Zorib.Platform.Storage;
 
-/// <summary>Writing a small file so a crash never leaves half of it, and keeping a damaged one aside.</summary>
+/// <summary>
+/// Writing a small file so a crash never leaves half of it and a second copy of the game writing the same file at
+/// the same time never mixes its bytes with ours, and keeping a damaged one aside.
+/// </summary>
 public static class SafeFile
 {
-    /// <summary>Writes a temporary file, flushes it to disk and renames it over the old one. Throws on an I/O failure.</summary>
+    // Another copy of the game may hold the file for a moment (Windows refuses a read or a rename meanwhile).
+    const int Attempts = 8;
+    const int RetryMilliseconds = 25;
+    const string TempSuffix = ".tmp";
+    static readonly TimeSpan StaleTemp = TimeSpan.FromHours(1);
+
+    /// <summary>
+    /// Writes a temporary file of this write's own beside the file, flushes it to disk and renames it over the file,
+    /// so a reader sees the old file or the new one, whole. A symbolic link is followed: its target is replaced and
+    /// the link stays. Throws on an I/O failure.
+    /// </summary>
     public static void WriteAtomically(string path, string text)
     {
-        string tmp = path + ".tmp";
+        var target = Target(path);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(target));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        string? tmp = $"{target}.{Environment.ProcessId}-{Guid.NewGuid():N}{TempSuffix}";
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 fs.Write(Encoding.UTF8.GetBytes(text));
                 fs.Flush(flushToDisk: true);
             }
-            File.Move(tmp, path, overwrite: true);
+            Retry(() => File.Move(tmp, target, overwrite: true));
+            tmp = null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        finally
         {
-            try { if (File.Exists(tmp)) File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            throw;
+            if (tmp != null) TryDelete(tmp);
         }
     }
 
@@ -46,5 +60,52 @@ public static class SafeFile
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         }
         return null;
+    }
+
+    /// <summary>The file a path stands for: the final target of a symbolic link, else the path itself.</summary>
+    public static string Target(string path)
+    {
+        try
+        {
+            return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return path;
+        }
+    }
+
+    /// <summary>Runs a read or a rename again for a moment while the file is held elsewhere; a missing file is not retried.</summary>
+    public static T Retry<T>(Func<T> action)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try { return action(); }
+            catch (IOException e) when (attempt < Attempts && e is not (FileNotFoundException or DirectoryNotFoundException))
+            {
+                Thread.Sleep(RetryMilliseconds * attempt);
+            }
+        }
+    }
+
+    static void Retry(Action action) => Retry(() => { action(); return 0; });
+
+    /// <summary>A write cut short by a crash leaves its temporary file; one an hour old belongs to no live write.</summary>
+    public static void RemoveStaleTemps(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) return;
+            foreach (var file in Directory.EnumerateFiles(dir, Path.GetFileName(path) + ".*" + TempSuffix))
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) > StaleTemp) TryDelete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { }
+    }
+
+    static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -14,8 +14,13 @@ public sealed class SettingsFile
 {
     public const string FileName = "settings.json";
 
+    // Settings are a few hundred bytes; a file this large is not one.
+    const long MaxBytes = 1024 * 1024;
+
     readonly JsonObject _root = new();
     readonly GameLog _log;
+    // Set when the file is there but is not a file, or could not be read: saving over it would lose it.
+    bool _keepOff;
 
     SettingsFile(string? path, GameLog log)
     {
@@ -69,6 +74,7 @@ public sealed class SettingsFile
     public bool Save()
     {
         if (Path == null) return true;
+        if (_keepOff) return false;
         try
         {
             SafeFile.WriteAtomically(Path, ToJson());
@@ -83,21 +89,44 @@ public sealed class SettingsFile
 
     void Load()
     {
-        if (Path == null || !File.Exists(Path)) return;
+        if (Path == null) return;
+        var target = SafeFile.Target(Path);
+        SafeFile.RemoveStaleTemps(target);
+        var kind = FileCheck.KindOf(target);
+        if (kind == FileKind.Missing) return;
+        if (kind != FileKind.Regular)
+        {
+            // Never read, rename or replace a folder or a device.
+            _keepOff = true;
+            _log.Write($"Settings in {Path} could not be used: it is {FileCheck.Describe(kind)}; using the defaults without saving");
+            return;
+        }
         string? problem = null;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(Path));
-            if (node is JsonObject o)
+            string tooLarge = "";
+            var bytes = SafeFile.Retry(() => FileCheck.ReadBounded(target, MaxBytes, out tooLarge));
+            var node = bytes != null ? JsonNode.Parse(bytes) : null;
+            if (bytes == null) problem = $"it {tooLarge}";
+            else if (node is JsonObject o)
                 foreach (var (name, value) in o) _root[name] = value?.DeepClone();
             else problem = "it is not a JSON object";
         }
+        catch (FileNotFoundException) { return; }
         catch (JsonException e) { problem = $"it is not valid JSON ({e.Message})"; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = $"it cannot be read ({e.Message})"; }
+        catch (InvalidOperationException e) { problem = $"it is not valid text ({e.Message})"; }
+        catch (UnauthorizedAccessException e) { problem = $"it cannot be read ({e.Message})"; }
+        catch (IOException e)
+        {
+            // Held by another program: not damage, and not to be replaced.
+            _keepOff = true;
+            _log.Write($"Settings in {Path} could not be read ({e.Message}); using the defaults without saving");
+            return;
+        }
 
         if (problem == null) return;
         _root.Clear();
-        SetAsidePath = SafeFile.SetAside(Path);
+        SetAsidePath = SafeFile.SetAside(target);
         _log.Write(SetAsidePath != null
             ? $"Settings in {Path} could not be used: {problem}; kept the file as {SetAsidePath} and used the defaults"
             : $"Settings in {Path} could not be used: {problem}; used the defaults");

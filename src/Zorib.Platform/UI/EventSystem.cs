@@ -46,12 +46,9 @@ public sealed class EventSystem
 
     static void Collect(Scenes.Scene scene, List<Canvas> into)
     {
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var c = objects[i].GetComponent<Canvas>();
-            if (c != null && c.IsVisible) into.Add(c);
-        }
+        var canvases = scene.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsVisible) into.Add(canvases[i]);
     }
 
     readonly List<List<Transform>> _scratch = new();

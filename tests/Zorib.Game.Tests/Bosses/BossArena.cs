@@ -32,7 +32,8 @@ sealed class BossArena
     public GameObject Player { get; private set; } = null!;
     public Image Bar { get; private set; } = null!;
     public List<Behaviour> Shots { get; } = new();
-    readonly Dictionary<Behaviour, Vector3> _starts = new();
+    readonly List<(Vector3 Start, float SpeedX, float SpeedY)> _launches = new();
+    HashSet<Behaviour> _liveLastTick = new();
 
     BossArena(Engine engine) => Engine = engine;
 
@@ -103,14 +104,19 @@ sealed class BossArena
         for (int i = 0; i < n; i++)
         {
             Engine.Tick();
+            // A shot copy is used again once destroyed, so a shot is new when it was not live in the tick before.
+            var live = new HashSet<Behaviour>();
             foreach (var obj in Scene.Objects)
                 foreach (var c in obj.Components)
-                    if (c is IBossShot && c is Behaviour b && !Shots.Contains(b))
+                    if (c is IBossShot && c is Behaviour b)
                     {
+                        live.Add(b);
+                        if (_liveLastTick.Contains(b)) continue;
                         Shots.Add(b);
                         var (sx, sy) = ((float)GetField(b, "floatSpeedX")!, (float)GetField(b, "floatSpeedY")!);
-                        _starts[b] = obj.Transform.Position - new Vector3(sx, sy, 0) * (int)GetField(b, "intTimeCounter")!;
+                        _launches.Add((obj.Transform.Position - new Vector3(sx, sy, 0) * (int)GetField(b, "intTimeCounter")!, sx, sy));
                     }
+            _liveLastTick = live;
         }
     }
 
@@ -147,6 +153,9 @@ sealed class BossArena
     public static void SetField(object o, string name, object? value) => Field(o, name)?.SetValue(o, value);
 
     /// <summary>A shot's launch: where it started and its velocity.</summary>
-    public (Vector3 Start, float SpeedX, float SpeedY) Launch(Behaviour shot) =>
-        (_starts[shot], (float)GetField(shot, "floatSpeedX")!, (float)GetField(shot, "floatSpeedY")!);
+    /// <summary>Where and how fast the shot at <paramref name="index"/> of <see cref="Shots"/> was launched.</summary>
+    public (Vector3 Start, float SpeedX, float SpeedY) Launch(int index) => _launches[index];
+
+    /// <summary>The latest launch of this shot object.</summary>
+    public (Vector3 Start, float SpeedX, float SpeedY) Launch(Behaviour shot) => _launches[Shots.LastIndexOf(shot)];
 }

@@ -178,7 +178,7 @@ public class BossPatternTests
         Assert.Equal(ticks, fired);
         for (int i = 0; i < a.Shots.Count; i++)
         {
-            var (start, sx, sy) = a.Launch(a.Shots[i]);
+            var (start, sx, sy) = a.Launch(i);
             Near(p.X - 50, start.X);
             Near(p.Y, start.Y);
             Near(speeds[2 * i], sx);
@@ -228,7 +228,7 @@ public class BossPatternTests
         Assert.Equal(shots.Length / 4, a.Shots.Count);
         for (int i = 0; i < a.Shots.Count; i++)
         {
-            var (start, sx, sy) = a.Launch(a.Shots[i]);
+            var (start, sx, sy) = a.Launch(i);
             var from = falling ? new Vector2(-300, 32) : new Vector2(p.X, p.Y);
             Near(from.X + shots[4 * i], start.X);
             Near(from.Y + shots[4 * i + 1], start.Y);

@@ -1,3 +1,4 @@
+using Zorib.Game.Content;
 using Zorib.Game.Game;
 using Zorib.Platform.Input;
 using Zorib.Platform.UI;
@@ -60,7 +61,7 @@ public class SceneCatalogueTests
     }
 
     [Fact]
-    public void A_broken_stage_file_is_logged_in_one_line_and_shown_with_its_message_instead_of_crashing()
+    public void A_broken_stage_file_is_logged_in_one_line_and_shown_on_a_screen_that_leads_back_to_the_title()
     {
         using var root = new FlowRoot();
         root.Write("stages/Scene01_2.tmj", "{ \"width\": 10, ");
@@ -70,11 +71,32 @@ public class SceneCatalogueTests
 
         var line = Assert.Single(flow.Log.Recent, l => l.StartsWith("stages/Scene01_2.tmj: "));
         Assert.DoesNotContain('\n', line);
-        var shown = string.Join(" ", flow.Engine.Scenes.Active!.Objects
-            .Where(o => o.Name == "TEXT_PROBLEM").Select(o => o.GetComponent<Text>()!.Value));
-        Assert.Equal(line, shown);
+        string Shown(string name) => string.Join(" ", flow.Engine.Scenes.Active!.Objects
+            .Where(o => o.Name == name).Select(o => o.GetComponent<Text>()!.Value));
+        Assert.Equal("stages/Scene01_2.tmj", Shown("TEXT_FILE"));
+        Assert.Equal(line, $"{Shown("TEXT_FILE")}: {Shown("TEXT_PROBLEM")}");
+        Assert.Equal("Scene01_2", Shown("TEXT_STAGE"));
         Assert.Equal("Scene01_2", flow.Active);
-        Assert.Single(flow.Engine.Scenes.Active.Behaviours.OfType<MainGameScript>());
+        Assert.Single(flow.Engine.Scenes.Active!.Behaviours.OfType<MainGameScript>());
+        // Not the placeholder of a stage still to come: no floor, no "COMING SOON".
+        Assert.Null(flow.Engine.Scenes.Active.Find("TEXT_COMING_SOON"));
+
+        flow.Click("BUTTON_CLOSE");
+        flow.Tick(2 * 60);
+        Assert.Equal("Intro", flow.Active);
+    }
+
+    [Fact]
+    public void A_game_that_refuses_broken_stages_throws_the_loaders_line_when_the_stage_loads()
+    {
+        using var root = new FlowRoot();
+        root.Write("stages/Scene01_2.tmj", "{ \"width\": 10, ");
+        using var flow = new Flow(root: root);
+        flow.Game.RefuseBrokenStages = true;
+
+        var e = Assert.Throws<ContentException>(() => flow.Game.Start("Scene01_2"));
+
+        Assert.StartsWith("stages/Scene01_2.tmj: invalid JSON", e.Message);
     }
 
     [Fact]

@@ -103,6 +103,20 @@ public class VoiceAndPauseTests
     }
 
     [Fact]
+    public void A_pause_click_in_the_scenes_first_tick_reaches_a_started_manager()
+    {
+        using var flow = new Flow();
+        var frame = Frame(flow);
+        flow.Object("BUTTON_PAUSE").GetComponent<Button>()!.AddClickHandler(frame.Manager.OnButtonPausePressed);
+        flow.Click("BUTTON_PAUSE");
+        flow.Tick();
+
+        // Start-up resets the flag; a click handled before it would be undone while the button kept its paused face.
+        Assert.True(frame.Manager.PAUSE);
+        Assert.Same(frame.Manager.SPRITE_BUTTON_PLAY_GAME, flow.Object("BUTTON_PAUSE").GetComponent<Image>()!.Sprite);
+    }
+
+    [Fact]
     public void The_pause_button_toggles_the_pause_flag_and_its_face_and_clicks()
     {
         using var flow = new Flow();

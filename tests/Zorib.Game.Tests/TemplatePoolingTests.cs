@@ -1,0 +1,50 @@
+using System.Numerics;
+using Zorib.Game.Bosses;
+using Zorib.Game.Content;
+using Zorib.Game.Enemies;
+using Zorib.Game.Hero;
+using Zorib.Platform.Core;
+using Zorib.Platform.Objects;
+
+namespace Zorib.Game.Tests;
+
+public class TemplatePoolingTests
+{
+    static readonly ContentCatalogue Content = ContentCatalogue.Empty(Path.GetTempPath());
+
+    // Every template the game spawns from: shots of the hero, the enemies and the bosses, and the spawner's flyer.
+    static readonly Dictionary<string, Func<ObjectTemplate>> Templates = new()
+    {
+        ["hero shot"] = () => ZoribScript.ShotTemplate(Array.Empty<Zorib.Platform.Rendering.Sprite?>()),
+        ["enemy 1 shot"] = () => BulletEnemy1Script.Template(Content),
+        ["enemy 2 shot"] = () => BulletEnemy2Script.Template(Content),
+        ["enemy 4 shot"] = () => BulletEnemy4Script.Template(Content),
+        ["enemy 5 shot"] = () => BulletEnemy5Script.Template(Content),
+        ["wave flyer"] = () => Enemy3Script.Template(Content),
+        ["boss 1 shot"] = () => BossShot.Template(Content, "boss1_shot", new Vector2(16, 12), s => new BulletBoss1Script { TEXTURE_BULLET_BOSS1 = s }),
+        ["boss 2 shot"] = () => BossShot.Template(Content, "boss2_shot", new Vector2(14, 14), s => new BulletBoss2Script { TEXTURE_BULLET_BOSS2 = s }),
+        ["boss 3 shot"] = () => BossShot.Template(Content, "boss3_shot", new Vector2(12, 12), s => new BulletBoss3Script { TEXTURE_BULLET_BOSS3 = s }),
+        ["boss 4 shot"] = () => BossShot.Template(Content, "boss4_shot", new Vector2(12, 12), s => new BulletBoss4Script { TEXTURE_BULLET_BOSS4 = s }),
+        ["boss 5 shot"] = () => BossShot.Template(Content, "boss5_shot", new Vector2(12, 12), s => new BulletBoss5Script { TEXTURE_BULLET_BOSS5 = s }),
+    };
+
+    public static TheoryData<string> Names => new(Templates.Keys);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_template_the_game_spawns_from_is_pooled(string name)
+    {
+        var engine = new Engine();
+        engine.Scenes.Register("Room", _ => { });
+        var scene = engine.Scenes.LoadNow("Room")!;
+        var template = Templates[name]();
+
+        var first = engine.Instantiate(template, scene, Vector3.Zero);
+        engine.Scenes.Destroy(first);
+        engine.Tick();
+        var again = engine.Instantiate(template, scene, Vector3.Zero);
+
+        Assert.True(template.IsPooled, name);
+        Assert.Same(first, again);
+    }
+}
