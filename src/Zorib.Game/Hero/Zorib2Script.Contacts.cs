@@ -15,7 +15,8 @@ public sealed partial class Zorib2Script
             var kind = ActorKinds.Of(tag);
             if (kind == null)
             {
-                if (tag == Tags.Portal)
+                // After a lethal hit earlier in this probe the gate is not taken.
+                if (tag == Tags.Portal && boolIsAlive)
                 {
                     SCRIPT_MAIN_GAME!.addScore(100);
                     SCRIPT_MAIN_GAME.SOUND_PLAYER?.PlaySoundSuccess();

@@ -258,6 +258,8 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController
 
     public void MovePlayer(Vector3 vec3Source)
     {
+        // A hero that died earlier in the tick stays where it fell.
+        if (!boolIsAlive) return;
         bool danger = ScrollingView.Move(_probe, box2dZorib, Transform, Collision, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA);
         if (!danger || boolIsDamaging) return;
         STATUS_HP -= DAMAGE_OF_HIT_DANGER;

@@ -11,6 +11,7 @@ public sealed partial class Zorib3Script
         ShowStrip(ANIMATION_ZORIB_FALLING);
         bool grounded = false;
         IsGrounded(ref grounded);
+        if (!boolIsAlive) return;
         if (grounded)
         {
             intFrame++;
@@ -37,6 +38,7 @@ public sealed partial class Zorib3Script
         ShowStrip(ANIMATION_ZORIB_JUMPING);
         bool grounded = false;
         IsGrounded(ref grounded);
+        if (!boolIsAlive) return;
         if (grounded)
         {
             int last = ANIMATION_ZORIB_JUMPING.Length - 1;
@@ -47,6 +49,7 @@ public sealed partial class Zorib3Script
 
         PickJumpEntry();
         int r = JumpHitObject();
+        if (!boolIsAlive) return;
         if (r == -1) StartFalling();
         else if (r == 0)
         {
@@ -81,9 +84,11 @@ public sealed partial class Zorib3Script
 
         bool grounded = false;
         IsGrounded(ref grounded);
+        if (!boolIsAlive) return;
         if (grounded) { Stop(); return; }
 
         int r = JumpHitObject();
+        if (!boolIsAlive) return;
         if (r == -1) StartFalling();
         else if (r == 0) AirSteering(floatJumpSpeedX);
     }

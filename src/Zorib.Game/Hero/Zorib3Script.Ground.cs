@@ -13,6 +13,7 @@ public sealed partial class Zorib3Script
         if (intFrame > ANIMATION_ZORIB_STANDING.Length - 1) intFrame = 0;
         bool grounded = false;
         IsGrounded(ref grounded);
+        if (!boolIsAlive) return;
         if (!grounded) { StartFalling(); return; }
 
         if (B)
@@ -40,6 +41,7 @@ public sealed partial class Zorib3Script
 
         bool grounded = false;
         IsGrounded(ref grounded);
+        if (!boolIsAlive) return;
         if (grounded && A) TakeOff(jumpingAttack: true);
         else if (grounded) Ride(); // the board keeps rolling while the sword swings
         else StartFalling();

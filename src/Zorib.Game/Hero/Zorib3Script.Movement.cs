@@ -9,6 +9,8 @@ public sealed partial class Zorib3Script
 {
     public void MovePlayer(Vector3 vec3Source)
     {
+        // A hero that died earlier in the tick stays where it fell.
+        if (!boolIsAlive) return;
         bool danger = ScrollingView.Move(_probe, box2dZorib, Transform, Collision, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA);
         if (danger && !boolIsFalling && !boolIsDamaging)
             HazardReaction(knockBack: true, vec3Source.Y > 0 ? -10 : floatFallSpeedY);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Zorib.Game.Game;
+using Zorib.Game.Hero;
 using Zorib.Platform.Input;
+using Zorib.Platform.Objects;
 
 namespace Zorib.Game.Tests.Hero;
 
@@ -55,5 +57,82 @@ public class DeathTickTests
         Assert.False(s.Hero.boolIsAlive);
         Assert.Equal(0, s.Manager.getScore());
         Assert.Equal(0, s.Engine.Prefs.GetInt("UNLOCK_SCENE01_2", 0));
+    }
+
+    [Theory]
+    [InlineData("flying")]
+    [InlineData("riding")]
+    public void A_scrolling_hero_killed_by_an_enemy_in_the_gate_ends_the_game_not_the_stage(string hero)
+    {
+        if (hero == "flying") LethalTouchInGate<Zorib2Script>(floor: false, h => { h.STATUS_HP = 10; h.NEXT_SCENE = "Scene02_2"; }, h => h.boolIsAlive);
+        else LethalTouchInGate<Zorib3Script>(floor: true, h => { h.STATUS_HP = 10; h.NEXT_SCENE = "Scene02_2"; }, h => h.boolIsAlive);
+    }
+
+    static void LethalTouchInGate<T>(bool floor, Action<T> setup, Func<T, bool> alive) where T : Behaviour, IStageContent, new()
+    {
+        var s = ScrollStage<T>.Create(st =>
+        {
+            if (floor) ScrollStage<T>.Floor()(st);
+            // Made before the gate, so the contact probe reports the enemy first.
+            st.Block(100, 16, "Enemy1", 24, 24);
+            st.Block(100, 16, Tags.Portal, 96, 96);
+        }, new Vector2(100, 16), setup);
+        s.Tick(40);
+
+        Assert.False(alive(s.Hero));
+        Assert.Equal(0, s.Manager.getScore());
+        Assert.Equal(0, s.Engine.Prefs.GetInt("UNLOCK_SCENE02_2", 0));
+    }
+
+    public static TheoryData<string> ScrollingDeaths => new() { "flyer steering up into spikes", "rider holding jump on spikes", "rider landing on spikes" };
+
+    [Theory]
+    [MemberData(nameof(ScrollingDeaths))]
+    public void A_scrolling_hero_killed_in_its_own_step_stays_where_it_fell_and_dies_in_twenty_four_ticks(string how)
+    {
+        // Spikes in reach of the hero's own move (flyer), under it (rider), or met exactly on landing (rider).
+        var spikeFloor = (Action<ScrollStage<Zorib3Script>>)(st => { for (int i = 0; i < 12; i++) st.Block(16 + 32 * i, -16, Tags.Danger); });
+        switch (how)
+        {
+            case "flyer steering up into spikes":
+                DiesInItsOwnStep<Zorib2Script>(st => st.Block(100, 133, Tags.Danger), new Vector2(100, 100), GamepadButton.DpadUp, null,
+                    h => h.boolIsAlive, h => h.boolIsAttacking);
+                break;
+            case "rider holding jump on spikes":
+                DiesInItsOwnStep(spikeFloor, new Vector2(100, 16), GamepadButton.East, h => h.STATUS_HP = 50,
+                    h => h.boolIsAlive, h => h.boolIsAttacking || h.boolIsJumping || h.boolIsJumpingAttack || h.boolIsFalling);
+                break;
+            default:
+                DiesInItsOwnStep(spikeFloor, new Vector2(100, 26), null, h => h.STATUS_HP = 50,
+                    h => h.boolIsAlive, h => h.boolIsAttacking || h.boolIsJumping || h.boolIsJumpingAttack || h.boolIsFalling);
+                break;
+        }
+    }
+
+    static void DiesInItsOwnStep<T>(Action<ScrollStage<T>> build, Vector2 at, GamepadButton? hold, Action<T>? setup,
+        Func<T, bool> alive, Func<T, bool> busy) where T : Behaviour, IStageContent, new()
+    {
+        var s = ScrollStage<T>.Create(build, at, setup);
+        if (hold is { } button) s.Hold(button);
+        float x = s.HeroPos.X;
+        for (int i = 0; i < 30 && alive(s.Hero); i++)
+        {
+            x = s.HeroPos.X;
+            s.Tick();
+        }
+        Assert.False(alive(s.Hero));
+        // Neither the rest of its step nor the view's carry moves it in the tick it died.
+        Assert.Equal(x, s.HeroPos.X);
+        Assert.False(busy(s.Hero));
+        var diedAt = s.HeroPos;
+
+        for (int i = 0; i < 23; i++)
+        {
+            s.Tick();
+            Assert.False(s.Manager.STOP);
+        }
+        s.Tick();
+        Assert.True(s.Manager.STOP);
+        Assert.Equal(diedAt, s.HeroPos);
     }
 }
