@@ -6,6 +6,22 @@ namespace Zorib.Desktop.Tests;
 
 public class InputScriptTests
 {
+    [Theory]
+    [InlineData("10-20 JUMP", 5, "15-25")]
+    [InlineData("10-20 JUMP", -4, "6-16")]
+    [InlineData("2-20 JUMP", -4, "0-16")]     // moved before the run starts: held from its first tick
+    [InlineData("0 ATTACK\n5 JUMP", -1, "4-4")] // a span that ends before the run is left out
+    [InlineData("0-9223372036854775807 RIGHT", 100, "100-9223372036854775807")] // held for good stays held for good
+    [InlineData("9223372036854775800 RIGHT", 100, "9223372036854775807-9223372036854775807")]
+    public void A_shifted_script_moves_every_span_and_keeps_within_the_run(string text, long by, string spans)
+    {
+        var (script, errors) = InputScript.Parse(text);
+        Assert.Empty(errors);
+        var shifted = script!.Shifted(by);
+        Assert.Equal(spans, string.Join(" ", shifted.Spans.Select(s => $"{s.First}-{s.Last}")));
+        Assert.All(shifted.Spans, s => Assert.Equal(script.Spans.First(o => o.Line == s.Line).Tokens, s.Tokens));
+    }
+
     [Fact]
     public void Reads_spans_tokens_and_comments()
     {

@@ -52,6 +52,27 @@ public class ScriptedInputTests
     }
 
     [Fact]
+    public void A_stopped_script_lets_go_of_what_it_holds_and_plays_nothing_more()
+    {
+        // The next stage's replay must not inherit a button the last one was still holding.
+        var engine = TestScenes.EngineWith(_ => { });
+        var input = Play(engine, "0-100 RIGHT JUMP\n0-100 KEY:Z\n3 ATTACK");
+        var pad = engine.Input.Gamepad(0);
+        engine.Tick();
+        engine.Tick();
+        Assert.True(pad.IsDown((int)GamepadButton.DpadRight));
+
+        input.Stop();
+        engine.Tick();
+        engine.Tick();
+
+        Assert.False(pad.IsDown((int)GamepadButton.DpadRight));
+        Assert.False(pad.IsDown((int)GamepadButton.East));
+        Assert.False(pad.IsDown((int)GamepadButton.South));
+        Assert.False(engine.Input.Keyboard.IsDown((int)Key.Z));
+    }
+
+    [Fact]
     public void Overlapping_spans_of_one_button_hold_it_until_the_longer_ends()
     {
         var engine = TestScenes.EngineWith(_ => { });

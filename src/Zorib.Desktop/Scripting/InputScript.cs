@@ -47,6 +47,26 @@ public sealed class InputScript
 
     public static readonly InputScript Empty = new(Array.Empty<ScriptSpan>(), Array.Empty<(string, string[])>());
 
+    /// <summary>
+    /// The same script with every span moved by <paramref name="ticks"/>: a replay started at a later tick of a run, or
+    /// played a little early or late. A span moved to before tick 0 starts at 0; one that ends before it is left out.
+    /// </summary>
+    public InputScript Shifted(long ticks)
+    {
+        var spans = new List<ScriptSpan>(Spans.Count);
+        foreach (var s in Spans)
+        {
+            long first = Move(s.First, ticks), last = Move(s.Last, ticks);
+            if (last < 0) continue;
+            spans.Add(s with { First = Math.Max(first, 0), Last = last });
+        }
+        return new InputScript(spans, Controls);
+    }
+
+    // A span held for good stays held for good; a move past the largest tick stops there.
+    static long Move(long tick, long by) =>
+        tick == long.MaxValue || (by > 0 && tick > long.MaxValue - by) ? long.MaxValue : tick + by;
+
     /// <summary>Reads the text; every bad line is reported, and the script is null when there is any.</summary>
     public static (InputScript? Script, IReadOnlyList<ScriptError> Errors) Parse(string text)
     {

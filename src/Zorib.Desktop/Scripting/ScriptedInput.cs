@@ -39,6 +39,20 @@ public sealed class ScriptedInput : IDisposable
 
     public void Dispose() => _engine.BeforeTick -= OnBeforeTick;
 
+    /// <summary>
+    /// Plays nothing more and lets go of what it holds, from the next tick: a replay whose stage has ended hands the pad
+    /// over clean to the next one.
+    /// </summary>
+    public void Stop()
+    {
+        Dispose();
+        foreach (var h in _holds) Release(h);
+        _holds.Clear();
+        if (_backDown) _engine.Input.Queue(InputEvent.KeyChange(Key.Escape, false));
+        _backDown = false;
+        _next = _byStart.Length;
+    }
+
     void OnBeforeTick(Engine engine)
     {
         long tick = engine.TickCount;
@@ -56,13 +70,7 @@ public sealed class ScriptedInput : IDisposable
             var h = _holds[i];
             if (h.ReleaseTick > tick) continue;
             _holds.RemoveAt(i);
-            switch (h.Kind)
-            {
-                case HoldKind.Touch: input.Queue(InputEvent.TouchUp(h.TouchId, h.Position)); break;
-                case HoldKind.Mouse: input.Queue(InputEvent.MouseButton(false, h.Position)); break;
-                case HoldKind.Key: if (--_keyHolds[(int)h.Key] == 0) input.Queue(InputEvent.KeyChange(h.Key, false)); break;
-                default: if (--_buttonHolds[(int)h.Button] == 0) input.Queue(InputEvent.Gamepad(Pad, h.Button, false)); break;
-            }
+            Release(h);
         }
 
         while (_next < _byStart.Length && _byStart[_next].First <= tick)
@@ -71,6 +79,18 @@ public sealed class ScriptedInput : IDisposable
             // A span that began before this run's first tick (never, from tick 0) is skipped, not replayed late.
             if (span.First < tick) continue;
             foreach (var token in span.Tokens) Start(span, token);
+        }
+    }
+
+    void Release(in Hold h)
+    {
+        var input = _engine.Input;
+        switch (h.Kind)
+        {
+            case HoldKind.Touch: input.Queue(InputEvent.TouchUp(h.TouchId, h.Position)); break;
+            case HoldKind.Mouse: input.Queue(InputEvent.MouseButton(false, h.Position)); break;
+            case HoldKind.Key: if (--_keyHolds[(int)h.Key] == 0) input.Queue(InputEvent.KeyChange(h.Key, false)); break;
+            default: if (--_buttonHolds[(int)h.Button] == 0) input.Queue(InputEvent.Gamepad(Pad, h.Button, false)); break;
         }
     }
 

@@ -96,7 +96,7 @@ public sealed class Boss1Script : Behaviour, IBossController, IStageContent
         rendererBoss1.Enabled = true;
         if (!boolIsAlive)
         {
-            BossKit.Die(this, ref intFrame, ref boolIsPlayDeadAnimation, rendererBoss1, TEXTURE_BOSS1, ANIMATION_BOSS1_DYING, intFace, FACE_LEFT, floatScale, OBJECT_PORTAL);
+            BossKit.Die(this, ref intFrame, ref boolIsPlayDeadAnimation, rendererBoss1, TEXTURE_BOSS1, ANIMATION_BOSS1_DYING, intFace, FACE_LEFT, floatScale, UI_BOSS_HP_BAR, OBJECT_PORTAL);
             return;
         }
         if (boolIsAttacking) AttackingStep();

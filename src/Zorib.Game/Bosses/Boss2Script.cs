@@ -104,7 +104,7 @@ public sealed class Boss2Script : Behaviour, IBossController, IStageContent
         rendererBoss2.Enabled = true;
         if (!boolIsAlive)
         {
-            BossKit.Die(this, ref intFrame, ref boolIsPlayDeadAnimation, rendererBoss2, TEXTURE_BOSS2, ANIMATION_BOSS2_DYING, intFace, FACE_LEFT, floatScale, OBJECT_PORTAL);
+            BossKit.Die(this, ref intFrame, ref boolIsPlayDeadAnimation, rendererBoss2, TEXTURE_BOSS2, ANIMATION_BOSS2_DYING, intFace, FACE_LEFT, floatScale, UI_BOSS_HP_BAR, OBJECT_PORTAL);
             return;
         }
         if (boolIsAttacking) AttackingStep();

@@ -100,7 +100,7 @@ public sealed class Boss3Script : Behaviour, IBossController, IStageContent
         rendererBoss3.Enabled = true;
         if (!boolIsAlive)
         {
-            BossKit.Die(this, ref intFrame, ref boolIsPlayDeadAnimation, rendererBoss3, TEXTURE_BOSS3, ANIMATION_BOSS3_DYING, intFace, FACE_LEFT, floatScale, OBJECT_PORTAL);
+            BossKit.Die(this, ref intFrame, ref boolIsPlayDeadAnimation, rendererBoss3, TEXTURE_BOSS3, ANIMATION_BOSS3_DYING, intFace, FACE_LEFT, floatScale, UI_BOSS_HP_BAR, OBJECT_PORTAL);
             return;
         }
         if (boolIsAttacking) AttackingStep();

@@ -103,7 +103,7 @@ public sealed class Boss4Script : Behaviour, IBossController, IStageContent
         rendererBoss4.Enabled = true;
         if (!boolIsAlive)
         {
-            BossKit.Die(this, ref intFrame, ref boolIsPlayDeadAnimation, rendererBoss4, TEXTURE_BOSS4, ANIMATION_BOSS4_DYING, intFace, FACE_LEFT, floatScale, OBJECT_PORTAL);
+            BossKit.Die(this, ref intFrame, ref boolIsPlayDeadAnimation, rendererBoss4, TEXTURE_BOSS4, ANIMATION_BOSS4_DYING, intFace, FACE_LEFT, floatScale, UI_BOSS_HP_BAR, OBJECT_PORTAL);
             return;
         }
         if (boolIsAttacking) AttackingStep();

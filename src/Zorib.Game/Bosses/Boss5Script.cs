@@ -105,7 +105,7 @@ public sealed class Boss5Script : Behaviour, IBossController, IStageContent
         rendererBoss5.Enabled = true;
         if (!boolIsAlive)
         {
-            BossKit.Die(this, ref intFrame, ref boolIsPlayDeadAnimation, rendererBoss5, TEXTURE_BOSS5, ANIMATION_BOSS5_DYING, intFace, FACE_LEFT, floatScale, OBJECT_PORTAL, OBJECT_ENEMY3_LOOP);
+            BossKit.Die(this, ref intFrame, ref boolIsPlayDeadAnimation, rendererBoss5, TEXTURE_BOSS5, ANIMATION_BOSS5_DYING, intFace, FACE_LEFT, floatScale, UI_BOSS_HP_BAR, OBJECT_PORTAL, OBJECT_ENEMY3_LOOP);
             return;
         }
         if (boolIsAttacking) AttackingStep();

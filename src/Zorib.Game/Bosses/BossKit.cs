@@ -66,15 +66,18 @@ public static class BossKit
     }
 
     /// <summary>
-    /// One death tick. At the strip's end the extra object (a spawner) is switched off, the gate on, and the boss removed.
+    /// One death tick. At the strip's end the extra object (a spawner) is switched off, the gate on, the bar hidden and the
+    /// boss removed.
     /// </summary>
     public static void Die(Behaviour boss, ref int intFrame, ref bool boolIsPlayDeadAnimation, SpriteRenderer renderer, Sprite?[] sheet,
-        int[] strip, int face, int faceLeft, float scale, GameObject? portal, GameObject? extra = null)
+        int[] strip, int face, int faceLeft, float scale, Image? bar, GameObject? portal, GameObject? extra = null)
     {
         if (!boolIsPlayDeadAnimation) return;
         if (!Actor.DeathStep(ref intFrame, ref boolIsPlayDeadAnimation, renderer, sheet, strip, face, faceLeft, scale)) return;
         extra?.SetActive(false);
         portal?.SetActive(true);
+        // The bar kept its last living width through the death strip; left up, it would show life in a boss that is gone.
+        HideBar(bar);
         boss.Engine.Scenes.Destroy(boss.GameObject);
     }
 

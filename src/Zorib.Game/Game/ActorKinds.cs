@@ -19,7 +19,7 @@ public enum ActorGroup { Enemy, Boss }
 
 /// <summary>
 /// One kind of enemy or boss: the tag its body carries, the controller interface its object holds, what touching it
-/// costs the hero, and the behaviour class stage files name for it (none until that class exists).
+/// costs the hero, and the behaviour class stage files name for it.
 /// </summary>
 public sealed class ActorKind
 {
@@ -48,7 +48,6 @@ public sealed class ActorKind
 
     internal static ActorKind Enemy<T>(int number) where T : Behaviour, IDamageable, new() =>
         new(ActorGroup.Enemy, number, typeof(IDamageable), ActorKinds.EnemyContactDamage, typeof(T), static () => new T());
-    internal static ActorKind Boss(int number) => new(ActorGroup.Boss, number, typeof(IBossController), ActorKinds.BossContactDamage, null, null);
     internal static ActorKind Boss<T>(int number) where T : Behaviour, IBossController, new() =>
         new(ActorGroup.Boss, number, typeof(IBossController), ActorKinds.BossContactDamage, typeof(T), static () => new T());
 
@@ -77,7 +76,6 @@ public sealed class ActorKind
 
 /// <summary>
 /// The one table of enemy and boss kinds. The hero's contact probe, the hero's shot and the behaviour registry all read it.
-/// A boss class attaches by turning its row from Boss(n) into Boss&lt;BossNScript&gt;(n).
 /// </summary>
 public static class ActorKinds
 {

@@ -96,13 +96,15 @@ public class BossFrameTests
             Assert.Equal(shown[n - 1], a.Shown);
             Assert.False(a.Portal.ActiveSelf);
             Assert.False(a.Gone);
+            // The bar keeps the width of the last living tick while the boss dies.
+            Assert.Equal(new Vector2(16, 8), a.Bar.Size);
         }
         a.Tick();
         Assert.Equal(14, a.Shown);
         Assert.True(a.Portal.ActiveSelf);
         Assert.True(a.Gone);
-        // The bar keeps the width of the last living tick.
-        Assert.Equal(new Vector2(16, 8), a.Bar.Size);
+        // Once the boss is gone, no bar is left showing life it no longer has.
+        Assert.Equal(new Vector2(0, BossKit.HiddenBarHeight), a.Bar.Size);
         boss.Damage(10);
         Assert.Equal(0, boss.STATUS_HP);
     }
@@ -148,7 +150,7 @@ public class BossFrameTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Every_boss_opens_the_gate_in_its_twelfth_death_tick_and_the_last_switches_its_spawner_off_then(Type kind, bool _)
+    public void Every_boss_opens_the_gate_and_hides_its_bar_in_its_twelfth_death_tick_and_the_last_switches_its_spawner_off_then(Type kind, bool _)
     {
         var a = Any(kind, awake: true);
         bool ownsSpawner = kind == typeof(Boss5Script);
@@ -162,6 +164,7 @@ public class BossFrameTests
         Assert.True(a.Portal.ActiveSelf);
         Assert.True(a.Gone);
         Assert.False(a.Spawner.ActiveSelf);
+        Assert.Equal(new Vector2(0, BossKit.HiddenBarHeight), a.Bar.Size);
     }
 
     [Fact]

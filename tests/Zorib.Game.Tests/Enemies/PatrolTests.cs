@@ -157,3 +157,67 @@ public class EnemyPauseTests
         Assert.NotEqual(before, State());
     }
 }
+
+public class VerticalPatrolTests
+{
+    /// <summary>A flyer of the named kind at (0, 100) patrolling along y, with an optional block above or below it.</summary>
+    static (EnemyStage Stage, Zorib.Platform.Objects.Behaviour Enemy) Place(string kind, float y1, float y2, float? blockY = null)
+    {
+        Zorib.Platform.Objects.Behaviour e = null!;
+        var s = EnemyStage.Create(st =>
+        {
+            if (blockY is { } by) st.Block(0, by);
+            e = kind == "Enemy2"
+                ? st.Add<Enemy2Script>(0, 100, k => { k.Y1 = y1; k.Y2 = y2; })
+                : st.Add<Enemy4Script>(0, 100, k => { k.Y1 = y1; k.Y2 = y2; });
+        });
+        return (s, e);
+    }
+
+    static (float Y, int Move, int Face, bool Attacking) Read(Zorib.Platform.Objects.Behaviour e) => e switch
+    {
+        Enemy2Script a => (a.Transform.Position.Y, a.intMove, a.intFace, a.boolIsAttacking),
+        Enemy4Script a => (a.Transform.Position.Y, a.intMove, a.intFace, a.boolIsAttacking),
+        _ => throw new ArgumentException(e.GetType().Name),
+    };
+
+    [Theory]
+    // bounds reached exactly: the step is cut and the direction turns in that tick (^ up, v down)
+    [InlineData("Enemy2", 105, 93, null, "102^,104^,105v,103v,101v,99v,97v,95v,93^,95^")]
+    [InlineData("Enemy4", 105, 93, null, "102^,104^,105v,103v,101v,99v,97v,95v,93^,95^")]
+    // a ceiling whose underside is at 116 pushes the 24-high flyer back down by the overlap and turns it
+    [InlineData("Enemy2", 200, 0, 132f, "102^,104^,104v,102v")]
+    // a floor whose top is at 80, met while sinking, pushes it up and turns it
+    [InlineData("Enemy4", 102, -100, 64f, "102v,100v,98v,96v,94v,92v,92^,94^")]
+    public void A_vertical_patrol_turns_exactly_at_its_bounds_and_at_blocks_and_always_faces_left(string kind, float y1, float y2, float? blockY, string path)
+    {
+        var (s, e) = Place(kind, y1, y2, blockY);
+        var ys = new List<string>();
+        for (int i = 0; i < path.Split(',').Length; i++)
+        {
+            s.Tick();
+            var r = Read(e);
+            Assert.Equal(Actor.FACE_LEFT, r.Face);
+            ys.Add(r.Y + (r.Move == 1 ? "^" : "v"));
+        }
+        Assert.Equal(path, string.Join(",", ys));
+    }
+
+    [Theory]
+    [InlineData("Enemy2")]
+    [InlineData("Enemy4")]
+    public void After_an_attack_a_vertical_patrol_sets_off_upward_whichever_way_it_was_flying(string kind)
+    {
+        var (s, e) = Place(kind, 104, 0);
+        s.Tick(8);
+        Assert.Equal((92f, 0), (Read(e).Y, Read(e).Move));
+        var hero = s.Hero(-40, 92);
+        s.Tick();
+        Assert.True(Read(e).Attacking);
+        hero.Transform.Position = new System.Numerics.Vector3(5000, 100, 0);
+        s.TickUntil(() => !Read(e).Attacking);
+        Assert.Equal(92, Read(e).Y);
+        s.Tick();
+        Assert.Equal((94f, 1), (Read(e).Y, Read(e).Move));
+    }
+}

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Zorib.Game.Bosses;
 using Zorib.Game.Enemies;
 using Zorib.Game.Game;
+using Zorib.Platform.Audio;
 using Zorib.Platform.Objects;
 
 namespace Zorib.Game.Tests.Enemies;
@@ -112,5 +114,32 @@ public class EnemyShotOnHeroTests
         Assert.Equal(hpAfter, s.Hero.STATUS_HP);
         Assert.True(shot.GameObject.IsDestroyed);
         Assert.Equal(!blinking, s.Hero.boolIsFalling);
+    }
+
+    /// <summary>(shot class, hero blinking): the hit sounds once, whether or not the hero takes the hit.</summary>
+    [Theory]
+    [InlineData("enemy", false)]
+    [InlineData("enemy", true)]
+    [InlineData("boss", false)]
+    [InlineData("boss", true)]
+    public void A_shot_that_reaches_the_hero_sounds_the_hit_once_even_when_the_hero_ignores_it(string family, bool blinking)
+    {
+        var hit = new AudioClip("hit_player", "hp.wav", 1);
+        var s = Zorib.Game.Tests.Hero.HeroStage.Create(Zorib.Game.Tests.Hero.HeroStage.Floor(), new Vector2(0, 16));
+        s.Frame().Sound.audioSOUND_HIT_PLAYER = hit;
+        s.Engine.Prefs.SetInt(PrefKeys.Sound, 1);
+        s.Tick();
+        if (blinking) s.Hero.boolIsDamaging = true;
+        float before = s.Hero.STATUS_HP;
+        var template = family == "enemy"
+            ? s.Game.Content.Template(BulletEnemy4Script.TemplateName, BulletEnemy4Script.Template)
+            : BossShot.Template(s.Game.Content, "boss2_shot", new Vector2(12, 12), sprites => new BulletBoss2Script { TEXTURE_BULLET_BOSS2 = sprites });
+        var obj = s.Engine.Instantiate(template, s.Scene, Vector3.Zero);
+        if (family == "enemy") obj.GetComponent<BulletEnemy4Script>()!.SpawnBullet(-12, 16, 0, 3, 0, 30, 60, s.Manager);
+        else obj.GetComponent<BulletBoss2Script>()!.SpawnBullet(-12, 16, 0, 3, 0, 30, 60, s.Manager);
+        s.Tick();
+        Assert.True(obj.IsDestroyed);
+        Assert.Equal(blinking, s.Hero.STATUS_HP == before);
+        Assert.Equal(1, s.Frame().Sound.GameObject.Components.OfType<AudioVoice>().Count(v => v.IsPlaying && v.Clip == hit));
     }
 }

@@ -1,0 +1,121 @@
+using Zorib.Game.Game;
+
+namespace Zorib.Desktop.Tests.Replays;
+
+/// <summary>
+/// A first run played through the headless runner as a player would go: menus by their buttons, then every stage by
+/// its committed replay from the tick the stage starts, each gate leading on to the next.
+/// </summary>
+public class PlaythroughTests
+{
+    [Fact]
+    public void From_a_first_run_the_title_leads_through_worlds_1_and_2_to_an_open_stage_3_1()
+    {
+        using var run = GameRun.Open(SceneNames.Intro);
+        new Playthrough(run)
+            .Click("BUTTON_PLAY", then: SceneNames.Select)
+            .Click("BUTTON_SCENE01_1", then: "Scene01_1")
+            .Play("Scene01_1", then: "Scene01_2")
+            .Play("Scene01_2", then: "Scene01_3")
+            .Play("Scene01_3", then: "Scene02_1")
+            .Play("Scene02_1", then: "Scene02_2")
+            .Play("Scene02_2", then: "Scene02_3")
+            .Play("Scene02_3", then: "Scene03_1")
+            .Back(then: SceneNames.Intro)
+            .Click("BUTTON_PLAY", then: SceneNames.Select)
+            .Open("BUTTON_SCENE03_1")
+            .Locked("BUTTON_SCENE03_2");
+    }
+
+    [Fact]
+    public void From_a_first_run_the_AR_screen_leads_through_worlds_1_and_2_to_an_open_stage_3_1_AR()
+    {
+        using var run = GameRun.Open(SceneNames.Intro);
+        new Playthrough(run)
+            .Click("BUTTON_AR", then: SceneNames.SelectAR)
+            .Click("BUTTON_SCENE01_1_AR", then: "Scene01_1_AR").Play("Scene01_1_AR", then: SceneNames.SelectAR)
+            .Click("BUTTON_SCENE01_2_AR", then: "Scene01_2_AR").Play("Scene01_2_AR", then: SceneNames.SelectAR)
+            .Click("BUTTON_SCENE01_3_AR", then: "Scene01_3_AR").Play("Scene01_3_AR", then: SceneNames.SelectAR)
+            .Click("BUTTON_SCENE02_1_AR", then: "Scene02_1_AR").Play("Scene02_1_AR", then: SceneNames.SelectAR)
+            .Click("BUTTON_SCENE02_2_AR", then: "Scene02_2_AR").Play("Scene02_2_AR", then: SceneNames.SelectAR)
+            .Click("BUTTON_SCENE02_3_AR", then: "Scene02_3_AR").Play("Scene02_3_AR", then: SceneNames.SelectAR)
+            .Open("BUTTON_SCENE03_1_AR")
+            .Locked("BUTTON_SCENE03_2_AR");
+    }
+
+    [Fact]
+    public void The_fortress_ride_and_the_gauntlet_lead_on_to_the_last_stage_and_open_it()
+    {
+        using var run = GameRun.Open("Scene05_1");
+        new Playthrough(run)
+            .Play("Scene05_1", then: "Scene05_2")
+            .Play("Scene05_2", then: "Scene05_3");
+        Assert.Equal(1, run.Engine.Prefs.GetInt("UNLOCK_SCENE05_2"));
+        Assert.Equal(1, run.Engine.Prefs.GetInt("UNLOCK_SCENE05_3"));
+        Assert.Equal(200, run.Engine.Prefs.GetInt(PrefKeys.Score));
+    }
+}
+
+/// <summary>The steps of a playthrough; each waits for the scene it leads to and fails with what happened instead.</summary>
+public sealed class Playthrough
+{
+    // A player looks at a screen a moment before pressing; a press in a screen's first tick would beat its own set-up.
+    const int Glance = 30;
+    // A menu button changes the scene a second after the press.
+    const int MenuTicks = 5 * 60;
+
+    readonly GameRun _run;
+
+    public Playthrough(GameRun run) => _run = run;
+
+    public Playthrough Click(string button, string then)
+    {
+        _run.TickFor(Glance);
+        _run.Click(button);
+        return Expect(then, MenuTicks, $"pressing {button}");
+    }
+
+    public Playthrough Back(string then)
+    {
+        _run.TickFor(Glance);
+        _run.Back();
+        return Expect(then, MenuTicks, "pressing back");
+    }
+
+    /// <summary>Plays the stage's replay from this tick; the stage must end through its gate into <paramref name="then"/>.</summary>
+    public Playthrough Play(string stage, string then)
+    {
+        Assert.Equal(stage, _run.Current);
+        var replay = GameRun.Replay(StageOf(stage));
+        _run.Play(replay);
+        long last = replay.Spans.Where(s => s.Last != long.MaxValue).Select(s => s.Last).DefaultIfEmpty(0).Max();
+        return Expect(then, (int)last + 600, $"playing {stage}");
+    }
+
+    public Playthrough Open(string button)
+    {
+        _run.TickFor(Glance);
+        var b = _run.ButtonOf(button);
+        Assert.True(b != null, $"no {button} on {_run.Current}");
+        Assert.True(b!.Interactable, $"{button} is locked: {_run.Describe()}");
+        return this;
+    }
+
+    public Playthrough Locked(string button)
+    {
+        _run.TickFor(Glance);
+        var b = _run.ButtonOf(button);
+        Assert.True(b != null, $"no {button} on {_run.Current}");
+        Assert.False(b!.Interactable, $"{button} is open already: {_run.Describe()}");
+        return this;
+    }
+
+    Playthrough Expect(string scene, int limit, string what)
+    {
+        Assert.True(_run.TickUntilLoaded(scene, limit), $"{what} did not lead to {scene}: {_run.Describe()}");
+        return this;
+    }
+
+    // An AR stage plays its stage's replay: the same file, the same layout.
+    static string StageOf(string scene) => StageCatalogue.SceneName(StageCatalogue.IndexOf(scene, out _), ar: false);
+}
