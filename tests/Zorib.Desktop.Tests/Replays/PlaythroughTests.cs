@@ -57,6 +57,20 @@ public class PlaythroughTests
         Assert.Equal(300, run.Engine.Prefs.GetInt(PrefKeys.Score));
         Assert.Equal(300, run.Engine.Prefs.GetInt(PrefKeys.HiScore));
     }
+
+    [Fact]
+    public void The_crystal_caves_lead_from_4_1_through_the_golem_boss_to_5_1_and_open_each_stage_on_the_way()
+    {
+        // Each replay must still win when its stage is entered through the gate before it rather than started fresh.
+        using var run = GameRun.Open("Scene04_1");
+        new Playthrough(run)
+            .Play("Scene04_1", then: "Scene04_2")
+            .Play("Scene04_2", then: "Scene04_3")
+            .Play("Scene04_3", then: "Scene05_1");
+        foreach (var key in new[] { "UNLOCK_SCENE04_2", "UNLOCK_SCENE04_3", "UNLOCK_SCENE05_1" })
+            Assert.Equal(1, run.Engine.Prefs.GetInt(key));
+        Assert.Equal(300, run.Engine.Prefs.GetInt(PrefKeys.Score));
+    }
 }
 
 /// <summary>The steps of a playthrough; each waits for the scene it leads to and fails with what happened instead.</summary>
