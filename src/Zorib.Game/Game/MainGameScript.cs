@@ -264,16 +264,6 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
         MUSIC_PLAYER.StopMusic();
     }
 
-    void EndStage(ref bool flag, string unlockKey)
-    {
-        STOP = true;
-        flag = true;
-        floatTimeDelay = SCENE_CHANGE_DELAY;
-        MUSIC_PLAYER.StopMusic();
-        Engine.Prefs.SetInt(unlockKey, 1);
-        Engine.Prefs.Save();
-    }
-
     public void addScore(int intAddScore)
     {
         intScore = (int)Math.Min((long)intScore + intAddScore, SCORE_MAX);
