@@ -75,12 +75,7 @@ public sealed class Boss1Script : Behaviour, IBossController, IStageContent
     protected override void OnEnable()
     {
         if (rendererBoss1 != null) return;
-        rendererBoss1 = GameObject.GetComponent<SpriteRenderer>()!;
-        box2dBoss1 = GameObject.GetComponent<BoxCollider>()!;
-        COLLISION_X = box2dBoss1.Offset.X;
-        COLLISION_Y = box2dBoss1.Offset.Y;
-        COLLISION_W = box2dBoss1.Size.X;
-        COLLISION_H = box2dBoss1.Size.Y;
+        Actor.TakeOwn(GameObject, out rendererBoss1, out box2dBoss1, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         intFace = FACE_LEFT;
         BossKit.ShowFirst(rendererBoss1, TEXTURE_BOSS1, intFace, FACE_LEFT, floatScale);
     }

@@ -82,12 +82,7 @@ public sealed class Boss2Script : Behaviour, IBossController, IStageContent
     protected override void OnEnable()
     {
         if (rendererBoss2 != null) return;
-        rendererBoss2 = GameObject.GetComponent<SpriteRenderer>()!;
-        box2dBoss2 = GameObject.GetComponent<BoxCollider>()!;
-        COLLISION_X = box2dBoss2.Offset.X;
-        COLLISION_Y = box2dBoss2.Offset.Y;
-        COLLISION_W = box2dBoss2.Size.X;
-        COLLISION_H = box2dBoss2.Size.Y;
+        Actor.TakeOwn(GameObject, out rendererBoss2, out box2dBoss2, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         intFace = FACE_LEFT;
         intMove = MOVE_UP;
         BossKit.ShowFirst(rendererBoss2, TEXTURE_BOSS2, intFace, FACE_LEFT, floatScale);

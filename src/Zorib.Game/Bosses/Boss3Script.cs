@@ -78,12 +78,7 @@ public sealed class Boss3Script : Behaviour, IBossController, IStageContent
     protected override void OnEnable()
     {
         if (rendererBoss3 != null) return;
-        rendererBoss3 = GameObject.GetComponent<SpriteRenderer>()!;
-        box2dBoss3 = GameObject.GetComponent<BoxCollider>()!;
-        COLLISION_X = box2dBoss3.Offset.X;
-        COLLISION_Y = box2dBoss3.Offset.Y;
-        COLLISION_W = box2dBoss3.Size.X;
-        COLLISION_H = box2dBoss3.Size.Y;
+        Actor.TakeOwn(GameObject, out rendererBoss3, out box2dBoss3, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         intFace = FACE_LEFT;
         intMove = MOVE_UP;
         BossKit.ShowFirst(rendererBoss3, TEXTURE_BOSS3, intFace, FACE_LEFT, floatScale);

@@ -80,12 +80,7 @@ public sealed class Boss4Script : Behaviour, IBossController, IStageContent
     protected override void OnEnable()
     {
         if (rendererBoss4 != null) return;
-        rendererBoss4 = GameObject.GetComponent<SpriteRenderer>()!;
-        box2dBoss4 = GameObject.GetComponent<BoxCollider>()!;
-        COLLISION_X = box2dBoss4.Offset.X;
-        COLLISION_Y = box2dBoss4.Offset.Y;
-        COLLISION_W = box2dBoss4.Size.X;
-        COLLISION_H = box2dBoss4.Size.Y;
+        Actor.TakeOwn(GameObject, out rendererBoss4, out box2dBoss4, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         intFace = FACE_LEFT;
         intMove = MOVE_LEFT;
         intTimeOfRandomAttackSP = TimeOfRandomAttack();

@@ -81,12 +81,7 @@ public sealed class Boss5Script : Behaviour, IBossController, IStageContent
     protected override void OnEnable()
     {
         if (rendererBoss5 != null) return;
-        rendererBoss5 = GameObject.GetComponent<SpriteRenderer>()!;
-        box2dBoss5 = GameObject.GetComponent<BoxCollider>()!;
-        COLLISION_X = box2dBoss5.Offset.X;
-        COLLISION_Y = box2dBoss5.Offset.Y;
-        COLLISION_W = box2dBoss5.Size.X;
-        COLLISION_H = box2dBoss5.Size.Y;
+        Actor.TakeOwn(GameObject, out rendererBoss5, out box2dBoss5, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         intFace = FACE_LEFT;
         intMove = MOVE_LEFT;
         intTimeOfRandomAttackSP = TimeOfRandomAttack();

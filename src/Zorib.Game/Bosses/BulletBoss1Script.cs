@@ -37,12 +37,7 @@ public sealed class BulletBoss1Script : Behaviour, IBossShot
     protected override void OnEnable()
     {
         if (rendererBulletBoss1 != null) return;
-        rendererBulletBoss1 = GameObject.GetComponent<SpriteRenderer>()!;
-        box2dBulletBoss1 = GameObject.GetComponent<BoxCollider>()!;
-        COLLISION_X = box2dBulletBoss1.Offset.X;
-        COLLISION_Y = box2dBulletBoss1.Offset.Y;
-        COLLISION_W = box2dBulletBoss1.Size.X;
-        COLLISION_H = box2dBulletBoss1.Size.Y;
+        Actor.TakeOwn(GameObject, out rendererBulletBoss1, out box2dBulletBoss1, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         if (TEXTURE_BULLET_BOSS1.Length > 0) rendererBulletBoss1.Sprite = TEXTURE_BULLET_BOSS1[0];
     }
 

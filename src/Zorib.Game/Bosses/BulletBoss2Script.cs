@@ -37,12 +37,7 @@ public sealed class BulletBoss2Script : Behaviour, IBossShot
     protected override void OnEnable()
     {
         if (rendererBulletBoss2 != null) return;
-        rendererBulletBoss2 = GameObject.GetComponent<SpriteRenderer>()!;
-        box2dBulletBoss2 = GameObject.GetComponent<BoxCollider>()!;
-        COLLISION_X = box2dBulletBoss2.Offset.X;
-        COLLISION_Y = box2dBulletBoss2.Offset.Y;
-        COLLISION_W = box2dBulletBoss2.Size.X;
-        COLLISION_H = box2dBulletBoss2.Size.Y;
+        Actor.TakeOwn(GameObject, out rendererBulletBoss2, out box2dBulletBoss2, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         if (TEXTURE_BULLET_BOSS2.Length > 0) rendererBulletBoss2.Sprite = TEXTURE_BULLET_BOSS2[0];
     }
 

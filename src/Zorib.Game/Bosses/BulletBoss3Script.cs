@@ -37,12 +37,7 @@ public sealed class BulletBoss3Script : Behaviour, IBossShot
     protected override void OnEnable()
     {
         if (rendererBulletBoss3 != null) return;
-        rendererBulletBoss3 = GameObject.GetComponent<SpriteRenderer>()!;
-        box2dBulletBoss3 = GameObject.GetComponent<BoxCollider>()!;
-        COLLISION_X = box2dBulletBoss3.Offset.X;
-        COLLISION_Y = box2dBulletBoss3.Offset.Y;
-        COLLISION_W = box2dBulletBoss3.Size.X;
-        COLLISION_H = box2dBulletBoss3.Size.Y;
+        Actor.TakeOwn(GameObject, out rendererBulletBoss3, out box2dBulletBoss3, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         if (TEXTURE_BULLET_BOSS3.Length > 0) rendererBulletBoss3.Sprite = TEXTURE_BULLET_BOSS3[0];
     }
 

@@ -37,12 +37,7 @@ public sealed class BulletBoss4Script : Behaviour, IBossShot
     protected override void OnEnable()
     {
         if (rendererBulletBoss4 != null) return;
-        rendererBulletBoss4 = GameObject.GetComponent<SpriteRenderer>()!;
-        box2dBulletBoss4 = GameObject.GetComponent<BoxCollider>()!;
-        COLLISION_X = box2dBulletBoss4.Offset.X;
-        COLLISION_Y = box2dBulletBoss4.Offset.Y;
-        COLLISION_W = box2dBulletBoss4.Size.X;
-        COLLISION_H = box2dBulletBoss4.Size.Y;
+        Actor.TakeOwn(GameObject, out rendererBulletBoss4, out box2dBulletBoss4, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         if (TEXTURE_BULLET_BOSS4.Length > 0) rendererBulletBoss4.Sprite = TEXTURE_BULLET_BOSS4[0];
     }
 

@@ -37,12 +37,7 @@ public sealed class BulletBoss5Script : Behaviour, IBossShot
     protected override void OnEnable()
     {
         if (rendererBulletBoss5 != null) return;
-        rendererBulletBoss5 = GameObject.GetComponent<SpriteRenderer>()!;
-        box2dBulletBoss5 = GameObject.GetComponent<BoxCollider>()!;
-        COLLISION_X = box2dBulletBoss5.Offset.X;
-        COLLISION_Y = box2dBulletBoss5.Offset.Y;
-        COLLISION_W = box2dBulletBoss5.Size.X;
-        COLLISION_H = box2dBulletBoss5.Size.Y;
+        Actor.TakeOwn(GameObject, out rendererBulletBoss5, out box2dBulletBoss5, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         if (TEXTURE_BULLET_BOSS5.Length > 0) rendererBulletBoss5.Sprite = TEXTURE_BULLET_BOSS5[0];
     }
 

@@ -52,12 +52,12 @@ public sealed class BulletEnemy2Script : Behaviour
         STATUS_AP = floatAPValue;
         STATUS_TIME_OF_BULLET = intTimeValue;
         this.SCRIPT_MAIN_GAME = SCRIPT_MAIN_GAME;
-        intFace = EnemyShot.FaceOf(floatSpeedXValue);
+        intFace = Actor.FaceOf(floatSpeedXValue);
     }
 
     protected override void Start()
     {
-        EnemyFrame.TakeOwn(GameObject, out rendererBulletEnemy2, out box2dBulletEnemy2, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
+        Actor.TakeOwn(GameObject, out rendererBulletEnemy2, out box2dBulletEnemy2, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         if (TEXTURE_BULLET_ENEMY2.Length > 0) rendererBulletEnemy2.Sprite = TEXTURE_BULLET_ENEMY2[0];
     }
 

@@ -52,12 +52,12 @@ public sealed class BulletEnemy4Script : Behaviour
         STATUS_AP = floatAPValue;
         STATUS_TIME_OF_BULLET = intTimeValue;
         this.SCRIPT_MAIN_GAME = SCRIPT_MAIN_GAME;
-        intFace = EnemyShot.FaceOf(floatSpeedXValue);
+        intFace = Actor.FaceOf(floatSpeedXValue);
     }
 
     protected override void Start()
     {
-        EnemyFrame.TakeOwn(GameObject, out rendererBulletEnemy4, out box2dBulletEnemy4, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
+        Actor.TakeOwn(GameObject, out rendererBulletEnemy4, out box2dBulletEnemy4, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         if (TEXTURE_BULLET_ENEMY4.Length > 0) rendererBulletEnemy4.Sprite = TEXTURE_BULLET_ENEMY4[0];
     }
 

@@ -53,12 +53,12 @@ public sealed class BulletEnemy5Script : Behaviour
         STATUS_TIME_OF_BULLET = intTimeValue;
         floatScale = floatScaleValue;
         this.SCRIPT_MAIN_GAME = SCRIPT_MAIN_GAME;
-        intFace = EnemyShot.FaceOf(floatSpeedXValue);
+        intFace = Actor.FaceOf(floatSpeedXValue);
     }
 
     protected override void Start()
     {
-        EnemyFrame.TakeOwn(GameObject, out rendererBulletEnemy5, out box2dBulletEnemy5, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
+        Actor.TakeOwn(GameObject, out rendererBulletEnemy5, out box2dBulletEnemy5, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         if (TEXTURE_BULLET_ENEMY5.Length > 0) rendererBulletEnemy5.Sprite = TEXTURE_BULLET_ENEMY5[0];
     }
 

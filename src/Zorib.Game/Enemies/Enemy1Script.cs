@@ -63,7 +63,7 @@ public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
 
     protected override void Start()
     {
-        EnemyFrame.TakeOwn(GameObject, out rendererEnemy1, out box2dEnemy1, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
+        Actor.TakeOwn(GameObject, out rendererEnemy1, out box2dEnemy1, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         intFace = FACE_LEFT;
     }
 

@@ -70,7 +70,7 @@ public sealed class Enemy2Script : Behaviour, IDamageable, IStageContent
 
     protected override void Start()
     {
-        EnemyFrame.TakeOwn(GameObject, out rendererEnemy2, out box2dEnemy2, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
+        Actor.TakeOwn(GameObject, out rendererEnemy2, out box2dEnemy2, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         intFace = FACE_LEFT;
         intMove = MOVE_UP;
     }

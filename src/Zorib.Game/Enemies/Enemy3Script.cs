@@ -110,7 +110,7 @@ public sealed class Enemy3Script : Behaviour, IDamageable, IStageContent
 
     protected override void Start()
     {
-        EnemyFrame.TakeOwn(GameObject, out rendererEnemy3, out box2dEnemy3, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
+        Actor.TakeOwn(GameObject, out rendererEnemy3, out box2dEnemy3, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         intFace = FACE_LEFT;
         intMove = MOVE_UP;
     }

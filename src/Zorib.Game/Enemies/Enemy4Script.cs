@@ -71,7 +71,7 @@ public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
 
     protected override void Start()
     {
-        EnemyFrame.TakeOwn(GameObject, out rendererEnemy4, out box2dEnemy4, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
+        Actor.TakeOwn(GameObject, out rendererEnemy4, out box2dEnemy4, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         intFace = FACE_LEFT;
         intMove = MOVE_UP;
     }

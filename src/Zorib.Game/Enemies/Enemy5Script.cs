@@ -64,7 +64,7 @@ public sealed class Enemy5Script : Behaviour, IDamageable, IStageContent
 
     protected override void Start()
     {
-        EnemyFrame.TakeOwn(GameObject, out rendererEnemy5, out box2dEnemy5, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
+        Actor.TakeOwn(GameObject, out rendererEnemy5, out box2dEnemy5, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         intFace = FACE_LEFT;
         intTimeOfRandomAttackSP = TimeOfRandomAttack();
     }

@@ -145,17 +145,6 @@ static class EnemyFrame
         }
     }
 
-    /// <summary>Start-up: the own renderer and box, and the box's offset and size copied into the COLLISION_* fields.</summary>
-    public static void TakeOwn(GameObject obj, out SpriteRenderer renderer, out BoxCollider box, out float cx, out float cy, out float cw, out float ch)
-    {
-        renderer = obj.GetComponent<SpriteRenderer>()!;
-        box = obj.GetComponent<BoxCollider>()!;
-        cx = box.Offset.X;
-        cy = box.Offset.Y;
-        cw = box.Size.X;
-        ch = box.Size.Y;
-    }
-
     /// <summary>
     /// The dead branch of an enemy's tick: the death strip while it plays, then the enemy removes itself. False while alive.
     /// </summary>

@@ -13,8 +13,6 @@ static class EnemyShot
     /// <summary>Over enemies and the hero, under the HUD.</summary>
     public const int ShotOrder = 21;
 
-    public static int FaceOf(float speedX) => speedX < 0 ? Actor.FACE_LEFT : Actor.FACE_RIGHT;
-
     /// <summary>
     /// Show and advance the strip, move by the speed, age; past its life the shot's object is destroyed (the step still
     /// runs its hit check after this).

@@ -14,6 +14,20 @@ public static class Actor
     /// <summary>An actor does nothing while there is no manager or the game is stopped or paused.</summary>
     public static bool IsFrozen(MainGameScript? manager) => manager == null || manager.STOP || manager.PAUSE;
 
+    /// <summary>Start-up: the own renderer and box, and the box's offset and size copied into the COLLISION_* fields.</summary>
+    public static void TakeOwn(GameObject obj, out SpriteRenderer renderer, out BoxCollider box, out float cx, out float cy, out float cw, out float ch)
+    {
+        renderer = obj.GetComponent<SpriteRenderer>()!;
+        box = obj.GetComponent<BoxCollider>()!;
+        cx = box.Offset.X;
+        cy = box.Offset.Y;
+        cw = box.Size.X;
+        ch = box.Size.Y;
+    }
+
+    /// <summary>A shot faces the way it flies.</summary>
+    public static int FaceOf(float speedX) => speedX < 0 ? FACE_LEFT : FACE_RIGHT;
+
     /// <summary>Mirrors the actor by the sign of its x scale: sprites are drawn facing right.</summary>
     public static void ApplyFacing(Transform transform, int face, int faceLeft, float scale) =>
         transform.LocalScale = FacingScale(face, faceLeft, scale);

@@ -19,19 +19,20 @@ public sealed class BackdropScript : Behaviour
 
     public Transform? TRANSFORM_CAMERA;
     readonly List<Layer> _layers = new();
+    float _viewWidth;
 
     sealed record Layer(float Width, float Parallax, List<Transform> Panels);
 
-    public void Setup(Transform camera, Sprite sprite, int panels) => Setup(camera, new[] { sprite }, panels);
-
     /// <summary>One sprite per layer, farthest first; a single layer scrolls at <see cref="PARALLAX"/>.</summary>
-    public void Setup(Transform camera, IReadOnlyList<Sprite> layers, int panels)
+    public void Setup(Transform camera, IReadOnlyList<Sprite> layers, float viewWidth)
     {
         TRANSFORM_CAMERA = camera;
+        _viewWidth = viewWidth;
         for (int l = 0; l < layers.Count; l++)
         {
             float parallax = layers.Count == 1 ? PARALLAX : PARALLAX_FAR + (PARALLAX_NEAR - PARALLAX_FAR) * l / (layers.Count - 1);
             var list = new List<Transform>();
+            int panels = PanelsFor(viewWidth, layers[l].Width);
             for (int i = 0; i < panels; i++)
             {
                 var name = layers.Count == 1 ? $"Backdrop{i}" : $"Backdrop{l}_{i}";
@@ -54,13 +55,26 @@ public sealed class BackdropScript : Behaviour
         foreach (var layer in _layers)
         {
             if (layer.Width <= 0) continue;
-            float scrolled = cam.X * layer.Parallax;
-            // Panels sit side by side around the view; the offset wraps so they never run out.
-            float offset = scrolled - MathF.Floor(scrolled / layer.Width) * layer.Width;
-            float left = cam.X - offset - layer.Width * (layer.Panels.Count / 2);
+            float first = FirstPanelCentre(cam.X, layer.Parallax, layer.Width, _viewWidth);
             for (int i = 0; i < layer.Panels.Count; i++)
-                layer.Panels[i].Position = new Vector3(MathF.Round(left + i * layer.Width), MathF.Round(cam.Y), 0);
+                layer.Panels[i].Position = new Vector3(MathF.Round(first + i * layer.Width), MathF.Round(cam.Y), 0);
         }
+    }
+
+    /// <summary>Enough panels of one width for the view, with one to spare on each side for the scroll and the rounding.</summary>
+    public static int PanelsFor(float viewWidth, float width) => (int)MathF.Ceiling(viewWidth / width) + 2;
+
+    /// <summary>
+    /// The centre of a layer's first panel. The pattern moves at the layer's parallax: panel centres lie at camX − offset +
+    /// k × width, and the first is the one whose left edge is the last at or beyond the view's left edge, a unit to
+    /// spare, so the panels after it reach past the right edge of any view.
+    /// </summary>
+    public static float FirstPanelCentre(float camX, float parallax, float width, float viewWidth)
+    {
+        float scrolled = camX * parallax;
+        float offset = scrolled - MathF.Floor(scrolled / width) * width;
+        float k = MathF.Floor((offset + width / 2 - viewWidth / 2 - 1) / width);
+        return camX - offset + k * width;
     }
 }
 
@@ -82,11 +96,9 @@ public static class Backdrop
         }
         var obj = frame.Scene.Create("Backdrop");
         var script = obj.AddComponent<BackdropScript>();
-        var view = frame.Canvas.ViewSize;
-        int panels = (int)MathF.Ceiling(view.X / sheet[0].Width) + 2;
         var layers = new List<Sprite>();
         for (int i = 0; i < sheet.Count; i++)
             if (sheet[i] is { } layer) layers.Add(layer);
-        script.Setup(frame.Camera.Transform, layers, panels);
+        script.Setup(frame.Camera.Transform, layers, frame.Canvas.ViewSize.X);
     }
 }

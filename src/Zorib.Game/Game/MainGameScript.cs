@@ -90,6 +90,7 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
         UpdateUnlockScene();
         boolIsOver = false;
         ClearStageFlags();
+        ClearFinaleFlags();
         UpdateUnlockSceneAR();
         STOP = false;
         PAUSE = false;
@@ -207,7 +208,7 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
             return;
         }
 
-        if (!boolIsOver && !AnyStageFlag && !AnyARFlag)
+        if (!boolIsOver && !AnyStageFlag && !AnyFinaleFlag && !AnyARFlag)
         {
             if (!boolIsPlayMusicAtStart)
             {
@@ -261,16 +262,6 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
         boolIsOver = true;
         floatTimeDelay = SCENE_CHANGE_DELAY;
         MUSIC_PLAYER.StopMusic();
-    }
-
-    void EndStage(ref bool flag, string unlockKey)
-    {
-        STOP = true;
-        flag = true;
-        floatTimeDelay = SCENE_CHANGE_DELAY;
-        MUSIC_PLAYER.StopMusic();
-        Engine.Prefs.SetInt(unlockKey, 1);
-        Engine.Prefs.Save();
     }
 
     public void addScore(int intAddScore)

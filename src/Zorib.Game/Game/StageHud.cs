@@ -11,7 +11,7 @@ namespace Zorib.Game.Game;
 /// <summary>What a hero needs from the HUD it stands under.</summary>
 public sealed record StageHudParts(
     Image HpBar, Image SpBar, Text Coins,
-    Button CoinButton, Button JoystickButton, Sprite? JoystickOn, Sprite? JoystickOff,
+    Button CoinButton, Image CoinIcon, Button JoystickButton, Sprite? JoystickOn, Sprite? JoystickOff,
     TouchCanvasScript Touch, JoystickDirectionScript Stick);
 
 /// <summary>
@@ -23,6 +23,8 @@ public static class StageHud
     // Sized so the pad leaves the floor in view on a 160 × 144 canvas.
     public const float PadKey = 16, ActionKey = 16, Icon = 16, StickSize = 32, KnobSize = 12;
     static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0);
+    // The tops of the HP and SP rows, down from the canvas top.
+    const float HpRowY = -2, SpRowY = -15;
     static readonly Color32 HpColour = new(232, 64, 72), SpColour = new(72, 148, 240), FrameColour = new(42, 36, 68);
 
     public static StageHudParts Build(StageFrame frame) => Build(frame.Canvas, frame.Content, frame.Manager);
@@ -32,11 +34,11 @@ public static class StageHud
         var root = canvas.GameObject;
         var art = new Art(content);
 
-        var hp = Bar(root, "HP", new Vector2(2, -2), art.Pick("ui_bar_hp", 0), HpColour, art);
-        var sp = Bar(root, "SP", new Vector2(2, -15), art.Pick("ui_bar_sp", 0), SpColour, art);
+        var hp = Bar(root, "HP", new Vector2(2, HpRowY), art.Pick("ui_bar_hp", 0), HpColour, art);
+        var sp = Bar(root, "SP", new Vector2(2, SpRowY), art.Pick("ui_bar_sp", 0), SpColour, art);
 
         var coinButton = AddButton(art, root, "BUTTON_COIN", TopLeft, TopLeft, new Vector2(2, -28), new Vector2(Icon, Icon), art.Pick("ui_icons", 8));
-        AddImage(art, root, "UI_COIN_ICON", TopLeft, TopLeft, new Vector2(21, -32), new Vector2(8, 8), art.Pick("ui_coin", 0) ?? art.Pick("ui_icons", 11), new Color32(248, 200, 56), raycast: false);
+        var coinIcon = AddImage(art, root, "UI_COIN_ICON", TopLeft, TopLeft, new Vector2(21, -32), new Vector2(8, 8), art.Pick("ui_coin", 0) ?? art.Pick("ui_icons", 11), new Color32(248, 200, 56), raycast: false);
         var coins = root.AddChild("TEXT_MAX_HP").AddComponent(new Text
         {
             Value = "x0", Font = content?.Font, FontSize = 8, Align = TextAlign.Left, Color = Color32.White,
@@ -80,7 +82,7 @@ public static class StageHud
         var touch = root.GetComponent<TouchCanvasScript>() ?? root.AddComponent<TouchCanvasScript>();
         touch.scriptJoystickDirection = stick;
 
-        return new StageHudParts(hp, sp, coins, coinButton, joystick, joystickOn, art.Pick("ui_icons", 7), touch, stick);
+        return new StageHudParts(hp, sp, coins, coinButton, coinIcon, joystick, joystickOn, art.Pick("ui_icons", 7), touch, stick);
     }
 
     /// <summary>A dimmed screen with "PAUSED" over the stage, under the buttons so the pause button stays in reach.</summary>
@@ -109,6 +111,22 @@ public static class StageHud
         manager.SPRITE_BUTTON_PLAY_GAME ??= art.Pick("ui_icons", 3);
         manager.SPRITE_BUTTON_JOYSTICK_VISIBLE_ON ??= art.Pick("ui_icons", 4);
         manager.SPRITE_BUTTON_JOYSTICK_VISIBLE_OFF ??= art.Pick("ui_icons", 5);
+    }
+
+    /// <summary>
+    /// For a hero without special points: the SP bar goes, and the coin row moves up into its place so no gap is
+    /// left under the HP bar.
+    /// </summary>
+    public static void DropSpBar(StageHudParts hud)
+    {
+        var spFrame = hud.SpBar.Transform.Parent?.GameObject;
+        if (spFrame == null) return;
+        spFrame.SetActive(false);
+        float lift = SpRowY - HpRowY;
+        var up = new Vector2(0, -lift);
+        hud.CoinButton.GameObject.GetComponent<Image>()!.LocalPosition += up;
+        hud.CoinIcon.LocalPosition += up;
+        hud.Coins.LocalPosition += up;
     }
 
     /// <summary>A frame with its fill: the fill is 32 × 8 and keeps its left edge 16 left of the frame's centre.</summary>

@@ -7,13 +7,14 @@ namespace Zorib.Game.Game;
 
 /// <summary>
 /// The card at a stage's start ("1-1" over "GREEN HILLS", above the hero): shown for two seconds, then faded out. Purely a picture:
-/// it takes no input and holds nothing up.
+/// it takes no input and holds nothing up. Like the actors it waits while the game is paused.
 /// </summary>
 public sealed class StageTitleScript : Behaviour
 {
     public const int SHOW_TICKS = 120, FADE_TICKS = 30;
 
     readonly List<(Text Text, Color32 Colour)> _texts = new();
+    MainGameScript? _manager;
     int _ticks;
 
     public static void Build(StageFrame frame, string sceneName)
@@ -22,6 +23,7 @@ public sealed class StageTitleScript : Behaviour
         if (index == 0) return;
         var card = frame.Canvas.GameObject.AddChild("UI_STAGE_TITLE");
         var script = card.AddComponent<StageTitleScript>();
+        script._manager = frame.Manager;
         var number = $"{StageCatalogue.World(index)}-{StageCatalogue.StageInWorld(index)}" + (ar ? " AR" : "");
         script.Add(card, number, 16, new Vector2(0, 42), new Color32(255, 232, 120), frame);
         script.Add(card, StageCatalogue.WorldNames[StageCatalogue.World(index) - 1], 8, new Vector2(0, 26), Color32.White, frame);
@@ -39,6 +41,7 @@ public sealed class StageTitleScript : Behaviour
 
     protected override void Update()
     {
+        if (_manager is { PAUSE: true }) return;
         _ticks++;
         if (_ticks <= SHOW_TICKS) return;
         float left = 1 - (_ticks - SHOW_TICKS) / (float)FADE_TICKS;

@@ -48,12 +48,7 @@ public sealed class BulletZoribScript : Behaviour
 
     protected override void Start()
     {
-        rendererBulletZorib = GameObject.GetComponent<SpriteRenderer>()!;
-        box2dBulletZorib = GameObject.GetComponent<BoxCollider>()!;
-        COLLISION_X = box2dBulletZorib.Offset.X;
-        COLLISION_Y = box2dBulletZorib.Offset.Y;
-        COLLISION_W = box2dBulletZorib.Size.X;
-        COLLISION_H = box2dBulletZorib.Size.Y;
+        Actor.TakeOwn(GameObject, out rendererBulletZorib, out box2dBulletZorib, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         if (TEXTURE_BULLET_ZORIB.Length > 0) rendererBulletZorib.Sprite = TEXTURE_BULLET_ZORIB[0];
     }
 

@@ -85,7 +85,7 @@ public sealed class HeroHud
     {
         if (hpBar != null && coins != null && touch != null) return;
         var hud = StageHud.Build(frame);
-        hud.SpBar.Transform.Parent?.GameObject.SetActive(false);
+        StageHud.DropSpBar(hud);
         hpBar ??= hud.HpBar;
         coins ??= hud.Coins;
         touch ??= hud.Touch;

@@ -144,12 +144,7 @@ public sealed partial class Zorib3Script : Behaviour, IHeroController
 
     protected override void Start()
     {
-        rendererZorib = GameObject.GetComponent<SpriteRenderer>()!;
-        box2dZorib = GameObject.GetComponent<BoxCollider>()!;
-        COLLISION_X = box2dZorib.Offset.X;
-        COLLISION_Y = box2dZorib.Offset.Y;
-        COLLISION_W = box2dZorib.Size.X;
-        COLLISION_H = box2dZorib.Size.Y;
+        Actor.TakeOwn(GameObject, out rendererZorib, out box2dZorib, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
         floatCameraAutoMoveX = -1;
         floatCameraAutoMoveY = -1;
     }

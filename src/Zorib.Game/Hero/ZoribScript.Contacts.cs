@@ -40,9 +40,7 @@ public sealed partial class ZoribScript
     public void Damage(float DAMAGE_AP)
     {
         if (!boolIsAlive || boolIsFalling || boolIsDamaging) return;
-        float d = DAMAGE_AP - STATUS_DP;
-        if (d <= 0) d = 1;
-        STATUS_HP -= d;
+        STATUS_HP -= Actor.DamageOf(DAMAGE_AP, STATUS_DP);
         if (STATUS_HP <= 0)
         {
             STATUS_HP = 0;
@@ -52,17 +50,5 @@ public sealed partial class ZoribScript
         StartKnockBack(floatFallSpeedY);
     }
 
-    public void CoinMaxHP()
-    {
-        if (!boolIsAlive) return;
-        var prefs = Engine.Prefs;
-        int n = prefs.GetInt(PrefKeys.Coins, 0);
-        if (n >= 1)
-        {
-            STATUS_HP = STATUS_HP_MAX;
-            prefs.SetInt(PrefKeys.Coins, n - 1);
-            prefs.Save();
-        }
-        Engine.UI.SetSelectedGameObject(null);
-    }
+    public void CoinMaxHP() => HeroHud.CoinMaxHP(this, boolIsAlive, ref STATUS_HP, STATUS_HP_MAX);
 }

@@ -35,8 +35,6 @@ public sealed class KeyboardControls : IDisposable
 
     public InputActionMap Map => _map;
     public bool enabled => _map.enabled;
-    public bool IsHeld(int action) => _held[action];
-
     public void Enable() => _map.Enable();
     public void Disable() => _map.Disable();
     public void Dispose() => _asset.Dispose();

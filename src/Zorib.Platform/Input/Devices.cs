@@ -78,9 +78,4 @@ public sealed class ButtonStates
         Array.Clear(_pressed);
         Array.Clear(_released);
     }
-
-    internal void ReleaseAll()
-    {
-        for (int i = 0; i < _down.Length; i++) Set(i, false);
-    }
 }

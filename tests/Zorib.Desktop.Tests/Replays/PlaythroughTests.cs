@@ -44,15 +44,18 @@ public class PlaythroughTests
     }
 
     [Fact]
-    public void The_fortress_ride_and_the_gauntlet_lead_on_to_the_last_stage_and_open_it()
+    public void The_fortress_ride_the_gauntlet_and_the_warden_lead_through_the_finale_to_the_credits()
     {
         using var run = GameRun.Open("Scene05_1");
         new Playthrough(run)
             .Play("Scene05_1", then: "Scene05_2")
-            .Play("Scene05_2", then: "Scene05_3");
+            .Play("Scene05_2", then: "Scene05_3")
+            .Play("Scene05_3", then: SceneNames.Finale)
+            .Watch(SceneNames.Finale, then: SceneNames.Credit);
         Assert.Equal(1, run.Engine.Prefs.GetInt("UNLOCK_SCENE05_2"));
         Assert.Equal(1, run.Engine.Prefs.GetInt("UNLOCK_SCENE05_3"));
-        Assert.Equal(200, run.Engine.Prefs.GetInt(PrefKeys.Score));
+        Assert.Equal(300, run.Engine.Prefs.GetInt(PrefKeys.Score));
+        Assert.Equal(300, run.Engine.Prefs.GetInt(PrefKeys.HiScore));
     }
 
     [Fact]
@@ -119,6 +122,13 @@ public sealed class Playthrough
         _run.Play(replay);
         long last = replay.Spans.Where(s => s.Last != long.MaxValue).Select(s => s.Last).DefaultIfEmpty(0).Max();
         return Expect(then, (int)last + 600, $"playing {stage}");
+    }
+
+    /// <summary>Presses nothing: the scene shown moves on by itself (the finale) into <paramref name="then"/>.</summary>
+    public Playthrough Watch(string scene, string then)
+    {
+        Assert.Equal(scene, _run.Current);
+        return Expect(then, 20 * 60, $"watching {scene}");
     }
 
     public Playthrough Open(string button)

@@ -102,6 +102,22 @@ public class StageTitleTests
         for (int i = 0; i < StageTitleScript.SHOW_TICKS + StageTitleScript.FADE_TICKS + 1; i++) game.Engine.Tick();
         Assert.Null(game.Engine.Scenes.Find("UI_STAGE_TITLE"));
     }
+
+    [Fact]
+    public void The_title_card_waits_while_the_game_is_paused()
+    {
+        var game = ZoribGame.Create(new Zorib.Platform.Core.EngineOptions(), ContentCatalogue.Load(ContentCatalogue.FindRoot()!));
+        Assert.True(game.Start("Scene01_1"));
+        game.Engine.Tick();
+        var manager = game.Engine.Scenes.FindBehaviour<MainGameScript>()!;
+        manager.OnButtonPausePressed();
+        for (int i = 0; i < StageTitleScript.SHOW_TICKS + StageTitleScript.FADE_TICKS + 1; i++) game.Engine.Tick();
+        Assert.NotNull(game.Engine.Scenes.Find("UI_STAGE_TITLE"));
+
+        manager.OnButtonPausePressed();
+        for (int i = 0; i < StageTitleScript.SHOW_TICKS + StageTitleScript.FADE_TICKS + 1; i++) game.Engine.Tick();
+        Assert.Null(game.Engine.Scenes.Find("UI_STAGE_TITLE"));
+    }
 }
 
 public class StageSceneTests

@@ -146,3 +146,30 @@ public class PadFadeTests
         Assert.True(key.Color.A < full);
     }
 }
+
+/// <summary>The flying and riding heroes have no SP bar; their coin row must not leave a hole where it was.</summary>
+public class ScrollingHudTests
+{
+    static void CoinRowTakesTheSpRow<T>() where T : Zorib.Platform.Objects.Behaviour, IStageContent, new()
+    {
+        var s = ScrollStage<T>.Create(ScrollStage<T>.Floor(), new Vector2(200, 16));
+        s.Tick();
+        Image At(string name) => s.Scene.Find(name)!.GetComponent<Image>()!;
+
+        var hp = At("UI_HP_FRAME");
+        var coin = At("BUTTON_COIN");
+        Assert.Equal(hp.LocalPosition.X, coin.LocalPosition.X);
+        // Top-left pivots, y up: the gap between the bar's bottom and the button's top.
+        Assert.InRange(hp.LocalPosition.Y - hp.Size.Y - coin.LocalPosition.Y, 0, 2);
+        // The icon and the count stay level with the button's middle.
+        float middle = At("BUTTON_COIN").LocalPosition.Y - 4;
+        Assert.Equal(middle, At("UI_COIN_ICON").LocalPosition.Y);
+        Assert.Equal(middle, s.Scene.Find("TEXT_MAX_HP")!.GetComponent<Text>()!.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void The_flyers_coin_row_sits_right_under_its_hp_bar() => CoinRowTakesTheSpRow<Zorib.Game.Hero.Zorib2Script>();
+
+    [Fact]
+    public void The_riders_coin_row_sits_right_under_its_hp_bar() => CoinRowTakesTheSpRow<Zorib.Game.Hero.Zorib3Script>();
+}
