@@ -58,17 +58,21 @@ public class PlaythroughTests
         Assert.Equal(300, run.Engine.Prefs.GetInt(PrefKeys.HiScore));
     }
 
-    [Fact]
-    public void The_crystal_caves_lead_from_4_1_through_the_golem_boss_to_5_1_and_open_each_stage_on_the_way()
+    [Theory]
+    [InlineData("Scene03_1", "Scene03_2", "Scene03_3", "Scene04_1")]
+    [InlineData("Scene04_1", "Scene04_2", "Scene04_3", "Scene05_1")]
+    public void A_world_leads_through_its_gates_to_the_next_world_and_opens_each_stage_on_the_way(
+        string first, string second, string boss, string next)
     {
-        // Each replay must still win when its stage is entered through the gate before it rather than started fresh.
-        using var run = GameRun.Open("Scene04_1");
+        // Each replay must still win when its stage is entered through the gate before it rather than started fresh;
+        // the boss then meets the random source wherever the stages before left it, so its waits differ.
+        using var run = GameRun.Open(first);
         new Playthrough(run)
-            .Play("Scene04_1", then: "Scene04_2")
-            .Play("Scene04_2", then: "Scene04_3")
-            .Play("Scene04_3", then: "Scene05_1");
-        foreach (var key in new[] { "UNLOCK_SCENE04_2", "UNLOCK_SCENE04_3", "UNLOCK_SCENE05_1" })
-            Assert.Equal(1, run.Engine.Prefs.GetInt(key));
+            .Play(first, then: second)
+            .Play(second, then: boss)
+            .Play(boss, then: next);
+        foreach (var scene in new[] { second, boss, next })
+            Assert.Equal(1, run.Engine.Prefs.GetInt("UNLOCK_" + scene.ToUpperInvariant()));
         Assert.Equal(300, run.Engine.Prefs.GetInt(PrefKeys.Score));
     }
 }
