@@ -192,4 +192,50 @@ public class ReplayTests
         }
         finally { File.Delete(script); }
     }
+
+    [Theory]
+    [InlineData("Scene05_3", "Finale", 0)]
+    [InlineData("Scene05_3", "Finale", -1)]
+    [InlineData("Scene05_3", "Finale", 1)]
+    [InlineData("Scene05_3_AR", "FinaleAR", 0)]
+    [InlineData("Scene05_3_AR", "FinaleAR", -1)]
+    [InlineData("Scene05_3_AR", "FinaleAR", 1)]
+    public void The_last_stage_is_won_by_its_replay_and_its_gate_leads_to_the_finale(string scene, string finale, int shift)
+    {
+        var script = Shifted("Scene05_3", shift);
+        float lowestHp = float.MaxValue;
+        bool spawnerRan = false, wasAttacking = false;
+        int attacks = 0;
+        float bossHp = float.NaN;
+        try
+        {
+            var output = new RunOutput(new MemoryStream(), new StringWriter());
+            var result = HeadlessRun.Run(new RunOptions { Scene = scene, Input = script, Ticks = 60 * 40 }, output, game =>
+                game.Engine.BeforeTick += engine =>
+                {
+                    var stage = engine.Scenes.Active;
+                    if (stage?.Name != scene) return;
+                    if (stage.FindBehaviour<ZoribScript>() is { } hero)
+                    {
+                        lowestHp = Math.Min(lowestHp, hero.STATUS_HP);
+                        bool attacking = hero.boolIsAttacking || hero.boolIsJumpingAttack;
+                        if (attacking && !wasAttacking) attacks++;
+                        wasAttacking = attacking;
+                    }
+                    if (stage.FindBehaviour<Zorib.Game.Bosses.Boss5Script>() is { } boss) bossHp = boss.STATUS_HP;
+                    if (stage.FindBehaviour<Zorib.Game.Enemies.Enemy3Script>() != null) spawnerRan = true;
+                });
+
+            Assert.Equal(0, result.ExitCode);
+            Assert.Equal(new[] { scene, finale }, result.ScenesLoaded.Take(2));
+            Assert.Equal(100, result.Game!.Engine.Prefs.GetInt(PrefKeys.Score));
+        }
+        finally { File.Delete(script); }
+        // A player's run: the attack used again and again, the warden beaten, its flyers out, and hits taken that the
+        // hero lives through.
+        Assert.True(attacks >= 20, $"{attacks} attacks");
+        Assert.Equal(0, bossHp);
+        Assert.True(spawnerRan);
+        Assert.InRange(lowestHp, 1, 99);
+    }
 }

@@ -35,9 +35,17 @@ public sealed partial class MainGameScript
     public void Scene05_2_AR() => EndStage(14, ar: true);
     public void Scene05_3_AR() => EndStage(15, ar: true);
 
-    /// <summary>Calls the stage-end operation named <paramref name="sceneName"/>; false when no operation has that name.</summary>
+    /// <summary>
+    /// Calls the stage-end operation named <paramref name="sceneName"/>, or the finale for "Finale"; false when no
+    /// operation has that name.
+    /// </summary>
     public bool EndStageByName(string sceneName)
     {
+        if (sceneName == SceneNames.Finale)
+        {
+            Finale();
+            return true;
+        }
         int index = StageCatalogue.IndexOf(sceneName, out bool ar);
         if (index == 0) return false;
         EndStage(index, ar);
@@ -105,12 +113,14 @@ public sealed partial class MainGameScript
         for (int i = 1; i <= StageCatalogue.StageCount; i++) StageFlag(i, ar) = false;
     }
 
-    /// <summary>The scene the first set flag leads to, in the order over, stages, AR stages; null when none is set.</summary>
+    /// <summary>The scene the first set flag leads to, in the order over, stages, finale, AR stages; null when none is set.</summary>
     string? FlaggedScene()
     {
         if (boolIsOver) return SceneNames.Over;
         for (int i = 1; i <= StageCatalogue.StageCount; i++)
             if (StageFlag(i, ar: false)) return StageCatalogue.SceneName(i, ar: false);
+        if (boolIsFinale) return SceneNames.Finale;
+        if (boolIsFinale_AR) return SceneNames.FinaleAR;
         // Every AR stage returns to the AR stage selection.
         return AnyARFlag ? SceneNames.SelectAR : null;
     }

@@ -90,6 +90,7 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
         UpdateUnlockScene();
         boolIsOver = false;
         ClearStageFlags();
+        ClearFinaleFlags();
         UpdateUnlockSceneAR();
         STOP = false;
         PAUSE = false;
@@ -207,7 +208,7 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
             return;
         }
 
-        if (!boolIsOver && !AnyStageFlag && !AnyARFlag)
+        if (!boolIsOver && !AnyStageFlag && !AnyFinaleFlag && !AnyARFlag)
         {
             if (!boolIsPlayMusicAtStart)
             {

@@ -28,6 +28,8 @@ public static class SceneCatalogue
         Menu(game, SceneNames.Credit, MusicTitle, CreditMenu.Build);
         Menu(game, SceneNames.Reward, MusicTitle, RewardMenu.Build);
         Menu(game, SceneNames.Controls, MusicTitle, ControlsMenu.Build);
+        Menu(game, SceneNames.Finale, MusicTitle, f => FinaleMenu.Build(f, ar: false));
+        Menu(game, SceneNames.FinaleAR, MusicTitle, f => FinaleMenu.Build(f, ar: true));
 
         foreach (var name in StageCatalogue.SceneNames.Concat(StageCatalogue.ARSceneNames))
             scenes.Register(name, scene => BuildStage(game, scene, name));

@@ -44,28 +44,35 @@ public class PlaythroughTests
     }
 
     [Fact]
-    public void The_fortress_ride_and_the_gauntlet_lead_on_to_the_last_stage_and_open_it()
+    public void The_fortress_ride_the_gauntlet_and_the_warden_lead_through_the_finale_to_the_credits()
     {
         using var run = GameRun.Open("Scene05_1");
         new Playthrough(run)
             .Play("Scene05_1", then: "Scene05_2")
-            .Play("Scene05_2", then: "Scene05_3");
+            .Play("Scene05_2", then: "Scene05_3")
+            .Play("Scene05_3", then: SceneNames.Finale)
+            .Watch(SceneNames.Finale, then: SceneNames.Credit);
         Assert.Equal(1, run.Engine.Prefs.GetInt("UNLOCK_SCENE05_2"));
         Assert.Equal(1, run.Engine.Prefs.GetInt("UNLOCK_SCENE05_3"));
-        Assert.Equal(200, run.Engine.Prefs.GetInt(PrefKeys.Score));
+        Assert.Equal(300, run.Engine.Prefs.GetInt(PrefKeys.Score));
+        Assert.Equal(300, run.Engine.Prefs.GetInt(PrefKeys.HiScore));
     }
 
-    [Fact]
-    public void The_crystal_caves_lead_from_4_1_through_the_golem_boss_to_5_1_and_open_each_stage_on_the_way()
+    [Theory]
+    [InlineData("Scene03_1", "Scene03_2", "Scene03_3", "Scene04_1")]
+    [InlineData("Scene04_1", "Scene04_2", "Scene04_3", "Scene05_1")]
+    public void A_world_leads_through_its_gates_to_the_next_world_and_opens_each_stage_on_the_way(
+        string first, string second, string boss, string next)
     {
-        // Each replay must still win when its stage is entered through the gate before it rather than started fresh.
-        using var run = GameRun.Open("Scene04_1");
+        // Each replay must still win when its stage is entered through the gate before it rather than started fresh;
+        // the boss then meets the random source wherever the stages before left it, so its waits differ.
+        using var run = GameRun.Open(first);
         new Playthrough(run)
-            .Play("Scene04_1", then: "Scene04_2")
-            .Play("Scene04_2", then: "Scene04_3")
-            .Play("Scene04_3", then: "Scene05_1");
-        foreach (var key in new[] { "UNLOCK_SCENE04_2", "UNLOCK_SCENE04_3", "UNLOCK_SCENE05_1" })
-            Assert.Equal(1, run.Engine.Prefs.GetInt(key));
+            .Play(first, then: second)
+            .Play(second, then: boss)
+            .Play(boss, then: next);
+        foreach (var scene in new[] { second, boss, next })
+            Assert.Equal(1, run.Engine.Prefs.GetInt("UNLOCK_" + scene.ToUpperInvariant()));
         Assert.Equal(300, run.Engine.Prefs.GetInt(PrefKeys.Score));
     }
 }
@@ -103,6 +110,13 @@ public sealed class Playthrough
         var replay = GameRun.Replay(StageOf(stage));
         _run.Play(replay);
         return Expect(then, GameRun.LastTick(replay) + 600, $"playing {stage}");
+    }
+
+    /// <summary>Presses nothing: the scene shown moves on by itself (the finale) into <paramref name="then"/>.</summary>
+    public Playthrough Watch(string scene, string then)
+    {
+        Assert.Equal(scene, _run.Current);
+        return Expect(then, 20 * 60, $"watching {scene}");
     }
 
     public Playthrough Open(string button) => Button(button, open: true);

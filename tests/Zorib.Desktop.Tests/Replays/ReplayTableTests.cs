@@ -18,11 +18,14 @@ public class ReplayTableTests
         ("Scene02_1", true),
         ("Scene02_2", true),
         ("Scene02_3", true),
+        ("Scene03_2", true),
+        ("Scene03_3", true),
         ("Scene04_1", true),
         ("Scene04_2", true),
         ("Scene04_3", true),
         ("Scene05_1", true),
         ("Scene05_2", true),
+        ("Scene05_3", true),
     };
 
     public static IEnumerable<object[]> Runs() =>
@@ -38,8 +41,11 @@ public class ReplayTableTests
         int index = StageCatalogue.IndexOf(stage, out _);
         string scene = StageCatalogue.SceneName(index, ar);
         // A plain stage's gate loads the next stage; an AR stage's returns to the AR selection with the next AR stage open.
-        string next = ar ? SceneNames.SelectAR : StageCatalogue.SceneName(index + 1, ar: false);
-        string unlock = (ar ? StageCatalogue.ARUnlockKeys : StageCatalogue.UnlockKeys)[index];
+        // The last stage's gate leads to the finale (the AR one from the AR stage) and opens nothing.
+        bool lastStage = index == StageCatalogue.StageCount;
+        string next = lastStage ? (ar ? SceneNames.FinaleAR : SceneNames.Finale)
+            : ar ? SceneNames.SelectAR : StageCatalogue.SceneName(index + 1, ar: false);
+        string? unlock = lastStage ? null : (ar ? StageCatalogue.ARUnlockKeys : StageCatalogue.UnlockKeys)[index];
 
         var replay = GameRun.Replay(stage);
         using var run = GameRun.Open(scene);
@@ -48,7 +54,7 @@ public class ReplayTableTests
 
         Assert.True(left, $"{scene} shifted {shift:+0;-0;0} did not reach {next}: {run.Describe()}");
         Assert.Equal(new[] { scene, next }, run.ScenesLoaded.Take(2));
-        Assert.Equal(1, run.Engine.Prefs.GetInt(unlock));
+        if (unlock != null) Assert.Equal(1, run.Engine.Prefs.GetInt(unlock));
         var hero = run.Hero(scene);
         Assert.True(hero.Attacked, $"{scene}: the replay never attacks");
         if (enemies) Assert.True(hero.TookAHit, $"{scene}: the replay never takes a hit ({hero})");

@@ -20,6 +20,8 @@ public class MenuButtonTests
         { "Help", "BUTTON_CLOSE", "Intro" },
         { "Credit", "BUTTON_CLOSE", "Intro" },
         { "Reward", "BUTTON_CLOSE", "Intro" },
+        { "Finale", "BUTTON_CREDIT", "Credit" },
+        { "FinaleAR", "BUTTON_AR", "SceneAR" },
     };
 
     [Theory]

@@ -12,8 +12,8 @@ public class SceneCatalogueTests
     {
         using var flow = new Flow();
         var names = SceneNames.Menus.Concat(StageCatalogue.SceneNames).Concat(StageCatalogue.ARSceneNames).ToArray();
-        // Eight menus (the controls screen among them) and thirty stages.
-        Assert.Equal(38, names.Distinct().Count());
+        // Ten menus (the controls screen and the two finales among them) and thirty stages.
+        Assert.Equal(40, names.Distinct().Count());
         foreach (var name in names)
         {
             Assert.True(flow.Engine.Scenes.Contains(name), name);
