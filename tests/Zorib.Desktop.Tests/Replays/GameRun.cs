@@ -31,6 +31,10 @@ public sealed class GameRun : IDisposable
     public static string ReplayPath(string stage) => Path.Combine(ContentRoot, "replays", stage + ".txt");
     public static InputScript Replay(string stage) => InputScript.Load(ReplayPath(stage));
 
+    /// <summary>The last tick a replay holds anything; a stage played by it ends within a few seconds after.</summary>
+    public static int LastTick(InputScript script) =>
+        (int)script.Spans.Where(s => s.Last != long.MaxValue).Select(s => s.Last).DefaultIfEmpty(0).Max();
+
     readonly GameSession _session;
     readonly StringWriter _stderr = new();
     readonly Dictionary<string, HeroRecord> _heroes = new();

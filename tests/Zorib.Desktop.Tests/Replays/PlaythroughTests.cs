@@ -109,8 +109,7 @@ public sealed class Playthrough
         Assert.Equal(stage, _run.Current);
         var replay = GameRun.Replay(StageOf(stage));
         _run.Play(replay);
-        long last = replay.Spans.Where(s => s.Last != long.MaxValue).Select(s => s.Last).DefaultIfEmpty(0).Max();
-        return Expect(then, (int)last + 600, $"playing {stage}");
+        return Expect(then, GameRun.LastTick(replay) + 600, $"playing {stage}");
     }
 
     /// <summary>Presses nothing: the scene shown moves on by itself (the finale) into <paramref name="then"/>.</summary>
@@ -120,21 +119,16 @@ public sealed class Playthrough
         return Expect(then, 20 * 60, $"watching {scene}");
     }
 
-    public Playthrough Open(string button)
-    {
-        _run.TickFor(Glance);
-        var b = _run.ButtonOf(button);
-        Assert.True(b != null, $"no {button} on {_run.Current}");
-        Assert.True(b!.Interactable, $"{button} is locked: {_run.Describe()}");
-        return this;
-    }
+    public Playthrough Open(string button) => Button(button, open: true);
 
-    public Playthrough Locked(string button)
+    public Playthrough Locked(string button) => Button(button, open: false);
+
+    Playthrough Button(string button, bool open)
     {
         _run.TickFor(Glance);
         var b = _run.ButtonOf(button);
         Assert.True(b != null, $"no {button} on {_run.Current}");
-        Assert.False(b!.Interactable, $"{button} is open already: {_run.Describe()}");
+        Assert.True(b!.Interactable == open, $"{button} is {(open ? "locked" : "open already")}: {_run.Describe()}");
         return this;
     }
 

@@ -50,7 +50,7 @@ public class ReplayTableTests
         var replay = GameRun.Replay(stage);
         using var run = GameRun.Open(scene);
         run.Play(replay.Shifted(shift));
-        bool left = run.TickUntilLoaded(next, LastTick(replay) + 600);
+        bool left = run.TickUntilLoaded(next, GameRun.LastTick(replay) + 600);
 
         Assert.True(left, $"{scene} shifted {shift:+0;-0;0} did not reach {next}: {run.Describe()}");
         Assert.Equal(new[] { scene, next }, run.ScenesLoaded.Take(2));
@@ -59,7 +59,4 @@ public class ReplayTableTests
         Assert.True(hero.Attacked, $"{scene}: the replay never attacks");
         if (enemies) Assert.True(hero.TookAHit, $"{scene}: the replay never takes a hit ({hero})");
     }
-
-    static int LastTick(Zorib.Desktop.Scripting.InputScript script) =>
-        (int)script.Spans.Where(s => s.Last != long.MaxValue).Select(s => s.Last).DefaultIfEmpty(0).Max();
 }
