@@ -40,13 +40,7 @@ public class FullGameTests
             new[] { SceneNames.Intro, SceneNames.Select }.Concat(StageCatalogue.SceneNames)
                 .Concat(new[] { SceneNames.Finale, SceneNames.Credit }),
             run.ScenesLoaded);
-        var prefs = run.Engine.Prefs;
-        Assert.All(StageCatalogue.UnlockKeys, key => Assert.Equal(1, prefs.GetInt(key)));
-        // The plain road opens no AR stage beyond the first, which a first run opens.
-        Assert.Equal(new[] { 1 }.Concat(Enumerable.Repeat(0, StageCatalogue.StageCount - 1)),
-            StageCatalogue.ARUnlockKeys.Select(key => prefs.GetInt(key)));
-        Assert.Equal(FullScore, prefs.GetInt(PrefKeys.Score));
-        Assert.Equal(FullScore, prefs.GetInt(PrefKeys.HiScore));
+        AssertEveryGateTaken(run, ar: false);
     }
 
     [Fact]
@@ -73,14 +67,23 @@ public class FullGameTests
             .Play("Scene05_3_AR", then: SceneNames.FinaleAR)
             .Watch(SceneNames.FinaleAR, then: SceneNames.SelectAR);
 
-        Assert.Equal(SceneNames.SelectAR, run.ScenesLoaded[^1]);
-        Assert.DoesNotContain(SceneNames.Over, run.ScenesLoaded);
-        Assert.DoesNotContain(SceneNames.Credit, run.ScenesLoaded);
+        // Every AR stage between two visits of the AR selection, the last one by way of the AR finale.
+        Assert.Equal(
+            new[] { SceneNames.Intro, SceneNames.SelectAR }
+                .Concat(StageCatalogue.ARSceneNames.SkipLast(1).SelectMany(stage => new[] { stage, SceneNames.SelectAR }))
+                .Concat(new[] { StageCatalogue.ARSceneNames[^1], SceneNames.FinaleAR, SceneNames.SelectAR }),
+            run.ScenesLoaded);
+        AssertEveryGateTaken(run, ar: true);
+    }
+
+    /// <summary>Every stage of the road taken is open, the other road has only its first stage (a first run's), and the score is all fifteen gates.</summary>
+    static void AssertEveryGateTaken(GameRun run, bool ar)
+    {
         var prefs = run.Engine.Prefs;
-        Assert.All(StageCatalogue.ARUnlockKeys, key => Assert.Equal(1, prefs.GetInt(key)));
-        // The AR road opens no plain stage beyond the first.
-        Assert.Equal(new[] { 1 }.Concat(Enumerable.Repeat(0, StageCatalogue.StageCount - 1)),
-            StageCatalogue.UnlockKeys.Select(key => prefs.GetInt(key)));
+        var taken = ar ? StageCatalogue.ARUnlockKeys : StageCatalogue.UnlockKeys;
+        var other = ar ? StageCatalogue.UnlockKeys : StageCatalogue.ARUnlockKeys;
+        Assert.All(taken, key => Assert.Equal(1, prefs.GetInt(key)));
+        Assert.Equal(new[] { 1 }.Concat(Enumerable.Repeat(0, StageCatalogue.StageCount - 1)), other.Select(key => prefs.GetInt(key)));
         Assert.Equal(FullScore, prefs.GetInt(PrefKeys.Score));
         Assert.Equal(FullScore, prefs.GetInt(PrefKeys.HiScore));
     }
