@@ -112,6 +112,11 @@ public sealed class Playthrough
         return Expect(then, GameRun.LastTick(replay) + 600, $"playing {stage}");
     }
 
+    /// <summary>From the AR selection: the AR stage's button, then its replay, whose gate leads back to the AR selection.</summary>
+    public Playthrough PlayAR(string stage) =>
+        Click(StageCatalogue.ARButtonNames[StageCatalogue.IndexOf(stage, out _) - 1], then: stage)
+            .Play(stage, then: SceneNames.SelectAR);
+
     /// <summary>Presses nothing: the scene shown moves on by itself (the finale) into <paramref name="then"/>.</summary>
     public Playthrough Watch(string scene, string then)
     {
