@@ -18,6 +18,7 @@ public class ReplayTableTests
         ("Scene02_1", true),
         ("Scene02_2", true),
         ("Scene02_3", true),
+        ("Scene03_1", true),
         ("Scene03_2", true),
         ("Scene03_3", true),
         ("Scene04_1", true),
