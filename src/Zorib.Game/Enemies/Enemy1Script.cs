@@ -165,7 +165,6 @@ public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
         intFrame = 0;
         intTimeOfAttack = 0;
         boolIsAttacking = true;
-        intFace = left ? FACE_LEFT : FACE_RIGHT;
         return true;
     }
 
