@@ -177,9 +177,9 @@ public sealed class Boss1Script : Behaviour, IBossController, IStageContent
     {
         var shot = Actor.Spawn<BulletBoss1Script>(this, PREFAB_BULLET_BOSS1, Actor.FacingScale(intFace, FACE_LEFT, floatScale));
         if (shot == null) return;
-        var p = Transform.Position;
         bool left = intFace == FACE_LEFT;
-        shot.SpawnBullet(left ? p.X - 25 : p.X + 25, p.Y, p.Z, left ? -floatBulletSpeed : floatBulletSpeed, 0, STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
+        var start = EnemyAim.Start(Transform, left);
+        shot.SpawnBullet(start.X, start.Y, start.Z, left ? -floatBulletSpeed : floatBulletSpeed, 0, STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
     }
 
     public void Damage(float DAMAGE_AP) =>

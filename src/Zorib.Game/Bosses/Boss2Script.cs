@@ -162,7 +162,7 @@ public sealed class Boss2Script : Behaviour, IBossController, IStageContent
         var shot = Actor.Spawn<BulletBoss2Script>(this, PREFAB_BULLET_BOSS2, Actor.FacingScale(intFace, FACE_LEFT, floatScale));
         if (shot == null) return;
         var p = Transform.Position;
-        float x0 = intFace == FACE_LEFT ? p.X - 50 : p.X + 50;
+        float x0 = intFace == FACE_LEFT ? p.X - BossSpread.Ahead : p.X + BossSpread.Ahead;
         var start = new Vector3(x0, p.Y, p.Z);
         var v = EnemyAim.Velocity(EnemyAim.Angle(start, SCRIPT_MAIN_GAME!), intFace == FACE_LEFT, floatBulletSpeed);
         shot.SpawnBullet(x0, p.Y, p.Z, v.X, v.Y, STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);

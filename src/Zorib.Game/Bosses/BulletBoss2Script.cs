@@ -51,7 +51,7 @@ public sealed class BulletBoss2Script : Behaviour, IBossShot
         STATUS_AP = floatAPValue;
         STATUS_TIME_OF_BULLET = intTimeValue;
         this.SCRIPT_MAIN_GAME = SCRIPT_MAIN_GAME;
-        intFace = floatSpeedXValue < 0 ? FACE_LEFT : FACE_RIGHT;
+        intFace = Actor.FaceOf(floatSpeedXValue);
     }
 
     void IBossShot.Launch(float x, float y, float z, float speedX, float speedY, float ap, int time, float scale, MainGameScript manager) =>

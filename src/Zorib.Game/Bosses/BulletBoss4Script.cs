@@ -52,7 +52,7 @@ public sealed class BulletBoss4Script : Behaviour, IBossShot
         STATUS_TIME_OF_BULLET = intTimeValue;
         floatScale = floatScaleValue;
         this.SCRIPT_MAIN_GAME = SCRIPT_MAIN_GAME;
-        intFace = floatSpeedXValue < 0 ? FACE_LEFT : FACE_RIGHT;
+        intFace = Actor.FaceOf(floatSpeedXValue);
     }
 
     void IBossShot.Launch(float x, float y, float z, float speedX, float speedY, float ap, int time, float scale, MainGameScript manager) =>

@@ -111,8 +111,8 @@ public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
     {
         bool left = intFace == FACE_LEFT;
         var shot = Actor.Spawn<BulletEnemy1Script>(this, PREFAB_BULLET_ENEMY1, Actor.FacingScale(intFace, FACE_LEFT, floatScale));
-        var p = Transform.Position;
-        shot?.SpawnBullet(p.X + (left ? -25 : 25), p.Y, p.Z, left ? -floatBulletSpeed : floatBulletSpeed, 0, STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
+        var start = EnemyAim.Start(Transform, left);
+        shot?.SpawnBullet(start.X, start.Y, start.Z, left ? -floatBulletSpeed : floatBulletSpeed, 0, STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
     }
 
     void WalkingStep()
@@ -165,7 +165,6 @@ public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
         intFrame = 0;
         intTimeOfAttack = 0;
         boolIsAttacking = true;
-        intFace = left ? FACE_LEFT : FACE_RIGHT;
         return true;
     }
 

@@ -154,7 +154,6 @@ public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
         if (!EnemyFrame.Sees(_probe, box2dEnemy4, Transform, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H, SightHeight, 3 * COLLISION_W, left)) return false;
         boolIsWalking = false;
         boolIsAttacking = true;
-        intFace = left ? FACE_LEFT : FACE_RIGHT;
         intFrame = 0;
         intTimeOfAttack = 0;
         return true;

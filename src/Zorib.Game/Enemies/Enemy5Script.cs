@@ -69,12 +69,8 @@ public sealed class Enemy5Script : Behaviour, IDamageable, IStageContent
         intTimeOfRandomAttackSP = TimeOfRandomAttack();
     }
 
-    /// <summary>1 to 3 from the engine's seedable random source: (truncated r × 1000) mod 3 + 1, r in [0, 1].</summary>
-    int TimeOfRandomAttack()
-    {
-        int n = (int)(Engine.Random.Value() * 1000);
-        return n % 3 + 1;
-    }
+    /// <summary>1 to 3 spread attacks before a falling one, drawn as the pacing bosses draw theirs.</summary>
+    int TimeOfRandomAttack() => Bosses.BossRandom.SpreadCount(Engine);
 
     protected override void Update()
     {
@@ -192,7 +188,6 @@ public sealed class Enemy5Script : Behaviour, IDamageable, IStageContent
         intFrame = 0;
         intTimeOfAttack = 0;
         boolIsAttacking = true;
-        intFace = left ? FACE_LEFT : FACE_RIGHT;
         return true;
     }
 

@@ -57,8 +57,10 @@ public sealed class ActorKind
     /// <summary>The object's controller for this kind: its first component with the kind's interface.</summary>
     public IDamageable? ControllerOn(GameObject obj)
     {
-        foreach (var c in obj.Components)
-            if (Controller.IsInstanceOfType(c)) return (IDamageable)c;
+        // Indexed: a foreach over the read-only list would box its enumerator on every contact tick.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (Controller.IsInstanceOfType(components[i])) return (IDamageable)components[i];
         return null;
     }
 

@@ -40,3 +40,26 @@ public class ActorKindTests
         }
     }
 }
+
+public class ActorKindLookupTests
+{
+    // The hero's contact probe asks this of a touched boss every tick, so the look-up must not allocate.
+    [Fact]
+    public void Finding_a_boss_controller_allocates_nothing()
+    {
+        var obj = new Zorib.Platform.Objects.GameObject("Boss1");
+        obj.AddComponent(new Zorib.Platform.Rendering.SpriteRenderer());
+        var boss = obj.AddComponent(new Zorib.Game.Bosses.Boss1Script());
+        var kind = ActorKinds.Boss1;
+        Assert.Same(boss, kind.ControllerOn(obj));
+        Assert.False(kind.HurtsOnContact(obj));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            kind.ControllerOn(obj);
+            kind.HurtsOnContact(obj);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
