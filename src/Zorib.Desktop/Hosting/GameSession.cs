@@ -28,8 +28,14 @@ public sealed class GameSession : IDisposable
     readonly RunOutput _output;
     string _traceName = "the trace";
     bool _failureReported;
+    readonly Action _writeTrace;
 
-    GameSession(RunOutput output) => _output = output;
+    GameSession(RunOutput output)
+    {
+        _output = output;
+        // Made once: a lambda made in each tick would allocate in a tick that should allocate nothing.
+        _writeTrace = () => Trace!.WriteTick(Engine);
+    }
 
     public ZoribGame Game { get; private set; } = null!;
     public Engine Engine => Game.Engine;
@@ -269,7 +275,7 @@ public sealed class GameSession : IDisposable
         Engine.Tick();
         TicksRun++;
         Recorder?.AfterTick();
-        if (Trace != null && OutputFailure == null) Guarded(_traceName, () => Trace.WriteTick(Engine));
+        if (Trace != null && OutputFailure == null) Guarded(_traceName, _writeTrace);
         Watcher?.Poll();
     }
 
