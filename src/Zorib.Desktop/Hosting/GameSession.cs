@@ -195,7 +195,7 @@ public sealed class GameSession : IDisposable
             log.AddSink(line => Guarded("standard output", () => _output.WriteStdoutLine(line)));
         else if (target != null)
         {
-            if (OpenFile(target, "log") is not { } stream) return false;
+            if (OpenOutput(target, "log") is not { } stream) return false;
             var writer = new StreamWriter(stream) { AutoFlush = true };
             var what = $"the log file {SafeText.Quote(target)}";
             _owned.Add((writer, what));
@@ -220,7 +220,7 @@ public sealed class GameSession : IDisposable
 
     bool OpenRecorder(RunOptions options)
     {
-        if (OpenFile(options.Record!, "record") is not { } stream) return false;
+        if (OpenOutput(options.Record!, "record") is not { } stream) return false;
         var header = new List<string>
         {
             "# Recorded with zorib --record. Replay: zorib --headless " + ReplayOptions(options) + " --input FILE",
@@ -248,14 +248,15 @@ public sealed class GameSession : IDisposable
         }
         else
         {
-            if (OpenFile(target, "trace") is not { } stream) return false;
+            if (OpenOutput(target, "trace") is not { } stream) return false;
             Trace = new TraceWriter(new BufferedStream(stream, 1 << 16), ownsStream: true);
         }
         _owned.Add((Trace, _traceName));
         return true;
     }
 
-    FileStream? OpenFile(string path, string what)
+    /// <summary>An output file made empty for writing, or null with its one line on standard error.</summary>
+    public FileStream? OpenOutput(string path, string what)
     {
         try
         {
