@@ -69,7 +69,11 @@ static class Program
             work.Restore();
             if (watch.ElapsedMilliseconds > slowest) (slowest, slowestCase) = (watch.ElapsedMilliseconds, c);
             counts[outcome.Kind] = counts.GetValueOrDefault(outcome.Kind) + 1;
-            if (outcome.Kind == Runner.Refused) reasons[Reason(outcome.Detail)] = reasons.GetValueOrDefault(Reason(outcome.Detail)) + 1;
+            if (outcome.Kind == Runner.Refused)
+            {
+                var reason = Reason(outcome.Detail);
+                reasons[reason] = reasons.GetValueOrDefault(reason) + 1;
+            }
             if (only != null)
             {
                 Console.WriteLine($"case {c}: {mutatedFile}; {string.Join("; ", mutator.Done)}");

@@ -42,7 +42,7 @@ public static class CommandLine
         if (result.Errors.Count > 0)
         {
             // The parser's messages quote the tokens as given: a name with a line break stays one line.
-            foreach (var e in result.Errors) stderr.WriteLine($"zorib: {SafeText.OneLine(SafeText.Cut(e.Message, 2 * SafeText.QuoteLimit))}");
+            foreach (var e in result.Errors) stderr.WriteLine($"zorib: {SafeText.Line(e.Message, 2 * SafeText.QuoteLimit)}");
             return Usage(stderr, null);
         }
         if (result.Action != null)

@@ -13,7 +13,7 @@ public static class FaultReport
     {
         var report = $"zorib: unexpected error at {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC{Environment.NewLine}{e}{Environment.NewLine}";
         var where = Store(report, options?.Log, output);
-        var what = $"{e.GetType().Name}: {SafeText.OneLine(SafeText.Cut(e.Message, 300))}";
+        var what = $"{e.GetType().Name}: {SafeText.Line(e.Message, 300)}";
         output.Stderr.WriteLine($"zorib: unexpected error, please report it: {what}"
             + (where != null ? $" (the full report is in {SafeText.OneLine(where)})" : ""));
         return ExitCodes.Fault;

@@ -28,8 +28,14 @@ public sealed class GameSession : IDisposable
     readonly RunOutput _output;
     string _traceName = "the trace";
     bool _failureReported;
+    readonly Action _writeTrace;
 
-    GameSession(RunOutput output) => _output = output;
+    GameSession(RunOutput output)
+    {
+        _output = output;
+        // Made once: a lambda made in each tick would allocate in a tick that should allocate nothing.
+        _writeTrace = () => Trace!.WriteTick(Engine);
+    }
 
     public ZoribGame Game { get; private set; } = null!;
     public Engine Engine => Game.Engine;
@@ -189,7 +195,7 @@ public sealed class GameSession : IDisposable
             log.AddSink(line => Guarded("standard output", () => _output.WriteStdoutLine(line)));
         else if (target != null)
         {
-            if (OpenFile(target, "log") is not { } stream) return false;
+            if (OpenOutput(target, "log") is not { } stream) return false;
             var writer = new StreamWriter(stream) { AutoFlush = true };
             var what = $"the log file {SafeText.Quote(target)}";
             _owned.Add((writer, what));
@@ -214,7 +220,7 @@ public sealed class GameSession : IDisposable
 
     bool OpenRecorder(RunOptions options)
     {
-        if (OpenFile(options.Record!, "record") is not { } stream) return false;
+        if (OpenOutput(options.Record!, "record") is not { } stream) return false;
         var header = new List<string>
         {
             "# Recorded with zorib --record. Replay: zorib --headless " + ReplayOptions(options) + " --input FILE",
@@ -242,14 +248,15 @@ public sealed class GameSession : IDisposable
         }
         else
         {
-            if (OpenFile(target, "trace") is not { } stream) return false;
+            if (OpenOutput(target, "trace") is not { } stream) return false;
             Trace = new TraceWriter(new BufferedStream(stream, 1 << 16), ownsStream: true);
         }
         _owned.Add((Trace, _traceName));
         return true;
     }
 
-    FileStream? OpenFile(string path, string what)
+    /// <summary>An output file made empty for writing, or null with its one line on standard error.</summary>
+    public FileStream? OpenOutput(string path, string what)
     {
         try
         {
@@ -269,7 +276,7 @@ public sealed class GameSession : IDisposable
         Engine.Tick();
         TicksRun++;
         Recorder?.AfterTick();
-        if (Trace != null && OutputFailure == null) Guarded(_traceName, () => Trace.WriteTick(Engine));
+        if (Trace != null && OutputFailure == null) Guarded(_traceName, _writeTrace);
         Watcher?.Poll();
     }
 

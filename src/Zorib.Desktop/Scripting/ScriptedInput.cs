@@ -189,5 +189,5 @@ public sealed class ScriptedInput : IDisposable
         return ui.CanvasToScreen(canvas, point);
     }
 
-    void Missing(ScriptSpan span, string name) => _engine.Log.Write($"Input script line {span.Line}: no UI object {SafeText.OneLine(SafeText.Cut(name, SafeText.QuoteLimit))}");
+    void Missing(ScriptSpan span, string name) => _engine.Log.Write($"Input script line {span.Line}: no UI object {SafeText.Line(name)}");
 }

@@ -11,8 +11,9 @@ namespace Zorib.Desktop.Tracing;
 /// </summary>
 public sealed class TraceWriter : IDisposable
 {
-    static readonly JsonEncodedText Tick = JsonEncodedText.Encode("tick");
-    static readonly JsonEncodedText SceneName = JsonEncodedText.Encode("scene");
+    // Shared with the UI lines, so every line of the trace names its tick and scene alike.
+    internal static readonly JsonEncodedText Tick = JsonEncodedText.Encode("tick");
+    internal static readonly JsonEncodedText SceneName = JsonEncodedText.Encode("scene");
     static readonly JsonEncodedText ObjectName = JsonEncodedText.Encode("object");
     static readonly JsonEncodedText ClassName = JsonEncodedText.Encode("class");
     static readonly JsonEncodedText Active = JsonEncodedText.Encode("active");

@@ -12,8 +12,6 @@ namespace Zorib.Desktop.Tracing;
 /// </summary>
 sealed class UiTrace
 {
-    static readonly JsonEncodedText Tick = JsonEncodedText.Encode("tick");
-    static readonly JsonEncodedText SceneName = JsonEncodedText.Encode("scene");
     static readonly JsonEncodedText Ui = JsonEncodedText.Encode("ui");
     static readonly JsonEncodedText Shown = JsonEncodedText.Encode("shown");
     static readonly JsonEncodedText TextName = JsonEncodedText.Encode("text");
@@ -39,8 +37,8 @@ sealed class UiTrace
                 if (_last.TryGetValue(e, out var before) && before == now) continue;
                 _last[e] = now;
                 w.WriteStartObject();
-                w.WriteNumber(Tick, tick);
-                w.WriteString(SceneName, scene.Name);
+                w.WriteNumber(TraceWriter.Tick, tick);
+                w.WriteString(TraceWriter.SceneName, scene.Name);
                 w.WriteString(Ui, obj.Name);
                 w.WriteBoolean(Shown, now.Shown);
                 if (now.Text != null) w.WriteString(TextName, now.Text);

@@ -74,10 +74,9 @@ public static class DesktopHost
         StreamWriter? stats = null;
         if (options.FrameStats != null)
         {
-            try { stats = new StreamWriter(options.FrameStats); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            if (session.OpenOutput(options.FrameStats, "frame stats") is { } file) stats = new StreamWriter(file);
+            else
             {
-                output.Stderr.WriteLine($"zorib: cannot write the frame stats file {options.FrameStats}: {e.Message}");
                 session.Dispose();
                 sound?.Dispose();
                 if (audioReady) Raylib.CloseAudioDevice();

@@ -7,7 +7,7 @@ public sealed class ContentException : Exception
     const int FileLimit = 300, ProblemLimit = 600;
 
     public ContentException(string file, string problem)
-        : base($"{SafeText.OneLine(SafeText.Cut(file, FileLimit))}: {SafeText.OneLine(SafeText.Cut(problem, ProblemLimit))}")
+        : base($"{SafeText.Line(file, FileLimit)}: {SafeText.Line(problem, ProblemLimit)}")
     {
         File = file;
         Problem = problem;

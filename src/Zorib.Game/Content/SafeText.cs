@@ -12,7 +12,10 @@ public static class SafeText
     public const int QuoteLimit = 200;
 
     /// <summary>The text in double quotes, escaped, cut after <paramref name="max"/> characters.</summary>
-    public static string Quote(string text, int max = QuoteLimit) => $"\"{OneLine(Cut(text, max))}\"";
+    public static string Quote(string text, int max = QuoteLimit) => $"\"{Line(text, max)}\"";
+
+    /// <summary>The text escaped and cut after <paramref name="max"/> characters, without quotes.</summary>
+    public static string Line(string text, int max = QuoteLimit) => OneLine(Cut(text, max));
 
     /// <summary>At most <paramref name="max"/> characters, the cut said at the end.</summary>
     public static string Cut(string text, int max)
