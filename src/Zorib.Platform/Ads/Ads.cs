@@ -22,6 +22,8 @@ public abstract class Ad
     internal AdFill Fill { get; private set; }
     private protected bool HasFill { get; set; }
 
+    public bool IsLoaded() => HasFill && !IsDestroyed;
+
     public event EventHandler? Loaded;
     public event EventHandler<AdErrorEventArgs>? FailedToLoad;
     public event EventHandler? Opening;
@@ -77,7 +79,6 @@ public sealed class AdBanner : Ad
     public AdSize Size { get; }
     public AdPosition Position { get; }
     public bool IsHidden { get; private set; }
-    public bool IsLoaded() => HasFill && !IsDestroyed;
     public bool IsOnScreen => HasFill && !IsHidden && !IsDestroyed;
 
     public void Hide() { IsHidden = true; Network.Overlay.ShowBanners(); }
@@ -88,8 +89,6 @@ public sealed class AdBanner : Ad
 public sealed class AdInterstitial : Ad
 {
     internal AdInterstitial(AdNetwork network, string unitId) : base(network, unitId, AdFormat.Interstitial) { }
-
-    public bool IsLoaded() => HasFill && !IsDestroyed;
 
     /// <summary>Shows the loaded ad over everything; does nothing when it has not loaded or another full-screen ad is up.</summary>
     public void Show()
@@ -111,8 +110,6 @@ public sealed class AdRewarded : Ad
 
     public event EventHandler<AdRewardEventArgs>? EarnedReward;
     public event EventHandler<AdErrorEventArgs>? FailedToShow;
-
-    public bool IsLoaded() => HasFill && !IsDestroyed;
 
     public void Show()
     {
