@@ -63,6 +63,14 @@ public abstract class Ad
         Network.Forget(this);
     }
 
+    /// <summary>Puts the loaded ad over everything; one load shows once.</summary>
+    private protected void ShowFullScreen()
+    {
+        HasFill = false;
+        Network.Overlay.Open(this, Fill.Creative);
+        RaiseOpening();
+    }
+
     internal void RaiseOpening() => Network.Post(0, () => Opening?.Invoke(this, EventArgs.Empty));
     internal void RaiseClosed() => Network.Post(0, () => Closed?.Invoke(this, EventArgs.Empty));
 }
@@ -94,9 +102,7 @@ public sealed class AdInterstitial : Ad
     public void Show()
     {
         if (!IsLoaded() || Network.IsFullScreenShowing) return;
-        HasFill = false;
-        Network.Overlay.Open(this, Fill.Creative);
-        RaiseOpening();
+        ShowFullScreen();
     }
 }
 
@@ -116,9 +122,7 @@ public sealed class AdRewarded : Ad
         if (IsDestroyed) return;
         if (!HasFill) { FailToShow("The ad has not loaded"); return; }
         if (Network.IsFullScreenShowing) { FailToShow("Another ad is showing"); return; }
-        HasFill = false;
-        Network.Overlay.Open(this, Fill.Creative);
-        RaiseOpening();
+        ShowFullScreen();
     }
 
     void FailToShow(string message) => Network.Post(0, () => FailedToShow?.Invoke(this, new AdErrorEventArgs(message)));
