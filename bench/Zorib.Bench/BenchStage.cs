@@ -17,21 +17,26 @@ static class BenchStage
     public const int Tile = 32;
 
     /// <summary>The first stage as the game ships it.</summary>
-    public static ZoribGame FirstStage()
+    public static ZoribGame FirstStage() => Started("Scene01_1");
+
+    /// <summary>The game with the shipped content, started at that scene.</summary>
+    public static ZoribGame Started(string scene)
     {
-        var game = ZoribGame.Create(new EngineOptions(), ContentCatalogue.Load(ContentRoot()));
-        game.Start("Scene01_1");
+        var game = NewGame();
+        game.Start(scene);
         return game;
     }
 
-    static string ContentRoot() => ContentCatalogue.FindRoot() ?? throw new InvalidOperationException("no content folder found");
+    static ZoribGame NewGame() => ZoribGame.Create(new EngineOptions(), ContentCatalogue.Load(ContentRoot()));
+
+    public static string ContentRoot() => ContentCatalogue.FindRoot() ?? throw new InvalidOperationException("no content folder found");
 
     /// <param name="columns">tiles per row of floor</param>
     /// <param name="rows">rows of floor, stacked downward from the hero's feet</param>
     /// <param name="objects">extra object lines (Tiled JSON objects)</param>
     public static ZoribGame Load(int columns, int rows, IEnumerable<string> objects)
     {
-        var game = ZoribGame.Create(new EngineOptions(), ContentCatalogue.Load(ContentRoot()));
+        var game = NewGame();
         var folder = Path.Combine(Path.GetTempPath(), "zorib-bench");
         Directory.CreateDirectory(folder);
         var file = Path.Combine(folder, $"bench_{Guid.NewGuid():N}.tmj");

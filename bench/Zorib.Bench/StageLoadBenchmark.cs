@@ -1,8 +1,6 @@
 using System.Text.RegularExpressions;
 using BenchmarkDotNet.Attributes;
 using Zorib.Game;
-using Zorib.Game.Content;
-using Zorib.Platform.Core;
 
 namespace Zorib.Bench;
 
@@ -17,8 +15,7 @@ public class StageLoadBenchmark
 
     public static IEnumerable<string> Stages()
     {
-        var root = ContentCatalogue.FindRoot() ?? throw new InvalidOperationException("no content folder found");
-        return Directory.GetFiles(Path.Combine(root, "stages"), "Scene*.tmj")
+        return Directory.GetFiles(Path.Combine(BenchStage.ContentRoot(), "stages"), "Scene*.tmj")
             .Select(Path.GetFileNameWithoutExtension)
             .Where(name => Regex.IsMatch(name!, @"^Scene\d\d_\d$"))
             .Order(StringComparer.Ordinal)!;
@@ -30,9 +27,7 @@ public class StageLoadBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var root = ContentCatalogue.FindRoot() ?? throw new InvalidOperationException("no content folder found");
-        _game = ZoribGame.Create(new EngineOptions(), ContentCatalogue.Load(root));
-        _game.Start("Intro");
+        _game = BenchStage.Started("Intro");
     }
 
     [Benchmark]

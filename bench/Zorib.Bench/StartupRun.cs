@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Zorib.Desktop.Cli;
 using Zorib.Desktop.Hosting;
-using Zorib.Game.Content;
 using Zorib.Platform.Audio;
 
 namespace Zorib.Bench;
@@ -18,7 +17,7 @@ static class StartupRun
 
     public static int Run(string[] args)
     {
-        var root = ContentCatalogue.FindRoot() ?? throw new InvalidOperationException("no content folder found");
+        var root = BenchStage.ContentRoot();
         var options = new RunOptions
         {
             Headless = true,

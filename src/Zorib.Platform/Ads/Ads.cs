@@ -22,6 +22,8 @@ public abstract class Ad
     internal AdFill Fill { get; private set; }
     private protected bool HasFill { get; set; }
 
+    public bool IsLoaded() => HasFill && !IsDestroyed;
+
     public event EventHandler? Loaded;
     public event EventHandler<AdErrorEventArgs>? FailedToLoad;
     public event EventHandler? Opening;
@@ -61,6 +63,14 @@ public abstract class Ad
         Network.Forget(this);
     }
 
+    /// <summary>Puts the loaded ad over everything; one load shows once.</summary>
+    private protected void ShowFullScreen()
+    {
+        HasFill = false;
+        Network.Overlay.Open(this, Fill.Creative);
+        RaiseOpening();
+    }
+
     internal void RaiseOpening() => Network.Post(0, () => Opening?.Invoke(this, EventArgs.Empty));
     internal void RaiseClosed() => Network.Post(0, () => Closed?.Invoke(this, EventArgs.Empty));
 }
@@ -77,7 +87,6 @@ public sealed class AdBanner : Ad
     public AdSize Size { get; }
     public AdPosition Position { get; }
     public bool IsHidden { get; private set; }
-    public bool IsLoaded() => HasFill && !IsDestroyed;
     public bool IsOnScreen => HasFill && !IsHidden && !IsDestroyed;
 
     public void Hide() { IsHidden = true; Network.Overlay.ShowBanners(); }
@@ -89,15 +98,11 @@ public sealed class AdInterstitial : Ad
 {
     internal AdInterstitial(AdNetwork network, string unitId) : base(network, unitId, AdFormat.Interstitial) { }
 
-    public bool IsLoaded() => HasFill && !IsDestroyed;
-
     /// <summary>Shows the loaded ad over everything; does nothing when it has not loaded or another full-screen ad is up.</summary>
     public void Show()
     {
         if (!IsLoaded() || Network.IsFullScreenShowing) return;
-        HasFill = false;
-        Network.Overlay.Open(this, Fill.Creative);
-        RaiseOpening();
+        ShowFullScreen();
     }
 }
 
@@ -112,16 +117,12 @@ public sealed class AdRewarded : Ad
     public event EventHandler<AdRewardEventArgs>? EarnedReward;
     public event EventHandler<AdErrorEventArgs>? FailedToShow;
 
-    public bool IsLoaded() => HasFill && !IsDestroyed;
-
     public void Show()
     {
         if (IsDestroyed) return;
         if (!HasFill) { FailToShow("The ad has not loaded"); return; }
         if (Network.IsFullScreenShowing) { FailToShow("Another ad is showing"); return; }
-        HasFill = false;
-        Network.Overlay.Open(this, Fill.Creative);
-        RaiseOpening();
+        ShowFullScreen();
     }
 
     void FailToShow(string message) => Network.Post(0, () => FailedToShow?.Invoke(this, new AdErrorEventArgs(message)));

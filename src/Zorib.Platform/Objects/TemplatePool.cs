@@ -39,24 +39,22 @@ internal sealed class TemplatePool
 
     void Record(GameObject copy, Scene scene)
     {
-        string? problem = null;
+        string? problem;
         if (copy.Scene != null || copy.Transform.Parent != null) problem = "its builder placed the copy itself";
         else
         {
             _prototype ??= _template.Build(scene);
             if (_prototype.Scene != null) problem = "its builder placed the copy itself";
-            else problem = CopyRecord.TryCapture(this, copy, _prototype, out var record) ?? Attach(copy, record!);
+            else
+            {
+                problem = CopyRecord.TryCapture(this, copy, _prototype, out var record);
+                if (problem == null) copy.Pooled = record;
+            }
         }
         if (problem == null) return;
         Refused = true;
         _prototype = null;
         scene.Engine.Log.Write($"Template \"{_template.Name}\" is not pooled: {problem}");
-    }
-
-    static string? Attach(GameObject copy, CopyRecord record)
-    {
-        copy.Pooled = record;
-        return null;
     }
 
     public void Return(CopyRecord record)

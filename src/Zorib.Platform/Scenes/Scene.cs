@@ -75,11 +75,24 @@ public sealed class Scene
 
     internal void OnComponentAdded(Component c)
     {
+        if (c is BoxCollider box) Engine.Physics.Register(box);
+        else if (c is SpriteRenderer renderer) _sprites?.Added(renderer);
+        else List(c);
+    }
+
+    // The parts this scene keeps lists of; a move between scenes takes them along, colliders stay with the engine.
+    void List(Component c)
+    {
         if (c is Behaviour b) _behaviours.Add(b);
-        else if (c is BoxCollider box) Engine.Physics.Register(box);
         else if (c is Canvas canvas) _canvases.Add(canvas);
         else if (c is Camera camera) _cameras.Add(camera);
-        else if (c is SpriteRenderer renderer) _sprites?.Added(renderer);
+    }
+
+    void Unlist(Component c)
+    {
+        if (c is Behaviour b) _behaviours.Remove(b);
+        else if (c is Canvas canvas) _canvases.Remove(canvas);
+        else if (c is Camera camera) _cameras.Remove(camera);
     }
 
     SpriteIndex? _sprites;
@@ -114,12 +127,7 @@ public sealed class Scene
         foreach (var o in Tree(root))
         {
             _objects.Remove(o);
-            foreach (var c in o.Components)
-            {
-                if (c is Behaviour b) _behaviours.Remove(b);
-                else if (c is Canvas canvas) _canvases.Remove(canvas);
-                else if (c is Camera camera) _cameras.Remove(camera);
-            }
+            foreach (var c in o.Components) Unlist(c);
         }
     }
 
@@ -130,12 +138,7 @@ public sealed class Scene
         {
             o.Scene = this;
             _objects.Add(o);
-            foreach (var c in o.Components)
-            {
-                if (c is Behaviour b) _behaviours.Add(b);
-                else if (c is Canvas canvas) _canvases.Add(canvas);
-                else if (c is Camera camera) _cameras.Add(camera);
-            }
+            foreach (var c in o.Components) List(c);
         }
     }
 
