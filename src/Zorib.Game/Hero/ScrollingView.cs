@@ -30,11 +30,13 @@ public static class ScrollingView
         float x = autoX;
         if (x < m.CAMERA_MIN_X) x = m.CAMERA_MIN_X;
         else if (x > m.CAMERA_MAX_X) x = m.CAMERA_MAX_X;
-        if (camera == null) return hero.X <= m.GetAreaMinX(x);
-        float a = -hero.Y;
-        if (a < m.CAMERA_MIN_Y) a = m.CAMERA_MIN_Y;
-        else if (a > m.CAMERA_MAX_Y) a = m.CAMERA_MAX_Y;
-        camera.Position = new Vector3(x, -a, camera.Position.Z);
+        if (camera != null)
+        {
+            float a = -hero.Y;
+            if (a < m.CAMERA_MIN_Y) a = m.CAMERA_MIN_Y;
+            else if (a > m.CAMERA_MAX_Y) a = m.CAMERA_MAX_Y;
+            camera.Position = new Vector3(x, -a, camera.Position.Z);
+        }
         return hero.X <= m.GetAreaMinX(x);
     }
 
