@@ -162,10 +162,10 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
         CAMERA_MAX_Y = maxY;
     }
 
-    // Adding 0 turns a negative zero into 0, so a negated limit never prints "-0".
     /// <summary>Where the stage's lowest tile or object ends (editor y), the base of the default kill height.</summary>
     public void SetStageBottom(float editorY) => floatStageBottom = editorY;
 
+    // Adding 0 turns a negative zero into 0, so a negated limit never prints "-0".
     static string Text(float value) => (value + 0f).ToString(CultureInfo.InvariantCulture);
 
     protected override void Update()

@@ -41,12 +41,7 @@ public sealed class HeroHud
 
     public void Update(Behaviour hero, Image? hpBar, float hp, float hpMax, Text? coinsText, PlayerControls controls, Sprite? on, Sprite? off)
     {
-        if (hpBar != null)
-        {
-            int w = Math.Max(0, ZoribScript.BarWidth(hp, hpMax));
-            hpBar.LocalPosition = new Vector2(w * 0.5f - ZoribScript.BAR_WIDTH / 2, 0);
-            hpBar.Size = new Vector2(w, ZoribScript.BAR_HEIGHT);
-        }
+        ZoribScript.SetBar(hpBar, hp, hpMax);
 
         int coins = hero.Engine.Prefs.GetInt(PrefKeys.Coins, 0);
         if (coinsText != null && coins != _coinsShown)

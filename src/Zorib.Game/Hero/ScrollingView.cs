@@ -7,7 +7,7 @@ namespace Zorib.Game.Hero;
 
 /// <summary>
 /// What the two scrolling heroes share: the camera that advances by itself, the clamp to the view's edges,
-/// the stepped move with push-out, the scroll-adjusted shot speed and the contact damage table.
+/// the stepped move with push-out and the scroll-adjusted shot speed.
 /// Each hero keeps its own state and reactions and calls these in its own order.
 /// </summary>
 public static class ScrollingView
@@ -30,11 +30,13 @@ public static class ScrollingView
         float x = autoX;
         if (x < m.CAMERA_MIN_X) x = m.CAMERA_MIN_X;
         else if (x > m.CAMERA_MAX_X) x = m.CAMERA_MAX_X;
-        if (camera == null) return hero.X <= m.GetAreaMinX(x);
-        float a = -hero.Y;
-        if (a < m.CAMERA_MIN_Y) a = m.CAMERA_MIN_Y;
-        else if (a > m.CAMERA_MAX_Y) a = m.CAMERA_MAX_Y;
-        camera.Position = new Vector3(x, -a, camera.Position.Z);
+        if (camera != null)
+        {
+            float a = -hero.Y;
+            if (a < m.CAMERA_MIN_Y) a = m.CAMERA_MIN_Y;
+            else if (a > m.CAMERA_MAX_Y) a = m.CAMERA_MAX_Y;
+            camera.Position = new Vector3(x, -a, camera.Position.Z);
+        }
         return hero.X <= m.GetAreaMinX(x);
     }
 
@@ -117,12 +119,4 @@ public static class ScrollingView
 
     public static ReadOnlySpan<BoxHit> Cast(Probe probe, BoxCollider box, Transform t, Vector4 collision, CastDirection direction) =>
         probe.Cast(box, t.Position, collision.X, collision.Y, collision.Z, collision.W, direction);
-
-    /// <summary>What touching a kind costs, from a hero's own ten fields in their order (enemies 1..5, bosses 1..5).</summary>
-    public static float ContactDamage(ActorKind kind, float e1, float e2, float e3, float e4, float e5,
-        float b1, float b2, float b3, float b4, float b5) => (kind.IsBoss, kind.Number) switch
-    {
-        (false, 1) => e1, (false, 2) => e2, (false, 3) => e3, (false, 4) => e4, (false, _) => e5,
-        (true, 1) => b1, (true, 2) => b2, (true, 3) => b3, (true, 4) => b4, (true, _) => b5,
-    };
 }

@@ -26,10 +26,7 @@ public sealed partial class Zorib2Script
             }
             if (boolIsDamaging) continue;
 
-            float d = ScrollingView.ContactDamage(kind, DAMAGE_OF_HIT_ENEMY1, DAMAGE_OF_HIT_ENEMY2, DAMAGE_OF_HIT_ENEMY3,
-                DAMAGE_OF_HIT_ENEMY4, DAMAGE_OF_HIT_ENEMY5, DAMAGE_OF_HIT_BOSS1, DAMAGE_OF_HIT_BOSS2, DAMAGE_OF_HIT_BOSS3,
-                DAMAGE_OF_HIT_BOSS4, DAMAGE_OF_HIT_BOSS5);
-            if (!kind.HurtsOnContact(hit.GameObject)) d = 0;
+            float d = kind.HurtsOnContact(hit.GameObject) ? kind.ContactDamage : 0;
             if (d <= 0) continue;
 
             STATUS_HP -= d;

@@ -25,7 +25,7 @@ public sealed partial class ZoribScript
                 boolIsDamaging = true;
             }
         }
-        else if (ANIMATION_ZORIB_FALLING[intFrame] >= 37) intFrame = IndexOf(ANIMATION_ZORIB_FALLING, 34);
+        else if (ANIMATION_ZORIB_FALLING[intFrame] >= 37) intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_FALLING, 34);
         else intFrame++;
 
         vec3Movement.X = intFace == FACE_LEFT ? floatFallSpeedX : -floatFallSpeedX;
@@ -88,7 +88,7 @@ public sealed partial class ZoribScript
             boolIsAttacking = false;
             boolIsWalking = false;
             SetAirFlags(false, true, false, false);
-            intFrame = IndexOf(ANIMATION_ZORIB_JUMPING, vec3Movement.Y > 0 ? 51 : 52);
+            intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_JUMPING, vec3Movement.Y > 0 ? 51 : 52);
         }
 
         bool grounded = false;
@@ -116,7 +116,7 @@ public sealed partial class ZoribScript
         boolIsJumpingBounce = true;
         vec3Movement = new Vector3(x, floatJumpSpeedY, vec3Movement.Z);
         intFace = face;
-        intFrame = IndexOf(ANIMATION_ZORIB_JUMPING, 51);
+        intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_JUMPING, 51);
         SetSprite(ANIMATION_ZORIB_JUMPING);
         MovePlayer(vec3Movement);
     }

@@ -197,7 +197,7 @@ public sealed partial class ZoribScript
         boolIsAttacking = false;
         boolIsWalking = false;
         SetAirFlags(false, true, false, false);
-        intFrame = IndexOf(ANIMATION_ZORIB_JUMPING, 52);
+        intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_JUMPING, 52);
         SetSprite(ANIMATION_ZORIB_JUMPING);
         MovePlayer(vec3Movement);
     }
@@ -206,11 +206,5 @@ public sealed partial class ZoribScript
     {
         if (LEFT) intFace = FACE_LEFT;
         else if (RIGHT) intFace = FACE_RIGHT;
-    }
-
-    static int IndexOf(int[] strip, int value)
-    {
-        int i = Array.IndexOf(strip, value);
-        return i < 0 ? 0 : i;
     }
 }

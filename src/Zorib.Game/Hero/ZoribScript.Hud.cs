@@ -34,7 +34,7 @@ public sealed partial class ZoribScript
     /// <summary>The bar's width in whole units: full at 32, shrinking toward its left edge.</summary>
     public static int BarWidth(float value, float max) => (int)(value * BAR_WIDTH / max);
 
-    static void SetBar(Image? bar, float value, float max)
+    internal static void SetBar(Image? bar, float value, float max)
     {
         if (bar == null) return;
         // Contacts can leave HP below zero; an empty bar is drawn rather than a reversed one.

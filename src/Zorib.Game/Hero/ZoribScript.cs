@@ -228,11 +228,5 @@ public sealed partial class ZoribScript : Behaviour, IHeroController
     public void ClearJoystick() => HeroInput.Clear(JOYSTICK_PRESSED);
     public void JoystickPressd(int intId) => HeroInput.Press(JOYSTICK_PRESSED, intId);
 
-    public void OnButtonJoystickPressed()
-    {
-        var set = playerControls.GamePlay;
-        if (set.enabled) set.Disable();
-        else set.Enable();
-        Engine.UI.SetSelectedGameObject(null);
-    }
+    public void OnButtonJoystickPressed() => HeroHud.ToggleGamePlay(playerControls, Engine);
 }

@@ -132,8 +132,7 @@ public sealed class ControlBindings
         for (int a = 0; a < Actions.Length; a++)
         {
             var list = new JsonArray();
-            foreach (var k in _keys[a]) list.Add(ControlPath.Of(k).Text);
-            list.Add(ControlPath.Of(_pad[a]).Text);
+            foreach (var path in PathsOf(a)) list.Add(path);
             o[Actions[a]] = list;
         }
         return o;

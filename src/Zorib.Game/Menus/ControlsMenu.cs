@@ -196,16 +196,20 @@ public sealed class ControlsMenuScript : Behaviour
         _ => "BACK",
     };
 
+    // Listed once: Enum.GetValues makes a new array each call, and these are asked every tick while waiting.
+    static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    static readonly GamepadButton[] AllPadButtons = Enum.GetValues<GamepadButton>();
+
     static Key FirstKeyDown(InputSystem input)
     {
-        foreach (var key in Enum.GetValues<Key>())
+        foreach (var key in AllKeys)
             if (key != Key.None && input.KeyWentDown(key)) return key;
         return Key.None;
     }
 
     static GamepadButton? FirstPadButtonDown(InputSystem input)
     {
-        foreach (var b in Enum.GetValues<GamepadButton>())
+        foreach (var b in AllPadButtons)
             if (input.AnyGamepadWentDown(b)) return b;
         return null;
     }
