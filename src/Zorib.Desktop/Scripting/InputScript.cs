@@ -63,6 +63,25 @@ public sealed class InputScript
         return new InputScript(spans, Controls);
     }
 
+    /// <summary>
+    /// The same script with each span moved on its own by a seeded draw from -<paramref name="by"/> to +<paramref name="by"/>
+    /// ticks, its length kept: a player whose every press comes a little early or late, never the same way twice.
+    /// A span held for good stays held for good; one moved before tick 0 starts at 0.
+    /// </summary>
+    public InputScript Jittered(int seed, int by = 2)
+    {
+        var random = new Random(seed);
+        var spans = new List<ScriptSpan>(Spans.Count);
+        foreach (var s in Spans)
+        {
+            int move = random.Next(-by, by + 1);
+            long first = Move(s.First, move), last = Move(s.Last, move);
+            if (last < 0) continue;
+            spans.Add(s with { First = Math.Max(first, 0), Last = last });
+        }
+        return new InputScript(spans, Controls);
+    }
+
     // A span held for good stays held for good; a move past the largest tick stops there.
     static long Move(long tick, long by) =>
         tick == long.MaxValue || (by > 0 && tick > long.MaxValue - by) ? long.MaxValue : tick + by;
