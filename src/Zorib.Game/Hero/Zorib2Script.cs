@@ -255,7 +255,8 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController
     {
         // A hero that died earlier in the tick stays where it fell.
         if (!boolIsAlive) return;
-        bool danger = ScrollingView.Move(_probe, box2dZorib, Transform, Collision, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA);
+        bool danger = ScrollingView.Move(_probe, box2dZorib, Transform, Collision, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA,
+            ScrollingView.Started(floatCameraAutoMoveX, floatCameraAutoMoveY));
         if (!danger || boolIsDamaging) return;
         STATUS_HP -= DAMAGE_OF_HIT_DANGER;
         if (STATUS_HP <= 0) StartDying();

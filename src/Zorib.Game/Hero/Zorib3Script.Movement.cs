@@ -11,7 +11,8 @@ public sealed partial class Zorib3Script
     {
         // A hero that died earlier in the tick stays where it fell.
         if (!boolIsAlive) return;
-        bool danger = ScrollingView.Move(_probe, box2dZorib, Transform, Collision, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA);
+        bool danger = ScrollingView.Move(_probe, box2dZorib, Transform, Collision, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA,
+            ScrollingView.Started(floatCameraAutoMoveX, floatCameraAutoMoveY));
         if (danger && !boolIsFalling && !boolIsDamaging)
             HazardReaction(knockBack: true, vec3Source.Y > 0 ? -10 : floatFallSpeedY);
     }
