@@ -30,8 +30,10 @@ public sealed partial class Zorib3Script
             {
                 boolIsGrounded = true;
                 if (c.Dy < c.SumH) Transform.Position = Actor.Snap(Transform.Position + new Vector3(0, c.SumH - c.Dy, 0));
+                if (hit.Tag == Tags.Danger && !boolIsFalling && !boolIsDamaging) HazardReaction(knockBack: false, 0);
             }
-            if (hit.Tag == Tags.Danger && !boolIsFalling && !boolIsDamaging) HazardReaction(knockBack: false, 0);
+            // A hazard beside the rider, touching or overlapping, is left to the move that pushes into it: charged
+            // there with its knock-back. Charged here, its blink would keep the rider pinned against it.
         }
         box2dZorib.Enabled = true;
     }
