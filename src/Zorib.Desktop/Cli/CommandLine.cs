@@ -37,6 +37,7 @@ public static class CommandLine
         foreach (var o in new Option[] { scene, stage, headless, ticks, input, trace, log, prefs, seed, width, height, screenshot, frameStats, record, watch })
             root.Options.Add(o);
         foreach (var o in ads.All) root.Options.Add(o);
+        BuildInfo.Attach(root);
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0)

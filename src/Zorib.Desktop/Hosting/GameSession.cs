@@ -202,7 +202,7 @@ public sealed class GameSession : IDisposable
             log.AddSink(line => Guarded(what, () => writer.WriteLine(line)));
         }
         else if (logToStderr)
-            log.AddSink(_output.Stderr.WriteLine);
+            log.AddSink(_output.Stderr.WriteLine); // never throws; a failure ends the run after the tick
         return true;
     }
 
@@ -260,7 +260,7 @@ public sealed class GameSession : IDisposable
     {
         try
         {
-            return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            return OutputFile.Open(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -277,6 +277,7 @@ public sealed class GameSession : IDisposable
         TicksRun++;
         Recorder?.AfterTick();
         if (Trace != null && OutputFailure == null) Guarded(_traceName, _writeTrace);
+        OutputFailure ??= _output.StderrFailure;
         Watcher?.Poll();
     }
 
@@ -293,6 +294,7 @@ public sealed class GameSession : IDisposable
         }
         _owned.Clear();
         Guarded("standard output", _output.Stdout.Flush);
+        OutputFailure ??= _output.StderrFailure;
         if (OutputFailure == null) return ExitCodes.Ok;
         if (!_failureReported) _output.Stderr.WriteLine(OutputFailure);
         _failureReported = true;
@@ -305,9 +307,10 @@ public sealed class GameSession : IDisposable
     void Guarded(string what, Action write)
     {
         try { write(); }
-        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        // A closed descriptor shows as a refused access.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
-            OutputFailure ??= $"zorib: could not write {what}: {SafeText.OneLine(e.Message)}";
+            OutputFailure ??= $"zorib: could not write {what}: {SafeText.OneLine(StandardStreams.Reason(e))}";
         }
     }
 }

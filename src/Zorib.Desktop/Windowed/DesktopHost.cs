@@ -25,7 +25,12 @@ public static class DesktopHost
 
     const string NoDisplay = "zorib: could not open a window (no display?); use --headless, or run under xvfb-run";
 
-    public static int Run(RunOptions options, RunOutput output, Action<ZoribGame>? configure = null)
+    public static int Run(RunOptions options, RunOutput output, Action<ZoribGame>? configure = null) =>
+        Run(options, output, configure, Environment.GetEnvironmentVariable, new X11DisplayProbe());
+
+    /// <param name="environment">Reads DISPLAY and WAYLAND_DISPLAY; <paramref name="display"/> tries the display named there.</param>
+    internal static int Run(RunOptions options, RunOutput output, Action<ZoribGame>? configure,
+        Func<string, string?> environment, IDisplayProbe display)
     {
         // Before anything runs: a picture that cannot be saved is said now, not after the ticks.
         if (options.Screenshot != null && OutputPaths.ScreenshotProblem(options.Screenshot) is { } shotProblem)
@@ -33,11 +38,10 @@ public static class DesktopHost
             output.Stderr.WriteLine($"zorib: --screenshot {SafeText.Quote(options.Screenshot)} {shotProblem}");
             return CommandLine.UsageError;
         }
-        // raylib crashes inside InitWindow when there is no display to open, so look first.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // raylib crashes inside InitWindow when there is no display it can open, so look first.
+        if (DisplayCheck.Problem(environment, display, OperatingSystem.IsLinux()) is { } noDisplay)
         {
-            output.Stderr.WriteLine(NoDisplay);
+            output.Stderr.WriteLine(noDisplay);
             return ExitCodes.NoWindow;
         }
         // A broken file gets its one line on standard error before the audio driver has had its say there.

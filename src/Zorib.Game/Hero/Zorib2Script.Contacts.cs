@@ -26,7 +26,7 @@ public sealed partial class Zorib2Script
             }
             if (boolIsDamaging) continue;
 
-            float d = kind.HurtsOnContact(hit.GameObject) ? kind.ContactDamage : 0;
+            float d = kind.HurtsOnContact(hit.GameObject) ? DamageOfHit(kind) : 0;
             if (d <= 0) continue;
 
             STATUS_HP -= d;
@@ -36,6 +36,22 @@ public sealed partial class Zorib2Script
         }
         box2dZorib.Enabled = true;
     }
+
+    /// <summary>What touching the kind costs: this hero's own setting for it, which a stage may change.</summary>
+    float DamageOfHit(ActorKind kind) => (kind.IsBoss, kind.Number) switch
+    {
+        (false, 1) => DAMAGE_OF_HIT_ENEMY1,
+        (false, 2) => DAMAGE_OF_HIT_ENEMY2,
+        (false, 3) => DAMAGE_OF_HIT_ENEMY3,
+        (false, 4) => DAMAGE_OF_HIT_ENEMY4,
+        (false, 5) => DAMAGE_OF_HIT_ENEMY5,
+        (true, 1) => DAMAGE_OF_HIT_BOSS1,
+        (true, 2) => DAMAGE_OF_HIT_BOSS2,
+        (true, 3) => DAMAGE_OF_HIT_BOSS3,
+        (true, 4) => DAMAGE_OF_HIT_BOSS4,
+        (true, 5) => DAMAGE_OF_HIT_BOSS5,
+        _ => 0,
+    };
 
     public void Damage(float DAMAGE_AP)
     {

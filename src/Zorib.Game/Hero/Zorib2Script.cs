@@ -35,16 +35,16 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController
     public float COLLISION_W;
     public float COLLISION_H;
     public readonly float DAMAGE_OF_HIT_DANGER = 100;
-    public readonly float DAMAGE_OF_HIT_ENEMY1 = ActorKinds.EnemyContactDamage;
-    public readonly float DAMAGE_OF_HIT_ENEMY2 = ActorKinds.EnemyContactDamage;
-    public readonly float DAMAGE_OF_HIT_ENEMY3 = ActorKinds.EnemyContactDamage;
-    public readonly float DAMAGE_OF_HIT_ENEMY4 = ActorKinds.EnemyContactDamage;
-    public readonly float DAMAGE_OF_HIT_ENEMY5 = ActorKinds.EnemyContactDamage;
-    public readonly float DAMAGE_OF_HIT_BOSS1 = ActorKinds.BossContactDamage;
-    public readonly float DAMAGE_OF_HIT_BOSS2 = ActorKinds.BossContactDamage;
-    public readonly float DAMAGE_OF_HIT_BOSS3 = ActorKinds.BossContactDamage;
-    public readonly float DAMAGE_OF_HIT_BOSS4 = ActorKinds.BossContactDamage;
-    public readonly float DAMAGE_OF_HIT_BOSS5 = ActorKinds.BossContactDamage;
+    public float DAMAGE_OF_HIT_ENEMY1 = ActorKinds.EnemyContactDamage;
+    public float DAMAGE_OF_HIT_ENEMY2 = ActorKinds.EnemyContactDamage;
+    public float DAMAGE_OF_HIT_ENEMY3 = ActorKinds.EnemyContactDamage;
+    public float DAMAGE_OF_HIT_ENEMY4 = ActorKinds.EnemyContactDamage;
+    public float DAMAGE_OF_HIT_ENEMY5 = ActorKinds.EnemyContactDamage;
+    public float DAMAGE_OF_HIT_BOSS1 = ActorKinds.BossContactDamage;
+    public float DAMAGE_OF_HIT_BOSS2 = ActorKinds.BossContactDamage;
+    public float DAMAGE_OF_HIT_BOSS3 = ActorKinds.BossContactDamage;
+    public float DAMAGE_OF_HIT_BOSS4 = ActorKinds.BossContactDamage;
+    public float DAMAGE_OF_HIT_BOSS5 = ActorKinds.BossContactDamage;
     public bool boolIsAlive = true;
     public bool boolIsPlayDeadAnimation;
     public bool boolIsAttacking;
@@ -255,7 +255,8 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController
     {
         // A hero that died earlier in the tick stays where it fell.
         if (!boolIsAlive) return;
-        bool danger = ScrollingView.Move(_probe, box2dZorib, Transform, Collision, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA);
+        bool danger = ScrollingView.Move(_probe, box2dZorib, Transform, Collision, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA,
+            ScrollingView.Started(floatCameraAutoMoveX, floatCameraAutoMoveY));
         if (!danger || boolIsDamaging) return;
         STATUS_HP -= DAMAGE_OF_HIT_DANGER;
         if (STATUS_HP <= 0) StartDying();
