@@ -29,6 +29,7 @@ sealed partial class MapReader
                 int w = _json.Int(chunk, "width", chunkWhere, min: 1), h = _json.Int(chunk, "height", chunkWhere, min: 1);
                 if ((long)x + w > ChunkReach || (long)y + h > ChunkReach)
                     throw _json.Error($"{chunkWhere}lies more than {ChunkReach} tiles from the map's corner");
+                CountCells(chunkWhere, (long)w * h);
                 var chunkCells = TileLayerData.Read(_json, chunk, chunkWhere, w, h, "chunk", encoding, compression);
                 AddTiles(chunkCells, chunkWhere, x, y, w, offset, order, visible, alpha);
             }
@@ -37,6 +38,7 @@ sealed partial class MapReader
 
         int width = _json.Int(layer, "width", where, _width, min: 1);
         int height = _json.Int(layer, "height", where, _height, min: 1);
+        CountCells(where, (long)width * height);
         var cells = TileLayerData.Read(_json, layer, where, width, height, "layer", encoding, compression);
         AddTiles(cells, where, 0, 0, width, offset, order, visible, alpha);
     }
@@ -44,8 +46,28 @@ sealed partial class MapReader
     // Far enough for any stage; close enough that every tile position is still a whole float.
     const int ChunkReach = 1 << 18;
 
+    const int MaxTiles = StageLoader.MaxTiles;
+    const long MaxCells = StageLoader.MaxCells;
+
+    long _cellsRead;
+
+    void CountCells(string where, long cells)
+    {
+        _cellsRead += cells;
+        if (_cellsRead > MaxCells)
+            throw _json.Error($"{where}the stage's tile layers reach {_cellsRead} cells; a stage holds at most {MaxCells} (4096 x 4096)");
+    }
+
     void AddTiles(uint[] cells, string where, int left, int top, int width, Vector2 offset, int order, bool visible, byte alpha)
     {
+        int filled = 0;
+        for (int i = 0; i < cells.Length; i++)
+            if (MaskFlips(cells[i]) != 0) filled++;
+        if ((long)_tiles.Count + filled > MaxTiles)
+            throw _json.Error($"{where}the stage would hold {(long)_tiles.Count + filled} tiles; a stage holds at most {MaxTiles} "
+                + "(1024 x 1024 filled): make it smaller, or leave more cells empty");
+        _tiles.EnsureCapacity(_tiles.Count + filled);
+
         bool checkedGeometry = false;
         for (int i = 0; i < cells.Length; i++)
         {
