@@ -29,8 +29,7 @@ sealed partial class MapReader
                 int w = _json.Int(chunk, "width", chunkWhere, min: 1), h = _json.Int(chunk, "height", chunkWhere, min: 1);
                 if ((long)x + w > ChunkReach || (long)y + h > ChunkReach)
                     throw _json.Error($"{chunkWhere}lies more than {ChunkReach} tiles from the map's corner");
-                CountCells(chunkWhere, (long)w * h);
-                var chunkCells = TileLayerData.Read(_json, chunk, chunkWhere, w, h, "chunk", encoding, compression);
+                var chunkCells = ReadCells(chunk, chunkWhere, w, h, "chunk", encoding, compression);
                 AddTiles(chunkCells, chunkWhere, x, y, w, offset, order, visible, alpha);
             }
             return;
@@ -38,8 +37,7 @@ sealed partial class MapReader
 
         int width = _json.Int(layer, "width", where, _width, min: 1);
         int height = _json.Int(layer, "height", where, _height, min: 1);
-        CountCells(where, (long)width * height);
-        var cells = TileLayerData.Read(_json, layer, where, width, height, "layer", encoding, compression);
+        var cells = ReadCells(layer, where, width, height, "layer", encoding, compression);
         AddTiles(cells, where, 0, 0, width, offset, order, visible, alpha);
     }
 
@@ -50,6 +48,17 @@ sealed partial class MapReader
     const long MaxCells = StageLoader.MaxCells;
 
     long _cellsRead;
+
+    uint[] ReadCells(JsonElement holder, string where, int width, int height, string what, string encoding, string compression)
+    {
+        // Packed data is counted before it is unpacked; a list is already in the file, and a mismatch in its length
+        // says more than the count.
+        bool listed = encoding == "csv";
+        if (!listed) CountCells(where, (long)width * height);
+        var cells = TileLayerData.Read(_json, holder, where, width, height, what, encoding, compression);
+        if (listed) CountCells(where, cells.Length);
+        return cells;
+    }
 
     void CountCells(string where, long cells)
     {
