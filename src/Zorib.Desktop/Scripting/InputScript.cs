@@ -87,6 +87,20 @@ public sealed class InputScript
         return new InputScript(spans, Controls, AssistWords);
     }
 
+    /// <summary>
+    /// The same script with only the span at <paramref name="index"/> (in file order) moved by <paramref name="ticks"/>,
+    /// its hold length kept: how late or early one press may come while the rest stay put.
+    /// </summary>
+    public InputScript WithSpanMoved(int index, long ticks)
+    {
+        var spans = new List<ScriptSpan>(Spans);
+        var s = spans[index];
+        long first = Move(s.First, ticks), last = Move(s.Last, ticks);
+        if (last < 0) spans.RemoveAt(index);
+        else spans[index] = s with { First = Math.Max(first, 0), Last = last };
+        return new InputScript(spans, Controls);
+    }
+
     // A span held for good stays held for good; a move past the largest tick stops there.
     static long Move(long tick, long by) =>
         tick == long.MaxValue || (by > 0 && tick > long.MaxValue - by) ? long.MaxValue : tick + by;
