@@ -98,7 +98,7 @@ public sealed class InputScript
         long first = Move(s.First, ticks), last = Move(s.Last, ticks);
         if (last < 0) spans.RemoveAt(index);
         else spans[index] = s with { First = Math.Max(first, 0), Last = last };
-        return new InputScript(spans, Controls);
+        return new InputScript(spans, Controls, AssistWords);
     }
 
     // A span held for good stays held for good; a move past the largest tick stops there.
