@@ -110,8 +110,8 @@ public static class StageHud
     static void AddAssistMark(GameObject root, ContentCatalogue? content) =>
         root.AddChild("TEXT_ASSIST").AddComponent(new Text
         {
-            Value = "ASSIST", Font = content?.Font, FontSize = 8, Align = TextAlign.Left, Color = new Color32(120, 232, 168),
-            Anchor = TopLeft, Pivot = TopLeft, LocalPosition = new Vector2(2, -46), Size = new Vector2(48, 8),
+            Value = "ASSIST", Font = content?.Font, FontSize = 4, Align = TextAlign.Left, Color = new Color32(120, 232, 168),
+            Anchor = TopLeft, Pivot = TopLeft, LocalPosition = new Vector2(3, -47), Size = new Vector2(40, 4),
         });
 
     static void FillManagerFaces(MainGameScript manager, Art art)
