@@ -43,6 +43,7 @@ public sealed class ZoribGame
         SettingsFile? settings = null)
     {
         var engine = new Engine(options);
+        engine.Prefs.NeverFalls = Game.PrefKeys.NeverFalls;
         var game = new ZoribGame(engine, content, settings ?? SettingsFile.InMemory(engine.Log));
         if (adServer != null) game.Ads = new AdNetwork(game.Engine, adServer, HouseAdLook.From(content));
         if (adUnits != null) game.AdUnits = adUnits;

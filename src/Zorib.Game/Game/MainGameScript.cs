@@ -76,7 +76,12 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
     {
         var prefs = Engine.Prefs;
         if (!prefs.HasKey(PrefKeys.Initial)) WriteFirstRunValues();
-        if (RESET_DATA) WriteFirstRunValues();
+        if (RESET_DATA)
+        {
+            // A reset is meant to lower the progress on disk too, which a save otherwise never does.
+            prefs.ReplaceOnNextSave();
+            WriteFirstRunValues();
+        }
         if (CLEAR_DATA)
         {
             prefs.SetInt(PrefKeys.Score, 0);

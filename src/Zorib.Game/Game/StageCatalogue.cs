@@ -76,4 +76,12 @@ public static class PrefKeys
     public const string Sound = "SOUND";
     public const string JoystickVisible = "JOYSTICK_VISIBLE";
     public const string Coins = "COIN1UP";
+
+    /// <summary>
+    /// Progress that a save never lowers, so two copies of the game on one store never undo each other's unlocks or
+    /// high score (only a reset does, deliberately).
+    /// </summary>
+    public static bool NeverFalls(string key) => Progress.Contains(key);
+
+    static readonly HashSet<string> Progress = new([HiScore, .. StageCatalogue.UnlockKeys, .. StageCatalogue.ARUnlockKeys], StringComparer.Ordinal);
 }
