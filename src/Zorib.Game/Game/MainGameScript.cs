@@ -62,6 +62,8 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
     float ViewH => CANVAS_RECT.Size.Y * CANVAS_RECT.WorldScale;
 
     public float floatTimeDelayLeft => floatTimeDelay;
+    /// <summary>The player's assists, which the heroes read; the game's own, handed over when the scene is built.</summary>
+    public Assists Assists { get; set; } = Assists.Off;
     public IAdManager? AdManager => SCRIPT_AD_MANAGER;
 
     protected override void Awake() => ApplyFrameSettings();
