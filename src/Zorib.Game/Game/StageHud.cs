@@ -45,6 +45,9 @@ public static class StageHud
             Anchor = TopLeft, Pivot = TopLeft, LocalPosition = new Vector2(31, -32), Size = new Vector2(40, 8),
         });
 
+        // Only while an assist is on, so a run without one draws and traces what it always did.
+        if (manager?.Assists.Any == true) AddAssistMark(root, content);
+
         var pause = AddButton(art, root, "BUTTON_PAUSE", TopRight, TopRight, new Vector2(-2, -2), new Vector2(Icon, Icon), art.Pick("ui_icons", 2));
         var sound = AddButton(art, root, "BUTTON_SOUND", TopRight, TopRight, new Vector2(-20, -2), new Vector2(Icon, Icon), art.Pick("ui_icons", 0));
         var stickVisible = AddButton(art, root, "BUTTON_JOYSTICK_VISIBLE", TopRight, TopRight, new Vector2(-38, -2), new Vector2(Icon, Icon), art.Pick("ui_icons", 4));
@@ -103,6 +106,14 @@ public static class StageHud
         overlay.SetActive(false);
         root.AddComponent(new PauseOverlayScript { SCRIPT_MAIN_GAME = manager, OVERLAY = overlay });
     }
+
+    /// <summary>A small mark under the coins: this run is played with assists, and its clear is kept apart from best times.</summary>
+    static void AddAssistMark(GameObject root, ContentCatalogue? content) =>
+        root.AddChild("TEXT_ASSIST").AddComponent(new Text
+        {
+            Value = "ASSIST", Font = content?.Font, FontSize = 4, Align = TextAlign.Left, Color = new Color32(120, 232, 168),
+            Anchor = TopLeft, Pivot = TopLeft, LocalPosition = new Vector2(3, -47), Size = new Vector2(40, 4),
+        });
 
     static void FillManagerFaces(MainGameScript manager, Art art)
     {
