@@ -123,6 +123,12 @@ public sealed class StageRuns
         var canvas = manager.CANVAS_RECT?.GameObject;
         if (canvas == null) return;
         var font = _game.Content.Font;
+        // A dark strip under the two lines, so they read over any sky.
+        canvas.AddChild("UI_CLEAR_STRIP").AddComponent(new Image
+        {
+            Sprite = _game.Content.WhiteSprite, Color = new Color32(16, 14, 36, 170), RaycastTarget = false,
+            Anchor = new Vector2(0.5f, 0.5f), LocalPosition = new Vector2(0, 20), Size = new Vector2(104, 22),
+        });
         canvas.AddChild(TimeTextName).AddComponent(new Text
         {
             Value = "TIME " + StageRecords.TimeText(result.Ticks), Font = font, FontSize = 8, Align = TextAlign.Center, Color = Color32.White,
