@@ -30,6 +30,8 @@ public sealed class ZoribGame
     /// <summary>Key bindings and the window's place; never the preference store.</summary>
     public SettingsFile Settings { get; }
     public ControlBindings Controls { get; }
+    /// <summary>Whether the on-screen pad was last put away for keys or gamepad: it stays so from stage to stage.</summary>
+    public Input.PadFadeMemory PadFade { get; } = new();
     /// <summary>Game speed, invincibility, unlimited SP and the ghost: settings, never progress.</summary>
     public Assists Assists { get; }
     /// <summary>Best times and best-run ghosts; never the preference store.</summary>
