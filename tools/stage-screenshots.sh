@@ -10,7 +10,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-out=docs/stages
+out=${OUT:-docs/stages}
 mkdir -p "$out"
 jobs=${JOBS:-4}
 prefs_dir=$(mktemp -d)
