@@ -44,7 +44,7 @@ public class ReplayTests
         HeadlessResult result;
         try
         {
-            result = HeadlessRun.Run(new RunOptions { Scene = scene, Input = script, Ticks = 70 * 60 }, output,
+            result = HeadlessRun.Run(new RunOptions { Scene = scene, Input = script, Ticks = 90 * 60 }, output,
                 game => game.Engine.BeforeTick += _ => lowestHp = Math.Min(lowestHp, HeroHp(game)));
         }
         finally { File.Delete(script); }
