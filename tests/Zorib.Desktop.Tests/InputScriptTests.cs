@@ -23,6 +23,43 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void A_jittered_script_moves_each_span_on_its_own_within_the_bound_and_keeps_its_length()
+    {
+        var (script, errors) = InputScript.Parse(string.Join("\n", Enumerable.Range(1, 40).Select(i => $"{i * 10}-{i * 10 + i % 4} JUMP")));
+        Assert.Empty(errors);
+        var moves = new HashSet<long>();
+        foreach (int seed in new[] { 1, 2, 3 })
+        {
+            var jittered = script!.Jittered(seed);
+            Assert.Equal(script.Spans.Count, jittered.Spans.Count);
+            for (int i = 0; i < script.Spans.Count; i++)
+            {
+                long move = jittered.Spans[i].First - script.Spans[i].First;
+                Assert.InRange(move, -2, 2);
+                Assert.Equal(script.Spans[i].Last - script.Spans[i].First, jittered.Spans[i].Last - jittered.Spans[i].First);
+                moves.Add(move);
+            }
+            // The same seed draws the same moves.
+            Assert.Equal(jittered.Spans.Select(s => s.First), script.Jittered(seed).Spans.Select(s => s.First));
+        }
+        Assert.Equal(5, moves.Count);
+    }
+
+    [Theory]
+    [InlineData("0-9223372036854775807 RIGHT", "9223372036854775807")] // held for good stays held for good
+    [InlineData("0-3 RIGHT", null)]                                     // never before tick 0
+    public void A_jittered_span_stays_inside_the_run(string text, string? last)
+    {
+        var (script, _) = InputScript.Parse(text);
+        foreach (int seed in Enumerable.Range(1, 20))
+        {
+            var span = script!.Jittered(seed).Spans.Single();
+            Assert.True(span.First >= 0);
+            if (last != null) Assert.Equal(long.Parse(last), span.Last);
+        }
+    }
+
+    [Fact]
     public void Reads_spans_tokens_and_comments()
     {
         var (script, errors) = InputScript.Parse(
