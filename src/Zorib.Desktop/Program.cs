@@ -8,8 +8,8 @@ public static class Program
 {
     static int Main(string[] args)
     {
-        var stdout = new BufferedStream(Console.OpenStandardOutput(), 1 << 16);
-        var output = new RunOutput(stdout, Console.Error);
+        var stdout = new BufferedStream(StandardStreams.Output(), 1 << 16);
+        var output = new RunOutput(stdout, StandardStreams.Error());
         int code;
         try
         {
@@ -24,15 +24,20 @@ public static class Program
         {
             stdout.Flush();
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (code == ExitCodes.Ok)
             {
-                Console.Error.WriteLine($"zorib: could not write standard output: {e.Message}");
+                output.Stderr.WriteLine($"zorib: could not write standard output: {StandardStreams.Reason(e)}");
                 code = ExitCodes.Output;
             }
         }
-        try { stdout.Dispose(); } catch (IOException) { }
+        if (code == ExitCodes.Ok && output.StderrFailure is { } noStderr)
+        {
+            output.Stderr.WriteLine(noStderr);
+            code = ExitCodes.Output;
+        }
+        try { stdout.Dispose(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return code;
     }
 
@@ -40,8 +45,16 @@ public static class Program
     public static int Run(string[] args, RunOutput output, Action<ZoribGame>? configure = null)
     {
         CommandLine.Outcome outcome;
-        using (var help = output.StdoutText())
+        try
+        {
+            using var help = output.StdoutText();
             outcome = CommandLine.Parse(args, help, output.Stderr);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            output.Stderr.WriteLine($"zorib: could not write standard output: {StandardStreams.Reason(e)}");
+            return ExitCodes.Output;
+        }
         if (outcome.Options is not { } options) return outcome.ExitCode;
 
         try

@@ -1,5 +1,6 @@
 using Zorib.Game.Ads;
 using Zorib.Game.Content;
+using Zorib.Game.Game;
 using Zorib.Game.Input;
 using Zorib.Platform.Ads;
 using Zorib.Platform.Core;
@@ -20,6 +21,7 @@ public sealed class ZoribGame
         Settings = settings;
         Controls = ControlBindings.Load(settings);
         Controls.ApplyTo(engine.Input);
+        Assists = Assists.Load(settings);
     }
 
     public Engine Engine { get; }
@@ -27,6 +29,10 @@ public sealed class ZoribGame
     /// <summary>Key bindings and the window's place; never the preference store.</summary>
     public SettingsFile Settings { get; }
     public ControlBindings Controls { get; }
+    /// <summary>Whether the on-screen pad was last put away for keys or gamepad: it stays so from stage to stage.</summary>
+    public Input.PadFadeMemory PadFade { get; } = new();
+    /// <summary>Game speed, invincibility, unlimited SP and the ghost: settings, never progress.</summary>
+    public Assists Assists { get; }
     /// <summary>The ad SDK, or none: then no scene holds an ad manager and the game plays without ads.</summary>
     public AdNetwork? Ads { get; private set; }
     public AdUnits AdUnits { get; private set; } = new();
@@ -43,6 +49,7 @@ public sealed class ZoribGame
         SettingsFile? settings = null)
     {
         var engine = new Engine(options);
+        engine.Prefs.NeverFalls = Game.PrefKeys.NeverFalls;
         var game = new ZoribGame(engine, content, settings ?? SettingsFile.InMemory(engine.Log));
         if (adServer != null) game.Ads = new AdNetwork(game.Engine, adServer, HouseAdLook.From(content));
         if (adUnits != null) game.AdUnits = adUnits;

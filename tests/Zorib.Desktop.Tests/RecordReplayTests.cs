@@ -110,6 +110,28 @@ public class RecordReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_run_with_assists_says_so_in_its_recording_and_replays_with_them_whatever_the_settings()
+    {
+        string record = Path.Combine(_dir, "assisted.txt"), played = Path.Combine(_dir, "assisted_a.jsonl"), replayed = Path.Combine(_dir, "assisted_b.jsonl");
+        // Walking right with no jump runs into the first spikes: invincible, the hero walks on.
+        var script = Record(new RunOptions { Headless = true, Scene = "Scene01_1", Trace = played, Record = record, AssistInvincible = true, AssistSpeed = 60 }, 700,
+            (_, t, queue) => { if (t == 0) queue(InputEvent.KeyChange(Key.Right, true)); });
+        Assert.Contains("\nASSIST SPEED:60 INVINCIBLE\n", script.ReplaceLineEndings("\n"));
+        Assert.DoesNotContain("\"STATUS_HP\":80", File.ReadAllText(played));
+
+        var result = HeadlessRun.Run(new RunOptions { Scene = "Scene01_1", Trace = replayed, Input = record, Ticks = 700 }, new RunOutput(new MemoryStream(), new StringWriter()));
+        Assert.Equal(0, result.ExitCode);
+        AssertSameTrace(played, replayed, 700);
+
+        // Without the line the same keys take a hit.
+        var plain = Path.Combine(_dir, "plain.txt");
+        File.WriteAllLines(plain, File.ReadAllLines(record).Where(l => !l.StartsWith("ASSIST")));
+        var unassisted = Path.Combine(_dir, "assisted_c.jsonl");
+        HeadlessRun.Run(new RunOptions { Scene = "Scene01_1", Trace = unassisted, Input = plain, Ticks = 700 }, new RunOutput(new MemoryStream(), new StringWriter()));
+        Assert.NotEqual(File.ReadAllText(played), File.ReadAllText(unassisted));
+    }
+
+    [Fact]
     public void A_run_with_rebound_keys_replays_with_those_keys_where_the_defaults_are_in_force()
     {
         string record = Path.Combine(_dir, "rebound.txt"), played = Path.Combine(_dir, "a.jsonl"), replayed = Path.Combine(_dir, "b.jsonl");
@@ -145,5 +167,59 @@ public class RecordReplayTests : IDisposable
         Assert.Equal(0, result.ExitCode);
 
         AssertSameTrace(played, replayed, Ticks);
+    }
+
+    static string ReadWhileOpen(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(file).ReadToEnd();
+    }
+
+    [Fact]
+    public void The_recording_is_on_disk_as_the_game_goes_not_only_when_it_ends()
+    {
+        string record = Path.Combine(_dir, "going.txt");
+        var options = new RunOptions { Headless = true, Scene = "Scene01_1", Record = record };
+        var (session, code) = GameSession.Open(options, new RunOutput(new MemoryStream(), new StringWriter()), new NullAudioOutput(), logToStderr: false);
+        Assert.Equal(0, code);
+        using (session)
+        {
+            Assert.StartsWith("# Recorded with zorib --record.", ReadWhileOpen(record));
+            for (long t = 0; t < 40; t++)
+            {
+                if (t == 0) session!.Recorder!.Queue(InputEvent.KeyChange(Key.Right, true));
+                if (t == 10) session!.Recorder!.Queue(InputEvent.KeyChange(Key.X, true));
+                if (t == 14) session!.Recorder!.Queue(InputEvent.KeyChange(Key.X, false));
+                session!.Tick();
+            }
+            // As a game killed now would leave it: the jump that ended is there, the key still held is not yet.
+            var sofar = ReadWhileOpen(record);
+            Assert.Contains("\n10-13 KEY:X", sofar.ReplaceLineEndings("\n"));
+            Assert.DoesNotContain("KEY:RIGHT", sofar);
+        }
+        Assert.Contains("0-39 KEY:RIGHT", File.ReadAllText(record));
+    }
+
+    [Fact]
+    public void A_tap_shorter_than_a_frame_acts_is_recorded_and_replays()
+    {
+        string record = Path.Combine(_dir, "taps.txt"), played = Path.Combine(_dir, "taps_a.jsonl"), replayed = Path.Combine(_dir, "taps_b.jsonl");
+        int[] taps = { 60, 130, 200 };
+        int jumps = 0;
+        var keys = new Windowed.KeyboardPoll(1);
+        var script = Record(new RunOptions { Headless = true, Scene = "Scene01_1", Trace = played, Record = record }, 260, (engine, t, queue) =>
+        {
+            // The jump key goes down and up between two polls: only the library's queue of pressed keys saw it.
+            if (Array.IndexOf(taps, (int)t) >= 0) keys.Pressed(0);
+            keys.Poll(_ => false, (_, down) => queue(InputEvent.KeyChange(Key.X, down)));
+            var hero = engine.Scenes.Active!.FindBehaviour<Zorib.Game.Hero.ZoribScript>()!;
+            if (Array.IndexOf(taps, (int)t - 1) >= 0 && hero.boolIsJumping) jumps++;
+        });
+        Assert.Equal(taps.Length, jumps);
+        foreach (var t in taps) Assert.Contains($"\n{t} KEY:X\n", script.ReplaceLineEndings("\n"));
+
+        var result = HeadlessRun.Run(new RunOptions { Scene = "Scene01_1", Trace = replayed, Input = record, Ticks = 260 }, new RunOutput(new MemoryStream(), new StringWriter()));
+        Assert.Equal(0, result.ExitCode);
+        AssertSameTrace(played, replayed, 260);
     }
 }

@@ -79,6 +79,49 @@ public class WatchTests : IDisposable
         Assert.Equal(2, lines.Count(l => l.StartsWith("Stage not reloaded, the last good one plays on: ")));
     }
 
+    public static TheoryData<string, string> Replacements
+    {
+        get
+        {
+            var cases = new TheoryData<string, string> { { "folder", "is a folder" } };
+            if (OperatingSystem.IsLinux())
+            {
+                cases.Add("pipe", "it is a pipe, not a regular file");
+                cases.Add("link to /dev/zero", "it is a device, not a regular file");
+            }
+            return cases;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Replacements))]
+    public async Task A_watched_stage_replaced_by_what_is_not_a_file_is_refused_unopened_and_the_stage_plays_on(string kind, string expected)
+    {
+        var stage = Path.Combine(_dir, "watched.tmj");
+        File.WriteAllText(stage, Stage(64, Tileset));
+        var log = Path.Combine(_dir, "log.txt");
+        var (session, code) = GameSession.Open(new RunOptions { Headless = true, Stage = stage, Watch = true, Log = log },
+            new RunOutput(new MemoryStream(), new StringWriter()), new NullAudioOutput(), logToStderr: false);
+        Assert.Equal(0, code);
+        using (session)
+        {
+            session!.Tick();
+            File.Delete(stage);
+            switch (kind)
+            {
+                case "folder": Directory.CreateDirectory(stage); break;
+                case "pipe": System.Diagnostics.Process.Start("mkfifo", [stage]).WaitForExit(); break;
+                default: File.CreateSymbolicLink(stage, "/dev/zero"); break;
+            }
+            // Reading either would hang the window or fill its memory: a regression fails the wait instead.
+            Assert.True(await Task.Run(session.Watcher!.Check).WaitAsync(TimeSpan.FromSeconds(30)));
+            Assert.Contains(expected, session.Watcher.Problem);
+            session.Tick();
+            Assert.Equal(74, session.Engine.Scenes.Active!.FindBehaviour<ZoribScript>()!.Transform.Position.X);
+        }
+        Assert.Single(File.ReadAllLines(log), l => l.StartsWith("Stage not reloaded, the last good one plays on: ") && l.Contains(expected));
+    }
+
     [Fact]
     public void A_changed_tileset_reloads_the_stage_too()
     {

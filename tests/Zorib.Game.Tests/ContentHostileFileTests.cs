@@ -58,6 +58,47 @@ public class ContentHostileFileTests
         Assert.Contains("is not valid UTF-8", e.Message);
     }
 
+    public static TheoryData<string, string> ImageKinds
+    {
+        get
+        {
+            var cases = new TheoryData<string, string> { { "folder", "is a folder, not a regular file" }, { "huge", "is larger than 32 MB" } };
+            if (OperatingSystem.IsLinux())
+            {
+                cases.Add("pipe", "is a pipe, not a regular file");
+                cases.Add("device", "is a device, not a regular file");
+            }
+            return cases;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ImageKinds))]
+    public async Task A_tileset_image_that_is_not_a_plain_picture_is_refused_unopened(string kind, string expected)
+    {
+        using var dir = new TempFolder();
+        Directory.CreateDirectory(dir.Path("stages"));
+        var image = dir.Path("stages/tiles.png");
+        switch (kind)
+        {
+            case "folder": Directory.CreateDirectory(image); break;
+            case "pipe": Process.Start("mkfifo", [image]).WaitForExit(); break;
+            case "device": File.CreateSymbolicLink(image, "/dev/zero"); break;
+            // Sparse: a link to a disk image looks like this, and the window would load all of it.
+            case "huge": using (var f = File.Create(image)) f.SetLength(33L * 1024 * 1024); break;
+        }
+        // The sizes are given, so a headless run never reads the picture: the kind alone must refuse it.
+        foreach (var tileset in new[]
+        {
+            Tileset(""" "image": "tiles.png", "imagewidth": 32, "imageheight": 32 """),
+            Tileset(""" "tiles": [{ "id": 0, "image": "tiles.png", "imagewidth": 32, "imageheight": 32 }] """),
+        })
+        {
+            var e = await Task.Run(() => Refuse(dir, Utf8(Map(tilesets: tileset)))).WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.Contains($"image \"tiles.png\" {expected}", e.Message);
+        }
+    }
+
     [Fact]
     public async Task A_pipe_as_tileset_is_refused_by_kind_without_waiting_for_a_writer()
     {

@@ -116,6 +116,7 @@ public sealed class GameSession : IDisposable
 
         if (options.Trace != null && !OpenTrace(options.Trace)) return CommandLine.UsageError;
         if (script != null) UseScriptControls(script, options.Input!);
+        UseAssists(options, script);
         if (options.Record != null && !OpenRecorder(options)) return CommandLine.UsageError;
 
         if (options.Stage != null)
@@ -202,7 +203,7 @@ public sealed class GameSession : IDisposable
             log.AddSink(line => Guarded(what, () => writer.WriteLine(line)));
         }
         else if (logToStderr)
-            log.AddSink(_output.Stderr.WriteLine);
+            log.AddSink(_output.Stderr.WriteLine); // never throws; a failure ends the run after the tick
         return true;
     }
 
@@ -218,6 +219,25 @@ public sealed class GameSession : IDisposable
         Game.Controls.ApplyTo(Engine.Input);
     }
 
+    /// <summary>
+    /// A script plays with the assists it was recorded with, whatever this machine's settings say (a change made on
+    /// the assist screen during the recording replays as the presses it was); the command line's come on top. For
+    /// this run only: nothing is saved unless the player changes them on the assist screen.
+    /// </summary>
+    void UseAssists(RunOptions options, InputScript? script)
+    {
+        var assists = Game.Assists;
+        if (script != null)
+        {
+            assists.ClearAssists();
+            assists.ReadScriptWords(script.AssistWords);
+        }
+        if (options.AssistSpeed is { } speed) assists.SpeedPercent = speed;
+        if (options.AssistInvincible) assists.Invincible = true;
+        if (options.AssistSp) assists.UnlimitedSp = true;
+        if (assists.Any) Engine.Log.Write($"Assists: {assists.Describe()}");
+    }
+
     bool OpenRecorder(RunOptions options)
     {
         if (OpenOutput(options.Record!, "record") is not { } stream) return false;
@@ -228,6 +248,8 @@ public sealed class GameSession : IDisposable
         if (!Game.Controls.IsDefault())
             for (int a = 0; a < ControlBindings.Actions.Length; a++)
                 header.Add($"{InputScript.ControlsWord} {ControlBindings.Actions[a]} " + string.Join(' ', Game.Controls.PathsOf(a)));
+        // The assists the recording starts with; one changed on the assist screen during it is not followed.
+        if (Game.Assists.ScriptLine() is { } assistLine) header.Add(assistLine);
         Recorder = new InputRecorder(Engine, new StreamWriter(stream), header);
         _owned.Add((Recorder, $"the record file {SafeText.Quote(options.Record!)}"));
         return true;
@@ -260,7 +282,7 @@ public sealed class GameSession : IDisposable
     {
         try
         {
-            return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            return OutputFile.Open(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -277,6 +299,7 @@ public sealed class GameSession : IDisposable
         TicksRun++;
         Recorder?.AfterTick();
         if (Trace != null && OutputFailure == null) Guarded(_traceName, _writeTrace);
+        OutputFailure ??= _output.StderrFailure;
         Watcher?.Poll();
     }
 
@@ -293,6 +316,7 @@ public sealed class GameSession : IDisposable
         }
         _owned.Clear();
         Guarded("standard output", _output.Stdout.Flush);
+        OutputFailure ??= _output.StderrFailure;
         if (OutputFailure == null) return ExitCodes.Ok;
         if (!_failureReported) _output.Stderr.WriteLine(OutputFailure);
         _failureReported = true;
@@ -305,9 +329,10 @@ public sealed class GameSession : IDisposable
     void Guarded(string what, Action write)
     {
         try { write(); }
-        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        // A closed descriptor shows as a refused access.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
-            OutputFailure ??= $"zorib: could not write {what}: {SafeText.OneLine(e.Message)}";
+            OutputFailure ??= $"zorib: could not write {what}: {SafeText.OneLine(StandardStreams.Reason(e))}";
         }
     }
 }

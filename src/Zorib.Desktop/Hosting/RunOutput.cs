@@ -8,11 +8,23 @@ public sealed class RunOutput
     public RunOutput(Stream stdout, TextWriter stderr)
     {
         Stdout = stdout;
-        Stderr = stderr;
+        _stderr = stderr as SafeErrorWriter ?? new SafeErrorWriter(stderr);
+        // A line standard error cannot take is written to standard output instead.
+        _stderr.Fallback = line =>
+        {
+            WriteStdoutLine(line);
+            Stdout.Flush();
+        };
     }
 
+    readonly SafeErrorWriter _stderr;
+
     public Stream Stdout { get; }
-    public TextWriter Stderr { get; }
+    /// <summary>Never throws: a closed or full standard error shows in <see cref="StderrFailure"/>.</summary>
+    public TextWriter Stderr => _stderr;
+
+    /// <summary>The line saying standard error could not be written, once it could not.</summary>
+    public string? StderrFailure => _stderr.Failure is { } f ? $"zorib: could not write standard error: {f}" : null;
 
     static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 

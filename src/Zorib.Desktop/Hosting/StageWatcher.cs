@@ -6,6 +6,7 @@ using Zorib.Game.Content;
 using Zorib.Game.Game;
 using Zorib.Platform.Objects;
 using Zorib.Platform.Rendering;
+using Zorib.Platform.Storage;
 using Zorib.Platform.UI;
 
 namespace Zorib.Desktop.Hosting;
@@ -115,7 +116,10 @@ public sealed class StageWatcher
         var found = new List<string>();
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            // The loader's own rule: a pipe, a device or an oversized file is never opened, so it cannot hang or fill memory.
+            var bytes = FileCheck.ReadBounded(file, ContentCatalogue.MaxStageBytes, out _);
+            if (bytes == null) return found;
+            using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return found;
             if (array == null)

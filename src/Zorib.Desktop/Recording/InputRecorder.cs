@@ -13,7 +13,9 @@ namespace Zorib.Desktop.Recording;
 /// Writes every input the game reads as an input script that replays the session. The host hands it each device
 /// change instead of queueing it straight into the engine; before a tick it turns the changes into spans
 /// (keys, gamepad buttons, presses on the UI) and after the tick it samples what a held press is doing
-/// (the pad buttons under it, the stick's direction). The script is written when the recorder is disposed.
+/// (the pad buttons under it, the stick's direction). The script is written as the game goes, each span when it
+/// ends and flushed after the tick, so a game killed by a signal keeps what was played; disposing ends the spans
+/// still held.
 /// </summary>
 public sealed class InputRecorder : IDisposable
 {
@@ -33,9 +35,7 @@ public sealed class InputRecorder : IDisposable
 
     readonly Engine _engine;
     readonly TextWriter _output;
-    readonly IReadOnlyList<string> _header;
     readonly List<InputEvent> _pending = new();
-    readonly List<(long First, long Last, string Tokens)> _lines = new();
     readonly long[] _keySince = new long[Enum.GetValues<Key>().Length];
     readonly bool[,] _padDown = new bool[InputSystem.MaxGamepads, Enum.GetValues<GamepadButton>().Length];
     readonly int[] _padHolders = new int[Enum.GetValues<GamepadButton>().Length];
@@ -45,13 +45,17 @@ public sealed class InputRecorder : IDisposable
     readonly List<string> _names = new();
     bool _mouseDown;
     bool _disposed;
+    bool _unflushed;
+    // The first write that failed; the rest are dropped and disposing reports it.
+    Exception? _failure;
 
     public InputRecorder(Engine engine, TextWriter output, IReadOnlyList<string> header)
     {
         _engine = engine;
         _output = output;
-        _header = header;
         Array.Fill(_keySince, -1);
+        foreach (var line in header) Write(line);
+        Flush();
     }
 
     /// <summary>Takes a device change for the next tick: noted here and queued into the engine.</summary>
@@ -74,6 +78,7 @@ public sealed class InputRecorder : IDisposable
     {
         long t = _engine.TickCount - 1;
         foreach (var press in _presses.Values) Sample(press, t);
+        Flush();
     }
 
     void Note(in InputEvent e, long t)
@@ -274,10 +279,29 @@ public sealed class InputRecorder : IDisposable
     {
         // A press and release inside one tick cannot be written; the host polls once a tick, so this is rare.
         if (last < first) last = first;
-        _lines.Add((first, last, tokens));
+        Write(first == last ? $"{first} {tokens}" : $"{first}-{last} {tokens}");
     }
 
-    /// <summary>Ends what is still held at the last tick run and writes the script, sorted by first tick.</summary>
+    void Write(string line)
+    {
+        if (_failure != null) return;
+        try
+        {
+            _output.WriteLine(line);
+            _unflushed = true;
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { _failure = e; }
+    }
+
+    void Flush()
+    {
+        if (!_unflushed || _failure != null) return;
+        _unflushed = false;
+        try { _output.Flush(); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { _failure = e; }
+    }
+
+    /// <summary>Ends what is still held at the last tick run and closes the script; a write that failed is thrown here.</summary>
     public void Dispose()
     {
         if (_disposed) return;
@@ -291,9 +315,9 @@ public sealed class InputRecorder : IDisposable
             if (press.Mode == Mode.Click) continue;
             else Close(press, last);
 
-        foreach (var line in _header) _output.WriteLine(line);
-        foreach (var (first, end, tokens) in _lines.OrderBy(l => l.First))
-            _output.WriteLine(first == end ? $"{first} {tokens}" : $"{first}-{end} {tokens}");
-        _output.Dispose();
+        Flush();
+        try { _output.Dispose(); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { _failure ??= e; }
+        if (_failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(_failure);
     }
 }

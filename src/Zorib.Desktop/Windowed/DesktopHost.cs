@@ -25,7 +25,12 @@ public static class DesktopHost
 
     const string NoDisplay = "zorib: could not open a window (no display?); use --headless, or run under xvfb-run";
 
-    public static int Run(RunOptions options, RunOutput output, Action<ZoribGame>? configure = null)
+    public static int Run(RunOptions options, RunOutput output, Action<ZoribGame>? configure = null) =>
+        Run(options, output, configure, Environment.GetEnvironmentVariable, new X11DisplayProbe());
+
+    /// <param name="environment">Reads DISPLAY and WAYLAND_DISPLAY; <paramref name="display"/> tries the display named there.</param>
+    internal static int Run(RunOptions options, RunOutput output, Action<ZoribGame>? configure,
+        Func<string, string?> environment, IDisplayProbe display)
     {
         // Before anything runs: a picture that cannot be saved is said now, not after the ticks.
         if (options.Screenshot != null && OutputPaths.ScreenshotProblem(options.Screenshot) is { } shotProblem)
@@ -33,11 +38,10 @@ public static class DesktopHost
             output.Stderr.WriteLine($"zorib: --screenshot {SafeText.Quote(options.Screenshot)} {shotProblem}");
             return CommandLine.UsageError;
         }
-        // raylib crashes inside InitWindow when there is no display to open, so look first.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // raylib crashes inside InitWindow when there is no display it can open, so look first.
+        if (DisplayCheck.Problem(environment, display, OperatingSystem.IsLinux()) is { } noDisplay)
         {
-            output.Stderr.WriteLine(NoDisplay);
+            output.Stderr.WriteLine(noDisplay);
             return ExitCodes.NoWindow;
         }
         // A broken file gets its one line on standard error before the audio driver has had its say there.
@@ -97,9 +101,10 @@ public static class DesktopHost
             }
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
             if (placement != null) Place(placement);
+            using var signals = StopSignals.Register();
             try
             {
-                var window = new Window(session, session.Game.Content.Root, options, output, stats != null ? new FrameStats() : null);
+                var window = new Window(session, session.Game.Content.Root, options, output, stats != null ? new FrameStats() : null, signals);
                 code = window.Loop();
                 if (options.Screenshot == null) window.Remember();
                 window.Dispose();
@@ -168,6 +173,7 @@ public static class DesktopHost
         readonly WorldRenderer _world;
         readonly CanvasRenderer _canvases;
         readonly RaylibInput _input;
+        readonly StopSignals _signals;
         readonly List<Canvas> _canvasList = new();
         RenderTexture2D _target;
         Vector2 _targetSize;
@@ -175,8 +181,9 @@ public static class DesktopHost
         int _vsync = -1;
         int _fps = -1;
 
-        public Window(GameSession session, string contentRoot, RunOptions options, RunOutput output, FrameStats? stats)
+        public Window(GameSession session, string contentRoot, RunOptions options, RunOutput output, FrameStats? stats, StopSignals signals)
         {
+            _signals = signals;
             Stats = stats;
             _session = session;
             _options = options;
@@ -222,17 +229,20 @@ public static class DesktopHost
             if (_options.Screenshot != null) return Screenshot(_options.Screenshot, limit ?? RunOptions.DefaultScreenshotTicks);
 
             double accumulator = 0, last = Raylib.GetTime();
-            while (!Raylib.WindowShouldClose() && !Engine.App.QuitRequested && (limit == null || _session.TicksRun < limit)
+            while (!Raylib.WindowShouldClose() && !_signals.Requested && !Engine.App.QuitRequested && (limit == null || _session.TicksRun < limit)
                 && _session.OutputFailure == null)
             {
                 double now = Raylib.GetTime();
-                accumulator = Math.Min(accumulator + now - last, MaxTicksPerFrame * TickSeconds);
+                // The speed assist slows real time, not the tick: a slowed run is the same ticks, only later.
+                double speed = _session.Game.Assists.SpeedPercent / 100.0;
+                accumulator = Math.Min(accumulator + (now - last) * speed, MaxTicksPerFrame * TickSeconds);
                 last = now;
 
                 long frameStart = Stopwatch.GetTimestamp();
                 ApplyFrameSettings();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 Track();
+                _input.ReadKeyQueue();
 
                 long updateStart = Stopwatch.GetTimestamp();
                 for (int n = 0; accumulator >= TickSeconds && n < MaxTicksPerFrame; n++)
@@ -271,7 +281,8 @@ public static class DesktopHost
         int Screenshot(string file, long ticks)
         {
             // As fast as it goes: the picture after the last tick is what is asked for, not real time.
-            while (_session.TicksRun < ticks && !Engine.App.QuitRequested && !Raylib.WindowShouldClose() && _session.OutputFailure == null)
+            while (_session.TicksRun < ticks && !Engine.App.QuitRequested && !Raylib.WindowShouldClose() && !_signals.Requested
+                && _session.OutputFailure == null)
                 _session.Tick();
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();

@@ -7,8 +7,9 @@ using RayPad = Raylib_cs.GamepadButton;
 namespace Zorib.Desktop.Windowed;
 
 /// <summary>
-/// Reads the window's devices once per frame and queues every change as an engine input event:
-/// keys, the mouse (mapped into the logical screen), touches and gamepads 0..3.
+/// Reads the window's devices once per tick that runs and queues every change as an engine input event:
+/// keys, the mouse (mapped into the logical screen), touches and gamepads 0..3. The library's queue of pressed keys
+/// is read every frame, so a tap between two polls still counts.
 /// </summary>
 sealed class RaylibInput
 {
@@ -32,8 +33,12 @@ sealed class RaylibInput
 
     const int MaxTouches = 10;
 
+    static readonly Dictionary<int, int> KeyIndex = Enumerable.Range(0, Keys.Length).ToDictionary(i => (int)Keys[i].Raylib);
+
     readonly Action<InputEvent> _queue;
-    readonly bool[] _keys = new bool[Keys.Length];
+    readonly KeyboardPoll _keys = new(Keys.Length);
+    readonly Func<int, bool> _isKeyDown = static i => Raylib.IsKeyDown(Keys[i].Raylib);
+    readonly Action<int, bool> _keyChanged;
     readonly bool[,] _pads = new bool[InputSystem.MaxGamepads, PadButtons.Length];
     readonly Dictionary<int, Vector2> _touches = new();
     readonly HashSet<int> _seenTouches = new();
@@ -42,7 +47,18 @@ sealed class RaylibInput
     bool _mouseDown;
 
     /// <param name="queue">Where changes go: the engine's input, or a recorder in front of it.</param>
-    public RaylibInput(Action<InputEvent> queue) => _queue = queue;
+    public RaylibInput(Action<InputEvent> queue)
+    {
+        _queue = queue;
+        _keyChanged = (i, down) => _queue(InputEvent.KeyChange(Keys[i].Key, down));
+    }
+
+    /// <summary>Every frame: the keys the library queued as pressed since the last one (it forgets them after the frame).</summary>
+    public void ReadKeyQueue()
+    {
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (KeyIndex.TryGetValue(key, out int i)) _keys.Pressed(i);
+    }
 
     static (Key, KeyboardKey)[] BuildKeys()
     {
@@ -77,13 +93,8 @@ sealed class RaylibInput
     /// <param name="toScreen">Maps a window point to the logical screen, through the letterbox.</param>
     public void Poll(Func<Vector2, Vector2> toScreen)
     {
-        for (int i = 0; i < Keys.Length; i++)
-        {
-            bool down = Raylib.IsKeyDown(Keys[i].Raylib);
-            if (down == _keys[i]) continue;
-            _keys[i] = down;
-            _queue(InputEvent.KeyChange(Keys[i].Key, down));
-        }
+        ReadKeyQueue();
+        _keys.Poll(_isKeyDown, _keyChanged);
 
         var mouse = toScreen(Raylib.GetMousePosition());
         if (mouse != _mouse)

@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Zorib.Game.Content;
+using Zorib.Platform.Storage;
 using Zorib.Platform.Core;
 using PlatformTexture = Zorib.Platform.Rendering.Texture;
 
@@ -41,6 +43,12 @@ sealed class TextureCache : IDisposable
     {
         if (path == WhitePath) return Solid(Color.White, missing: false);
         var file = Path.IsPathRooted(path) ? path : Path.Combine(_contentRoot, path);
+        // The loader's rule again: the file may have been swapped for a pipe or a device since the stage loaded.
+        if (FileCheck.ReadProblem(file, ContentCatalogue.MaxImageBytes) is { } problem)
+        {
+            _log.Write($"Image {SafeText.Quote(file)} {problem}; drawing a placeholder");
+            return Solid(Placeholder, missing: true);
+        }
         if (File.Exists(file))
         {
             var tex = Raylib.LoadTexture(file);

@@ -164,7 +164,7 @@ public sealed class Boss2Script : Behaviour, IBossController, IStageContent
         var p = Transform.Position;
         float x0 = intFace == FACE_LEFT ? p.X - BossSpread.Ahead : p.X + BossSpread.Ahead;
         var start = new Vector3(x0, p.Y, p.Z);
-        var v = EnemyAim.Velocity(EnemyAim.Angle(start, SCRIPT_MAIN_GAME!), intFace == FACE_LEFT, floatBulletSpeed);
+        var v = EnemyAim.Velocity(EnemyAim.Angle(start, SCRIPT_MAIN_GAME!, intFace == FACE_LEFT), intFace == FACE_LEFT, floatBulletSpeed);
         shot.SpawnBullet(x0, p.Y, p.Z, v.X, v.Y, STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
     }
 

@@ -27,7 +27,7 @@ public static class BossSpread
         bool left = face == faceLeft;
         float x0 = left ? p.X - Ahead : p.X + Ahead;
         var start = new Vector3(x0, p.Y, p.Z);
-        float theta = EnemyAim.Angle(start, manager);
+        float theta = EnemyAim.Angle(start, manager, left);
         Launch(Copies[0], theta, start, left, floatBulletSpeed, ap, time, manager);
         Launch(Copies[1], theta + EnemyAim.Spread45, start, left, floatBulletSpeed, ap, time, manager);
         Launch(Copies[2], theta - EnemyAim.Spread45, start, left, floatBulletSpeed, ap, time, manager);

@@ -17,6 +17,10 @@ public sealed partial class ContentCatalogue
     public const string FontImageFile = "sprites/font.png";
     public const string FontMetricsFile = "sprites/font.json";
     public const string WhitePixelPath = "<white>";
+    /// <summary>A picture the window would load; a larger file (a link to a disk image, say) is refused unread.</summary>
+    public const long MaxImageBytes = 32L * 1024 * 1024;
+    /// <summary>A stage or tileset file; a larger one is refused before it is read.</summary>
+    public const long MaxStageBytes = JsonFile.MaxBytes;
 
     readonly Dictionary<string, SpriteSheet> _sheets = new(StringComparer.Ordinal);
     readonly Dictionary<string, IReadOnlyDictionary<string, int>> _tileNames = new(StringComparer.Ordinal);

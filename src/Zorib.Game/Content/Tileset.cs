@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Zorib.Platform.Rendering;
+using Zorib.Platform.Storage;
 
 namespace Zorib.Game.Content;
 
@@ -85,7 +86,7 @@ sealed class Tileset
 
     void ReadImage(JsonFile json, JsonElement e, string where, string image, ContentCatalogue content, List<string> warnings)
     {
-        var path = json.PathBeside(image, where, "image");
+        var path = ImagePath(json, where, image);
         var (w, h) = ImageSize(json, e, where, image, path);
         int fitColumns = (w - 2 * _margin + _spacing) / (TileWidth + _spacing);
         int fitRows = (h - 2 * _margin + _spacing) / (TileHeight + _spacing);
@@ -104,7 +105,7 @@ sealed class Tileset
 
     void ReadTileImage(JsonFile json, JsonElement tile, string where, int id, string image, ContentCatalogue content, List<string> warnings)
     {
-        var path = json.PathBeside(image, where, "image");
+        var path = ImagePath(json, where, image);
         var (w, h) = ImageSize(json, tile, where, image, path);
         if (!File.Exists(path))
         {
@@ -112,6 +113,18 @@ sealed class Tileset
             return;
         }
         _tileImages[id] = new Sprite(content.Texture(path, w, h), 0, 0, w, h, Centre, $"{Name}[{id}]");
+    }
+
+    /// <summary>
+    /// The image's full path. A pipe, a device, a folder or an oversized file is refused here, unopened, so that
+    /// neither the window (which loads the pixels) nor a headless run (which never does) meets it later.
+    /// </summary>
+    static string ImagePath(JsonFile json, string where, string image)
+    {
+        var path = json.PathBeside(image, where, "image");
+        if (FileCheck.ReadProblem(path, ContentCatalogue.MaxImageBytes) is { } problem)
+            throw json.Error($"{where}image {SafeText.Quote(image)} {problem}");
+        return path;
     }
 
     // The editor writes the image size beside the image; only a hand-written file makes us read the PNG.

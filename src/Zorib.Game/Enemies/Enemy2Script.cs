@@ -108,7 +108,7 @@ public sealed class Enemy2Script : Behaviour, IDamageable, IStageContent
         bool left = intFace == FACE_LEFT;
         var shot = Actor.Spawn<BulletEnemy2Script>(this, PREFAB_BULLET_ENEMY2, Actor.FacingScale(intFace, FACE_LEFT, floatScale));
         var start = EnemyAim.Start(Transform, left);
-        var v = EnemyAim.Velocity(EnemyAim.Angle(start, SCRIPT_MAIN_GAME!), left, floatBulletSpeed);
+        var v = EnemyAim.Velocity(EnemyAim.Angle(start, SCRIPT_MAIN_GAME!, left), left, floatBulletSpeed);
         shot?.SpawnBullet(start.X, start.Y, start.Z, v.X, v.Y, STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
     }
 

@@ -112,7 +112,7 @@ public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
         var second = Actor.Spawn<BulletEnemy4Script>(this, PREFAB_BULLET_ENEMY4, scale);
         var third = Actor.Spawn<BulletEnemy4Script>(this, PREFAB_BULLET_ENEMY4, scale);
         var start = EnemyAim.Start(Transform, left);
-        float a = EnemyAim.Angle(start, SCRIPT_MAIN_GAME!);
+        float a = EnemyAim.Angle(start, SCRIPT_MAIN_GAME!, left);
         Launch(first, start, EnemyAim.Velocity(a, left, floatBulletSpeed));
         Launch(second, start, EnemyAim.Velocity(a + EnemyAim.Spread12, left, floatBulletSpeed));
         Launch(third, start, EnemyAim.Velocity(a - EnemyAim.Spread12, left, floatBulletSpeed));

@@ -129,7 +129,7 @@ public sealed class Enemy5Script : Behaviour, IDamageable, IStageContent
         var third = Actor.Spawn<BulletEnemy5Script>(this, PREFAB_BULLET_ENEMY5, scale);
         bool left = intFace == FACE_LEFT;
         var start = EnemyAim.Start(Transform, left);
-        float a = EnemyAim.Angle(start, SCRIPT_MAIN_GAME!);
+        float a = EnemyAim.Angle(start, SCRIPT_MAIN_GAME!, left);
         Launch(first, start, EnemyAim.Velocity(a, left, floatBulletSpeed));
         Launch(second, start, EnemyAim.Velocity(a + EnemyAim.Spread45, left, floatBulletSpeed));
         Launch(third, start, EnemyAim.Velocity(a - EnemyAim.Spread45, left, floatBulletSpeed));

@@ -5,8 +5,9 @@ using Zorib.Platform.Objects;
 namespace Zorib.Game.Enemies;
 
 /// <summary>
-/// The aimed shot of the shooting enemies. The angle's x term runs from the hero to the shot's start and the x speed takes
-/// its sign from the facing, so facing left a shot flies at the hero and facing right its x is mirrored, away from the hero.
+/// The aimed shot of the shooting enemies and bosses. The x speed takes its sign from the facing, so the angle's x term is
+/// measured the way the shooter faces: from the hero to the start facing left, from the start to the hero facing right.
+/// Either way the shot flies at the hero, wherever it is.
 /// </summary>
 static class EnemyAim
 {
@@ -18,8 +19,8 @@ static class EnemyAim
 
     public static Vector3 Start(Transform t, bool left) => new(t.Position.X + (left ? -Muzzle : Muzzle), t.Position.Y, t.Position.Z);
 
-    public static float Angle(Vector3 start, MainGameScript manager) =>
-        MathF.Atan2(manager.PLAYER_Y - start.Y, start.X - manager.PLAYER_X);
+    public static float Angle(Vector3 start, MainGameScript manager, bool left) =>
+        MathF.Atan2(manager.PLAYER_Y - start.Y, left ? start.X - manager.PLAYER_X : manager.PLAYER_X - start.X);
 
     public static Vector2 Velocity(float theta, bool left, float speed) =>
         new(MathF.Cos(theta) * (left ? -speed : speed), speed * MathF.Sin(theta));

@@ -18,20 +18,19 @@ public interface IBossController : IDamageable
 public enum ActorGroup { Enemy, Boss }
 
 /// <summary>
-/// One kind of enemy or boss: the tag its body carries, the controller interface its object holds, what touching it
-/// costs the hero, and the behaviour class stage files name for it.
+/// One kind of enemy or boss: the tag its body carries, the controller interface its object holds and the behaviour
+/// class stage files name for it. What touching it costs is each hero's own setting.
 /// </summary>
 public sealed class ActorKind
 {
     readonly Func<Behaviour>? _create;
 
-    ActorKind(ActorGroup group, int number, Type controller, float contactDamage, Type? script, Func<Behaviour>? create)
+    ActorKind(ActorGroup group, int number, Type controller, Type? script, Func<Behaviour>? create)
     {
         Group = group;
         Number = number;
         Tag = (group == ActorGroup.Enemy ? "Enemy" : "Boss") + number;
         Controller = controller;
-        ContactDamage = contactDamage;
         Script = script;
         _create = create;
     }
@@ -42,14 +41,13 @@ public sealed class ActorKind
     public int Number { get; }
     /// <summary><see cref="IDamageable"/> for enemies, <see cref="IBossController"/> for bosses.</summary>
     public Type Controller { get; }
-    public float ContactDamage { get; }
     public Type? Script { get; }
     public bool IsBoss => Group == ActorGroup.Boss;
 
     internal static ActorKind Enemy<T>(int number) where T : Behaviour, IDamageable, new() =>
-        new(ActorGroup.Enemy, number, typeof(IDamageable), ActorKinds.EnemyContactDamage, typeof(T), static () => new T());
+        new(ActorGroup.Enemy, number, typeof(IDamageable), typeof(T), static () => new T());
     internal static ActorKind Boss<T>(int number) where T : Behaviour, IBossController, new() =>
-        new(ActorGroup.Boss, number, typeof(IBossController), ActorKinds.BossContactDamage, typeof(T), static () => new T());
+        new(ActorGroup.Boss, number, typeof(IBossController), typeof(T), static () => new T());
 
     /// <summary>A new behaviour of this kind's class, or null while the kind has none.</summary>
     public Behaviour? Create() => _create?.Invoke();
@@ -81,6 +79,7 @@ public sealed class ActorKind
 /// </summary>
 public static class ActorKinds
 {
+    /// <summary>The heroes' default costs of touching an enemy and an awake boss.</summary>
     public const float EnemyContactDamage = 20;
     public const float BossContactDamage = 25;
 

@@ -40,6 +40,9 @@ public static class ScrollingView
         return hero.X <= m.GetAreaMinX(x);
     }
 
+    /// <summary>False until the first camera step has started the scroll.</summary>
+    public static bool Started(float autoX, float autoY) => autoX != -1 || autoY != -1;
+
     /// <summary>True while the camera has not yet reached the end of the stage: the hero is carried and shots get the bonus.</summary>
     public static bool Scrolling(float autoX, MainGameScript m) => autoX < m.CAMERA_MAX_X;
 
@@ -62,10 +65,12 @@ public static class ScrollingView
     }
 
     /// <summary>
-    /// The stepped move: horizontal add and snap, the clamp to the view's edges (by the camera's current x), the push-out,
-    /// then the vertical add, snap and push-out. Floors and hazards block; the result tells whether a hazard was pushed against.
+    /// The stepped move: horizontal add and snap, the clamp to the view's edges (by the camera's current x, or where the
+    /// scroll starts before it has), the push-out, then the vertical add, snap and push-out. Floors and hazards block;
+    /// the result tells whether a hazard was pushed against.
     /// </summary>
-    public static bool Move(Probe probe, BoxCollider box, Transform t, Vector4 collision, Vector3 step, MainGameScript? m, Transform? camera)
+    public static bool Move(Probe probe, BoxCollider box, Transform t, Vector4 collision, Vector3 step, MainGameScript? m, Transform? camera,
+        bool scrollStarted)
     {
         box.Enabled = false;
         bool danger = false;
@@ -75,7 +80,9 @@ public static class ScrollingView
             t.Position = Actor.Snap(t.Position + new Vector3(step.X, 0, 0));
             if (m != null && camera != null)
             {
-                float camX = camera.Position.X;
+                // Before the first camera step the camera still stands where the stage put it, which is not where the
+                // view will be this tick.
+                float camX = scrollStarted ? camera.Position.X : m.CAMERA_MIN_X;
                 var p = t.Position;
                 if (step.X > 0)
                 {

@@ -35,16 +35,16 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController
     public float COLLISION_W;
     public float COLLISION_H;
     public readonly float DAMAGE_OF_HIT_DANGER = 100;
-    public readonly float DAMAGE_OF_HIT_ENEMY1 = ActorKinds.EnemyContactDamage;
-    public readonly float DAMAGE_OF_HIT_ENEMY2 = ActorKinds.EnemyContactDamage;
-    public readonly float DAMAGE_OF_HIT_ENEMY3 = ActorKinds.EnemyContactDamage;
-    public readonly float DAMAGE_OF_HIT_ENEMY4 = ActorKinds.EnemyContactDamage;
-    public readonly float DAMAGE_OF_HIT_ENEMY5 = ActorKinds.EnemyContactDamage;
-    public readonly float DAMAGE_OF_HIT_BOSS1 = ActorKinds.BossContactDamage;
-    public readonly float DAMAGE_OF_HIT_BOSS2 = ActorKinds.BossContactDamage;
-    public readonly float DAMAGE_OF_HIT_BOSS3 = ActorKinds.BossContactDamage;
-    public readonly float DAMAGE_OF_HIT_BOSS4 = ActorKinds.BossContactDamage;
-    public readonly float DAMAGE_OF_HIT_BOSS5 = ActorKinds.BossContactDamage;
+    public float DAMAGE_OF_HIT_ENEMY1 = ActorKinds.EnemyContactDamage;
+    public float DAMAGE_OF_HIT_ENEMY2 = ActorKinds.EnemyContactDamage;
+    public float DAMAGE_OF_HIT_ENEMY3 = ActorKinds.EnemyContactDamage;
+    public float DAMAGE_OF_HIT_ENEMY4 = ActorKinds.EnemyContactDamage;
+    public float DAMAGE_OF_HIT_ENEMY5 = ActorKinds.EnemyContactDamage;
+    public float DAMAGE_OF_HIT_BOSS1 = ActorKinds.BossContactDamage;
+    public float DAMAGE_OF_HIT_BOSS2 = ActorKinds.BossContactDamage;
+    public float DAMAGE_OF_HIT_BOSS3 = ActorKinds.BossContactDamage;
+    public float DAMAGE_OF_HIT_BOSS4 = ActorKinds.BossContactDamage;
+    public float DAMAGE_OF_HIT_BOSS5 = ActorKinds.BossContactDamage;
     public bool boolIsAlive = true;
     public bool boolIsPlayDeadAnimation;
     public bool boolIsAttacking;
@@ -156,9 +156,15 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController
             }
             if (boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position))
             {
-                STATUS_HP = 0;
-                StartDying();
+                if (Assisted.Invincible && _safeGround.Known) Transform.Position = _safeGround.Position;
+                else
+                {
+                    STATUS_HP = 0;
+                    StartDying();
+                }
             }
+            // The flyer has no ground: where it last was inside the stage is where it goes back to.
+            else _safeGround.Remember(Transform.Position);
             // Killed by a hazard in its own move, the hero touches nothing more: no gate in the tick it died.
             if (boolIsAlive)
             {
@@ -255,9 +261,10 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController
     {
         // A hero that died earlier in the tick stays where it fell.
         if (!boolIsAlive) return;
-        bool danger = ScrollingView.Move(_probe, box2dZorib, Transform, Collision, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA);
+        bool danger = ScrollingView.Move(_probe, box2dZorib, Transform, Collision, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA,
+            ScrollingView.Started(floatCameraAutoMoveX, floatCameraAutoMoveY));
         if (!danger || boolIsDamaging) return;
-        STATUS_HP -= DAMAGE_OF_HIT_DANGER;
+        STATUS_HP -= Assisted.Cost(DAMAGE_OF_HIT_DANGER);
         if (STATUS_HP <= 0) StartDying();
         else StartBlink();
     }

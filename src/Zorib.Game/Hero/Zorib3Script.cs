@@ -38,16 +38,16 @@ public sealed partial class Zorib3Script : Behaviour, IHeroController
     public float COLLISION_W;
     public float COLLISION_H;
     public readonly float DAMAGE_OF_HIT_DANGER = 50;
-    public readonly float DAMAGE_OF_HIT_ENEMY1 = ActorKinds.EnemyContactDamage;
-    public readonly float DAMAGE_OF_HIT_ENEMY2 = ActorKinds.EnemyContactDamage;
-    public readonly float DAMAGE_OF_HIT_ENEMY3 = ActorKinds.EnemyContactDamage;
-    public readonly float DAMAGE_OF_HIT_ENEMY4 = ActorKinds.EnemyContactDamage;
-    public readonly float DAMAGE_OF_HIT_ENEMY5 = ActorKinds.EnemyContactDamage;
-    public readonly float DAMAGE_OF_HIT_BOSS1 = ActorKinds.BossContactDamage;
-    public readonly float DAMAGE_OF_HIT_BOSS2 = ActorKinds.BossContactDamage;
-    public readonly float DAMAGE_OF_HIT_BOSS3 = ActorKinds.BossContactDamage;
-    public readonly float DAMAGE_OF_HIT_BOSS4 = ActorKinds.BossContactDamage;
-    public readonly float DAMAGE_OF_HIT_BOSS5 = ActorKinds.BossContactDamage;
+    public float DAMAGE_OF_HIT_ENEMY1 = ActorKinds.EnemyContactDamage;
+    public float DAMAGE_OF_HIT_ENEMY2 = ActorKinds.EnemyContactDamage;
+    public float DAMAGE_OF_HIT_ENEMY3 = ActorKinds.EnemyContactDamage;
+    public float DAMAGE_OF_HIT_ENEMY4 = ActorKinds.EnemyContactDamage;
+    public float DAMAGE_OF_HIT_ENEMY5 = ActorKinds.EnemyContactDamage;
+    public float DAMAGE_OF_HIT_BOSS1 = ActorKinds.BossContactDamage;
+    public float DAMAGE_OF_HIT_BOSS2 = ActorKinds.BossContactDamage;
+    public float DAMAGE_OF_HIT_BOSS3 = ActorKinds.BossContactDamage;
+    public float DAMAGE_OF_HIT_BOSS4 = ActorKinds.BossContactDamage;
+    public float DAMAGE_OF_HIT_BOSS5 = ActorKinds.BossContactDamage;
     public bool boolIsAlive = true;
     public bool boolIsPlayDeadAnimation;
     public bool boolIsAttacking;
@@ -169,8 +169,12 @@ public sealed partial class Zorib3Script : Behaviour, IHeroController
             }
             if (boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position))
             {
-                STATUS_HP = 0;
-                StartDying();
+                if (Assisted.Invincible && _safeGround.Known) Transform.Position = _safeGround.Position;
+                else
+                {
+                    STATUS_HP = 0;
+                    StartDying();
+                }
             }
             // Killed by a hazard in its own move, the hero touches nothing more: no gate in the tick it died.
             if (boolIsAlive)

@@ -26,10 +26,10 @@ public sealed partial class ZoribScript
             }
             if (boolIsFalling || boolIsDamaging) continue;
 
-            float d = kind.HurtsOnContact(hit.GameObject) ? kind.ContactDamage : 0;
+            float d = kind.HurtsOnContact(hit.GameObject) ? DamageOfHit(kind) : 0;
             if (d <= 0) continue;
 
-            STATUS_HP -= d;
+            STATUS_HP -= Assisted.Cost(d);
             if (STATUS_HP <= 0) StartDying();
             else StartKnockBack(floatFallSpeedY);
             SCRIPT_MAIN_GAME!.SOUND_PLAYER?.PlaySoundHitPlayer();
@@ -37,10 +37,26 @@ public sealed partial class ZoribScript
         box2dZorib.Enabled = true;
     }
 
+    /// <summary>What touching the kind costs: this hero's own setting for it, which a stage may change.</summary>
+    float DamageOfHit(ActorKind kind) => (kind.IsBoss, kind.Number) switch
+    {
+        (false, 1) => DAMAGE_OF_HIT_ENEMY1,
+        (false, 2) => DAMAGE_OF_HIT_ENEMY2,
+        (false, 3) => DAMAGE_OF_HIT_ENEMY3,
+        (false, 4) => DAMAGE_OF_HIT_ENEMY4,
+        (false, 5) => DAMAGE_OF_HIT_ENEMY5,
+        (true, 1) => DAMAGE_OF_HIT_BOSS1,
+        (true, 2) => DAMAGE_OF_HIT_BOSS2,
+        (true, 3) => DAMAGE_OF_HIT_BOSS3,
+        (true, 4) => DAMAGE_OF_HIT_BOSS4,
+        (true, 5) => DAMAGE_OF_HIT_BOSS5,
+        _ => 0,
+    };
+
     public void Damage(float DAMAGE_AP)
     {
         if (!boolIsAlive || boolIsFalling || boolIsDamaging) return;
-        STATUS_HP -= Actor.DamageOf(DAMAGE_AP, STATUS_DP);
+        STATUS_HP -= Assisted.Cost(Actor.DamageOf(DAMAGE_AP, STATUS_DP));
         if (STATUS_HP <= 0)
         {
             STATUS_HP = 0;

@@ -36,19 +36,35 @@ public static class FileCheck
     };
 
     /// <summary>
+    /// Why a path cannot be read as a regular file of at most <paramref name="maxBytes"/> ("is a pipe, not a regular
+    /// file", "is larger than 32 MB"), found without opening it; null when it can, or when nothing is there.
+    /// </summary>
+    public static string? ReadProblem(string path, long maxBytes)
+    {
+        var kind = KindOf(path);
+        if (kind == FileKind.Missing) return null;
+        if (kind != FileKind.Regular) return $"is {Describe(kind)}, not a regular file";
+        long length;
+        try { length = new FileInfo(path).Length; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        return length > maxBytes ? TooLarge(maxBytes) : null;
+    }
+
+    static string TooLarge(long maxBytes) => $"is larger than {maxBytes / (1024 * 1024)} MB";
+
+    /// <summary>
     /// The whole of a regular file, at most <paramref name="maxBytes"/> long. Null with the problem when the path is not
     /// a regular file or the file is larger; read errors throw as usual.
     /// </summary>
     public static byte[]? ReadBounded(string path, long maxBytes, out string problem)
     {
-        problem = "";
-        var kind = KindOf(path);
-        if (kind == FileKind.Missing) throw new FileNotFoundException("no such file", path);
-        if (kind != FileKind.Regular)
+        if (KindOf(path) == FileKind.Missing) throw new FileNotFoundException("no such file", path);
+        if (ReadProblem(path, maxBytes) is { } found)
         {
-            problem = $"is {Describe(kind)}, not a regular file";
+            problem = found;
             return null;
         }
+        problem = "";
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
         // The length may change while reading: read one byte past the limit to see a file that grew.
         var buffer = new MemoryStream();
@@ -60,7 +76,7 @@ public static class FileCheck
             buffer.Write(chunk, 0, n);
             if (buffer.Length > maxBytes)
             {
-                problem = $"is larger than {maxBytes / (1024 * 1024)} MB";
+                problem = TooLarge(maxBytes);
                 return null;
             }
         }

@@ -244,6 +244,39 @@ public class BossPatternTests
         Assert.Equal(falling ? next - 1 : countdown - 1, a.Get<int>("intTimeOfRandomAttackSP"));
     }
 
+    public static TheoryData<Type, bool, float, float> EveryAim()
+    {
+        var data = new TheoryData<Type, bool, float, float>();
+        foreach (var kind in new[] { typeof(Boss2Script), typeof(Boss3Script), typeof(Boss4Script), typeof(Boss5Script) })
+            foreach (bool right in new[] { false, true })
+                foreach (var (dx, dy) in Zorib.Game.Tests.Enemies.AimTests.Around)
+                    data.Add(kind, right, dx, dy);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryAim))]
+    public void Every_aimed_boss_shot_flies_at_the_hero_whichever_way_the_boss_faces(Type kind, bool faceRight, float dx, float dy)
+    {
+        bool hovers = kind == typeof(Boss2Script) || kind == typeof(Boss3Script);
+        var a = hovers ? Hover(kind, y1: 1000, y2: -1000) : Pace(kind, x1: -100, x2: 0);
+        a.Tick();
+        if (hovers) a.Set("intTimeOfRandomAttack", 1);
+        else a.Set("intTimeOfRandomAttackSP", 3);
+        a.TickUntil(() =>
+        {
+            // Nothing in play turns these bosses right, so the test turns them once the attack is under way.
+            if (faceRight && a.Get<bool>("boolIsAttacking")) a.Set("intFace", Actor.FACE_RIGHT);
+            var p = a.BossPos;
+            a.PutPlayer(new Vector2(p.X + (faceRight ? 50 : -50) + dx, p.Y + dy));
+            return a.Shots.Count > 0;
+        }, 600);
+        var shots = Enumerable.Range(0, a.Shots.Count).Select(i => { var (_, x, y) = a.Launch(i); return (x, y); }).ToList();
+        Assert.Equal(kind == typeof(Boss2Script) ? 1 : 3, shots.Count);
+        Near(a.BossPos.X + (faceRight ? 50 : -50), a.Launch(0).Start.X);
+        Zorib.Game.Tests.Enemies.AimTests.AssertAimedAt(shots, dx, dy, 0.7853982f);
+    }
+
     static BossArena Hover(Type kind, float y1, float y2, int seed = 1) =>
         Make(kind, b => { BossArena.SetField(b, "Y1", y1); BossArena.SetField(b, "Y2", y2); }, new Vector2(0, 100), seed);
 

@@ -31,7 +31,6 @@ public class ActorKindTests
         foreach (var k in ActorKinds.All)
         {
             Assert.Equal(k.IsBoss ? typeof(IBossController) : typeof(IDamageable), k.Controller);
-            Assert.Equal(k.IsBoss ? 25 : 20, k.ContactDamage);
             if (k.Script == null) continue;
             Assert.True(k.Controller.IsAssignableFrom(k.Script), $"{k.Script.Name} is no {k.Controller.Name}");
             Assert.True(registry.TryGet(k.Script.Name, out var type));

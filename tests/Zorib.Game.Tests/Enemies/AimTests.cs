@@ -40,9 +40,9 @@ public class AimTests
     // facing left the shot flies at the hero
     [InlineData("Enemy2", false, 40, 12, "-3,0")]
     [InlineData("Enemy2", false, 40, 52, "-1.9755,2.2577")]
-    // facing right the x is mirrored: the shot flies at the hero's height difference but away from it
-    [InlineData("Enemy2", true, 160, 12, "-3,0")]
-    [InlineData("Enemy2", true, 160, 52, "-1.9755,2.2577")]
+    // facing right the same figures, mirrored toward the hero on the right
+    [InlineData("Enemy2", true, 160, 12, "3,0")]
+    [InlineData("Enemy2", true, 160, 52, "1.9755,2.2577")]
     // the flying spread: aimed and 12.5 degrees to either side
     [InlineData("Enemy4", false, 40, 12, "-3,0;-2.9290,0.6493;-2.9290,-0.6493")]
     // the ground spread: aimed and 45 degrees to either side
@@ -57,5 +57,48 @@ public class AimTests
             Assert.Equal(want[i][0], shots[i].X, 0.001f);
             Assert.Equal(want[i][1], shots[i].Y, 0.001f);
         }
+    }
+
+    /// <summary>The hero's place from the muzzle, in every direction the shooter may meet it.</summary>
+    public static TheoryData<string, bool, float, float> EveryAim()
+    {
+        var data = new TheoryData<string, bool, float, float>();
+        foreach (var kind in new[] { "Enemy2", "Enemy4", "Enemy5" })
+            foreach (bool right in new[] { false, true })
+                foreach (var (dx, dy) in Around)
+                    data.Add(kind, right, dx, dy);
+        return data;
+    }
+
+    internal static readonly (float, float)[] Around = { (-60, 0), (60, 0), (0, 60), (0, -60), (-40, 30), (40, -30) };
+
+    [Theory]
+    [MemberData(nameof(EveryAim))]
+    public void Every_aimed_shot_flies_at_the_hero_whichever_way_the_shooter_faces(string kind, bool faceRight, float dx, float dy)
+    {
+        float muzzleX = faceRight ? 125 : 75;
+        var shots = Fire(kind, faceRight, muzzleX + dx, 12 + dy);
+        AssertAimedAt(shots, dx, dy, kind == "Enemy4" ? 0.21816616f : 0.7853982f);
+    }
+
+    /// <summary>
+    /// The first shot flies straight at the hero at 3 a tick; any others leave 3 a tick at the spread's angle to
+    /// either side of it, one each way.
+    /// </summary>
+    internal static void AssertAimedAt(IReadOnlyList<(float X, float Y)> shots, float dx, float dy, float spread)
+    {
+        float len = MathF.Sqrt(dx * dx + dy * dy);
+        var (ux, uy) = (dx / len, dy / len);
+        Assert.Equal(3 * ux, shots[0].X, 0.001f);
+        Assert.Equal(3 * uy, shots[0].Y, 0.001f);
+        var turns = new List<int>();
+        foreach (var (x, y) in shots.Skip(1))
+        {
+            Assert.Equal(3, MathF.Sqrt(x * x + y * y), 0.001f);
+            float cos = (x * ux + y * uy) / 3;
+            Assert.Equal(MathF.Cos(spread), cos, 0.001f);
+            turns.Add(MathF.Sign(ux * y - uy * x));
+        }
+        if (turns.Count > 0) Assert.Equal(new[] { -1, 1 }, turns.Order());
     }
 }

@@ -86,6 +86,40 @@ public class RidingTests
         Assert.Equal(50, s.Hero.STATUS_HP);
     }
 
+    public static TheoryData<float, bool> Arrivals()
+    {
+        var data = new TheoryData<float, bool>();
+        for (int overlap = 0; overlap <= 4; overlap++)
+            foreach (bool right in new[] { false, true })
+                data.Add(overlap, right);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Arrivals))]
+    public void A_rider_carried_into_a_hazard_is_charged_once_and_thrown_back_left(float overlap, bool holdRight)
+    {
+        // Spikes on the road ahead, their left edge at the rider's right edge less the overlap.
+        float spikesX = 100 + HeroStage.HeroW / 2 + 16 - overlap;
+        var s = Road(st => st.Block(spikesX, 16, Tags.Danger), x: 100);
+        if (holdRight) s.Hold(GamepadButton.DpadRight);
+        s.Tick();
+        Assert.Equal(50, s.Hero.STATUS_HP);
+        Assert.True(s.Hero.boolIsFalling);
+        Assert.Equal(-2, s.Hero.vec3Movement.X);
+        Assert.True(s.HeroPos.X + HeroStage.HeroW / 2 <= spikesX - 16, "pushed out of the spikes");
+
+        // Thrown back, it lands clear of them and blinks; nothing more is charged for that one touch.
+        float x = s.HeroPos.X;
+        s.Tick();
+        Assert.True(s.HeroPos.X < x);
+        for (int t = 0; t < 60 && s.Hero.boolIsFalling; t++) s.Tick();
+        Assert.False(s.Hero.boolIsFalling);
+        Assert.True(s.Hero.boolIsDamaging);
+        Assert.True(s.Hero.boolIsAlive);
+        Assert.Equal(50, s.Hero.STATUS_HP);
+    }
+
     [Fact]
     public void A_knock_back_always_pushes_the_rider_left_whatever_hit_it()
     {

@@ -40,6 +40,9 @@ sealed class ScrollStage<T> where T : Behaviour, IStageContent, new()
             stage.Camera = frame.Camera;
             frame.Manager.SCENE_START_X = 256;
             frame.Manager.SCENE_END_X = 656;
+            // As a stage file does: the camera starts at the stage's start x, not where the scroll begins.
+            var c = frame.Camera.Transform.Position;
+            frame.Camera.Transform.Position = new Vector3(frame.Manager.SCENE_START_X, c.Y, c.Z);
             build(stage);
             var hero = new GameObject("Hero", Tags.Player);
             hero.Transform.Position = new Vector3(heroAt, 0);
