@@ -1,5 +1,6 @@
 using Zorib.Game.Ads;
 using Zorib.Game.Content;
+using Zorib.Game.Game;
 using Zorib.Game.Input;
 using Zorib.Platform.Ads;
 using Zorib.Platform.Core;
@@ -13,13 +14,15 @@ namespace Zorib.Game;
 /// </summary>
 public sealed class ZoribGame
 {
-    ZoribGame(Engine engine, ContentCatalogue content, SettingsFile settings)
+    ZoribGame(Engine engine, ContentCatalogue content, SettingsFile settings, StageRecords records)
     {
+        Records = records;
         Engine = engine;
         Content = content;
         Settings = settings;
         Controls = ControlBindings.Load(settings);
         Controls.ApplyTo(engine.Input);
+        Assists = Assists.Load(settings);
     }
 
     public Engine Engine { get; }
@@ -27,6 +30,12 @@ public sealed class ZoribGame
     /// <summary>Key bindings and the window's place; never the preference store.</summary>
     public SettingsFile Settings { get; }
     public ControlBindings Controls { get; }
+    /// <summary>Whether the on-screen pad was last put away for keys or gamepad: it stays so from stage to stage.</summary>
+    public Input.PadFadeMemory PadFade { get; } = new();
+    /// <summary>Game speed, invincibility, unlimited SP and the ghost: settings, never progress.</summary>
+    public Assists Assists { get; }
+    /// <summary>Best times and best-run ghosts; never the preference store.</summary>
+    public StageRecords Records { get; }
     /// <summary>The ad SDK, or none: then no scene holds an ad manager and the game plays without ads.</summary>
     public AdNetwork? Ads { get; private set; }
     public AdUnits AdUnits { get; private set; } = new();
@@ -37,13 +46,18 @@ public sealed class ZoribGame
     /// </summary>
     public bool RefuseBrokenStages { get; set; }
 
+    // Watches each stage for its time and plays the ghost; held so it lives as long as the game.
+    StageRuns? _runs;
+
     /// <param name="adServer">Answers the ad loads (the house network, or a test's script); null runs without ads.</param>
     /// <param name="settings">The settings file; none: defaults kept in memory.</param>
     public static ZoribGame Create(EngineOptions options, ContentCatalogue content, IAdServer? adServer = null, AdUnits? adUnits = null,
-        SettingsFile? settings = null)
+        SettingsFile? settings = null, StageRecords? records = null)
     {
         var engine = new Engine(options);
-        var game = new ZoribGame(engine, content, settings ?? SettingsFile.InMemory(engine.Log));
+        engine.Prefs.NeverFalls = Game.PrefKeys.NeverFalls;
+        var game = new ZoribGame(engine, content, settings ?? SettingsFile.InMemory(engine.Log), records ?? StageRecords.InMemory(engine.Log));
+        game._runs = new StageRuns(game);
         if (adServer != null) game.Ads = new AdNetwork(game.Engine, adServer, HouseAdLook.From(content));
         if (adUnits != null) game.AdUnits = adUnits;
         Game.GameBehaviours.RegisterAll(content.Behaviours);

@@ -35,6 +35,8 @@ public class CommandLineTests
     [InlineData("--headless --scene Alpha --stage a.tmj", "--scene and --stage cannot be used together")]
     [InlineData("--headless --ticks soon", "--ticks needs a whole number, not \"soon\"")]
     [InlineData("--headless --ticks -1", "--ticks must not be negative")]
+    [InlineData("--headless --assist-speed 55", "--assist-speed 55: a game speed is 50 to 100 percent in steps of 10")]
+    [InlineData("--headless --assist-speed 40", "--assist-speed 40: a game speed is 50 to 100 percent in steps of 10")]
     [InlineData("--headless --seed x", "--seed needs a whole number")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs the window")]
     [InlineData("--headless --frame-stats stats.txt", "--frame-stats needs the window")]

@@ -110,6 +110,28 @@ public class RecordReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_run_with_assists_says_so_in_its_recording_and_replays_with_them_whatever_the_settings()
+    {
+        string record = Path.Combine(_dir, "assisted.txt"), played = Path.Combine(_dir, "assisted_a.jsonl"), replayed = Path.Combine(_dir, "assisted_b.jsonl");
+        // Walking right with no jump runs into the first spikes: invincible, the hero walks on.
+        var script = Record(new RunOptions { Headless = true, Scene = "Scene01_1", Trace = played, Record = record, AssistInvincible = true, AssistSpeed = 60 }, 700,
+            (_, t, queue) => { if (t == 0) queue(InputEvent.KeyChange(Key.Right, true)); });
+        Assert.Contains("\nASSIST SPEED:60 INVINCIBLE\n", script.ReplaceLineEndings("\n"));
+        Assert.DoesNotContain("\"STATUS_HP\":80", File.ReadAllText(played));
+
+        var result = HeadlessRun.Run(new RunOptions { Scene = "Scene01_1", Trace = replayed, Input = record, Ticks = 700 }, new RunOutput(new MemoryStream(), new StringWriter()));
+        Assert.Equal(0, result.ExitCode);
+        AssertSameTrace(played, replayed, 700);
+
+        // Without the line the same keys take a hit.
+        var plain = Path.Combine(_dir, "plain.txt");
+        File.WriteAllLines(plain, File.ReadAllLines(record).Where(l => !l.StartsWith("ASSIST")));
+        var unassisted = Path.Combine(_dir, "assisted_c.jsonl");
+        HeadlessRun.Run(new RunOptions { Scene = "Scene01_1", Trace = unassisted, Input = plain, Ticks = 700 }, new RunOutput(new MemoryStream(), new StringWriter()));
+        Assert.NotEqual(File.ReadAllText(played), File.ReadAllText(unassisted));
+    }
+
+    [Fact]
     public void A_run_with_rebound_keys_replays_with_those_keys_where_the_defaults_are_in_force()
     {
         string record = Path.Combine(_dir, "rebound.txt"), played = Path.Combine(_dir, "a.jsonl"), replayed = Path.Combine(_dir, "b.jsonl");

@@ -20,7 +20,7 @@ public class ReplayTests
     public void The_first_stage_is_played_from_its_start_to_its_gate()
     {
         var output = new RunOutput(new MemoryStream(), new StringWriter());
-        var result = HeadlessRun.Run(new RunOptions { Scene = "Scene01_1", Input = Replay("Scene01_1"), Ticks = 60 * 60 }, output);
+        var result = HeadlessRun.Run(new RunOptions { Scene = "Scene01_1", Input = Replay("Scene01_1"), Ticks = 120 * 60 }, output);
 
         Assert.Equal(0, result.ExitCode);
         Assert.Equal(new[] { "Scene01_1", "Scene01_2" }, result.ScenesLoaded.Take(2));

@@ -18,30 +18,61 @@ public sealed class PreferenceStoreSharingTests : IDisposable
 
     string FilePath => Path.Combine(_dir, "prefs.json");
 
-    [Fact]
-    public async Task Two_copies_saving_to_one_store_always_leave_a_whole_valid_file()
+    static bool Progress(string key) => key == "HI_SCORE" || key.StartsWith("UNLOCK_", StringComparison.Ordinal);
+
+    PreferenceStore Copy()
     {
-        var seed = PreferenceStore.Open(FilePath, _log);
+        var store = PreferenceStore.Open(FilePath, new GameLog());
+        store.NeverFalls = Progress;
+        return store;
+    }
+
+    [Fact]
+    public async Task Two_copies_saving_to_one_store_lose_no_unlock_and_no_high_score_and_always_leave_a_whole_file()
+    {
+        var seed = Copy();
         seed.SetInt("INITIAL", 1);
         Assert.True(seed.Save());
 
         int failedSaves = 0;
         var problems = new List<string>();
+        var earned = new System.Collections.Concurrent.ConcurrentDictionary<string, bool>();
+        long highest = 0;
         using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(2));
-        // Each copy of the game has its own store over the same file, and saves after every write.
-        void Copy(string key)
+        // Each copy of the game has its own store over the same file, earns unlocks and scores as it plays, keeps its
+        // high score in memory as the game's manager does, and saves after every write.
+        void Player(string name, int parity)
         {
-            var store = PreferenceStore.Open(FilePath, new GameLog());
+            var store = Copy();
+            int hi = 0;
             for (int i = 0; !stop.IsCancellationRequested; i++)
             {
-                store.SetInt(key, i);
-                for (int k = 0; k < 30; k++) store.SetInt($"{key}_UNLOCK_{k}", i);
+                var unlock = $"UNLOCK_{name}_{i % 300}";
+                store.SetInt(unlock, 1);
+                hi = Math.Max(hi, 2 * i + parity);
+                store.SetInt("HI_SCORE", hi);
+                store.SetInt($"{name}_SCORE", i);
+                if (!store.Save()) { Interlocked.Increment(ref failedSaves); continue; }
+                earned[unlock] = true;
+                long seen;
+                while ((seen = Interlocked.Read(ref highest)) < hi && Interlocked.CompareExchange(ref highest, hi, seen) != seen) { }
+            }
+        }
+        // A copy started before the others earned anything: it only turns the sound on and off, over its old picture.
+        void Stale()
+        {
+            var store = Copy();
+            for (int i = 0; !stop.IsCancellationRequested; i++)
+            {
+                store.SetInt("SOUND", i % 2);
                 if (!store.Save()) Interlocked.Increment(ref failedSaves);
             }
         }
-        // A third copy starting up again and again: it must never find the file empty, damaged or gone.
+        // A copy starting up again and again: it must never find the file empty, damaged or gone, nor see progress go back.
         void Reader()
         {
+            var unlocked = new HashSet<string>();
+            int hi = 0;
             while (!stop.IsCancellationRequested)
             {
                 var log = new GameLog();
@@ -50,7 +81,13 @@ public sealed class PreferenceStoreSharingTests : IDisposable
                 {
                     if (store.SetAsidePath != null) problems.Add("set aside: " + string.Join(" | ", log.Recent));
                     if (!store.HasKey("INITIAL")) problems.Add("opened without INITIAL");
+                    foreach (var key in unlocked)
+                        if (store.GetInt(key) != 1) problems.Add($"{key} went back to {store.GetInt(key)}");
+                    if (store.GetInt("HI_SCORE") < hi) problems.Add($"the high score fell from {hi} to {store.GetInt("HI_SCORE")}");
                 }
+                foreach (var (key, value) in store.All)
+                    if (key.StartsWith("UNLOCK_", StringComparison.Ordinal) && value == 1) unlocked.Add(key);
+                hi = Math.Max(hi, store.GetInt("HI_SCORE"));
                 var bytes = File.ReadAllBytes(FilePath);
                 try
                 {
@@ -64,11 +101,68 @@ public sealed class PreferenceStoreSharingTests : IDisposable
             }
         }
 
-        await Task.WhenAll(Task.Run(() => Copy("A")), Task.Run(() => Copy("B")), Task.Run(Reader));
+        await Task.WhenAll(Task.Run(() => Player("A", 0)), Task.Run(() => Player("B", 1)), Task.Run(Stale), Task.Run(Reader));
 
         Assert.Empty(problems.Distinct().Take(5));
         Assert.Equal(0, failedSaves);
-        Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(_dir).Select(Path.GetFileName));
+        var final = PreferenceStore.Open(FilePath, _log);
+        Assert.NotEmpty(earned);
+        Assert.DoesNotContain(earned.Keys, k => final.GetInt(k) != 1);
+        Assert.Equal(highest, final.GetInt("HI_SCORE"));
+        Assert.Equal(new[] { "prefs.json", "prefs.json.lock" }, Directory.GetFiles(_dir).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void A_save_merges_with_what_another_copy_saved_since()
+    {
+        var mine = Copy();
+        mine.SetInt("INITIAL", 1);
+        mine.SetInt("UNLOCK_2", 0);
+        mine.SetInt("HI_SCORE", 300);
+        mine.SetInt("SOUND", 1);
+        mine.SetInt("COINS", 2);
+        mine.SetInt("OLD", 5);
+        Assert.True(mine.Save());
+
+        // Another copy plays on meanwhile.
+        var other = Copy();
+        other.SetInt("UNLOCK_2", 1);
+        other.SetInt("HI_SCORE", 900);
+        other.SetInt("SOUND", 0);
+        other.SetInt("COINS", 7);
+        other.SetInt("NEW", 1);
+        Assert.True(other.Save());
+
+        mine.SetInt("HI_SCORE", 400);
+        mine.SetInt("SOUND", 1);
+        mine.DeleteKey("OLD");
+        Assert.True(mine.Save());
+
+        var onDisk = PreferenceStore.Open(FilePath, _log);
+        Assert.Equal(1, onDisk.GetInt("UNLOCK_2"));   // an unlock never goes back
+        Assert.Equal(900, onDisk.GetInt("HI_SCORE")); // nor does the high score
+        Assert.Equal(1, onDisk.GetInt("SOUND"));      // a key the saver wrote is the saver's
+        Assert.Equal(7, onDisk.GetInt("COINS"));      // one it did not write is left as the other copy saved it
+        Assert.Equal(1, onDisk.GetInt("NEW"));
+        Assert.False(onDisk.HasKey("OLD"));
+        // The saver now holds the merged picture, as the next scene reads it.
+        Assert.Equal(900, mine.GetInt("HI_SCORE"));
+        Assert.Equal(7, mine.GetInt("COINS"));
+
+        // A reset lowers progress on purpose.
+        mine.SetInt("UNLOCK_2", 0);
+        mine.SetInt("HI_SCORE", 0);
+        mine.ReplaceOnNextSave();
+        Assert.True(mine.Save());
+        var reset = PreferenceStore.Open(FilePath, _log);
+        Assert.Equal(0, reset.GetInt("UNLOCK_2", -1));
+        Assert.Equal(0, reset.GetInt("HI_SCORE", -1));
+        // Only that save: the next one merges again.
+        other.SetInt("UNLOCK_2", 1);
+        Assert.True(other.Save());
+        mine.SetInt("UNLOCK_2", 0);
+        Assert.True(mine.Save());
+        Assert.Equal(1, PreferenceStore.Open(FilePath, _log).GetInt("UNLOCK_2"));
     }
 
     public static TheoryData<string> BadValues => new()

@@ -47,7 +47,8 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = PreferenceStore.Open(FilePath, _log);
         store.SetInt("INITIAL", 1);
         Assert.True(store.Save());
-        Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(_dir).Select(Path.GetFileName));
+        // The lock file stays: removing it while another copy waits on it would let two copies in at once.
+        Assert.Equal(new[] { "prefs.json", "prefs.json.lock" }, Directory.GetFiles(_dir).Select(Path.GetFileName).Order());
 
         // Crashes half-way through earlier saves: one just now, one long ago.
         var fresh = FilePath + ".123-fresh.tmp";
@@ -62,7 +63,7 @@ public sealed class PreferenceStoreTests : IDisposable
         reopened.SetInt("INITIAL", 3);
         Assert.True(reopened.Save());
         // The fresh one may be another copy's save under way: only the old one is cleared.
-        Assert.Equal(new[] { "prefs.json", "prefs.json.123-fresh.tmp" }, Directory.GetFiles(_dir).Select(Path.GetFileName).Order());
+        Assert.Equal(new[] { "prefs.json", "prefs.json.123-fresh.tmp", "prefs.json.lock" }, Directory.GetFiles(_dir).Select(Path.GetFileName).Order());
         Assert.Equal(3, PreferenceStore.Open(FilePath, _log).GetInt("INITIAL"));
     }
 

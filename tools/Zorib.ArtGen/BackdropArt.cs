@@ -99,6 +99,9 @@ public static class BackdropArt
         return g;
     }
 
+    // Where the title's hero stands, in canvas units from the top-left.
+    const int HeroX = 126, HeroFeetY = 139;
+
     public static Image Title()
     {
         var g = new Image(W, H);
@@ -130,15 +133,16 @@ public static class BackdropArt
             for (int y = t1; y < H; y++) g[x, y] = y == t1 ? Rgba.Hex("#c07ab0") : far;
             for (int y = t2; y < H; y++) g[x, y] = y == t2 ? Rgba.Hex("#7a5a9a") : mid;
         }
-        // The near hill on the right where the hero stands.
+        // A low knoll right of the middle where the hero stands: below the title's buttons and clear of the panels and
+        // icons the menus draw over this picture.
         for (int x = 0; x < W; x++)
         {
-            double d = (x - 128) / 44.0;
-            int t3 = (int)Math.Round(120 + 18 * d * d + Wave(x, (3, 1.5, 0.5)));
-            t3 = Math.Min(t3, 136);
+            double d = (x - HeroX) / 30.0;
+            int t3 = (int)Math.Round(HeroFeetY + 1 + 9 * d * d + Wave(x, (3, 1.0, 0.5)));
+            t3 = Math.Min(t3, 141);
             for (int y = t3; y < H; y++) g[x, y] = near;
         }
-        for (int x = 0; x < W; x++) for (int y = 136; y < H; y++) g[x, y] = near;
+        for (int x = 0; x < W; x++) for (int y = 141; y < H; y++) g[x, y] = near;
 
         // Hero silhouette with a red scarf, sword raised.
         var hero = HeroArt.Draw(new HeroArt.Pose
@@ -156,7 +160,7 @@ public static class BackdropArt
             if (c == Pal.White || c == Pal.Blade) return Rgba.Hex("#fff0c0");
             return near;
         });
-        g.Blit(sil, 128 - 16, 120 - 23);
+        g.Blit(sil, HeroX - 16, HeroFeetY - 23);
         return g;
     }
 

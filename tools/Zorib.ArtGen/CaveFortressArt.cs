@@ -12,8 +12,10 @@ public static class CaveFortressArt
 
     static Rgba C(string s) => Rgba.Hex(s);
 
-    static readonly Ground Cave = new(C("#c8a0ff"), C("#8a5ce0"), C("#5a38a8"), C("#4a4490"), C("#35306e"), C("#262252"), C("#17143a"), C("#0e0c24"));
-    static readonly Ground Fort = new(C("#a8a4b8"), C("#7c788c"), C("#55526a"), C("#4c4858"), C("#3a3646"), C("#2a2734"), C("#1c1a24"), C("#0e0c14"));
+    // The rock is a lighter, greyer violet than the cave walls behind it, which stay dark, so the ground reads in front.
+    static readonly Ground Cave = new(C("#d0a8ff"), C("#9464ea"), C("#6040b0"), C("#8276b4"), C("#62579a"), C("#4a407e"), C("#2c2456"), C("#0e0c24"));
+    // A step lighter than the backdrop's wall, which is darker and bluer, so a pit never reads as more wall.
+    static readonly Ground Fort = new(C("#b4b0c4"), C("#847f96"), C("#5a566e"), C("#5c586c"), C("#484458"), C("#343042"), C("#221f2c"), C("#0e0c14"));
 
     static readonly Rgba Crystal = C("#48e8ff"), CrystalLight = C("#c8ffff"), CrystalDark = C("#1890c8");
     static readonly Rgba Banner = C("#c42034"), BannerDark = C("#7c1020"), BannerGold = C("#f0c040");
@@ -59,19 +61,18 @@ public static class CaveFortressArt
         BannerTile(), Torch(), Window(), Chain(), Barrel(), Grate(),
     ];
 
-    // Rock with cyan crystal specks, periodic in 16 so fills tile without seams.
+    // Rock in cracked strata with pale flecks, periodic in 16 so fills tile without seams; no crystal specks, which the
+    // backdrop's far crystals would look like.
     static Rgba CaveFill(int x, int y)
     {
         x = (x % N + N) % N; y = (y % N + N) % N;
-        (int X, int Y)[] specks = [(3, 4), (12, 10), (7, 13)];
-        foreach (var (sx, sy) in specks)
-        {
-            if (x == sx && y == sy) return Crystal;
-            if (x == sx + 1 && y == sy) return CrystalDark;
-        }
-        (int X, int Y)[] dark = [(9, 2), (1, 9), (14, 5), (5, 7), (10, 14)];
-        foreach (var (dx, dy) in dark) if (x == dx && y == dy) return Cave.FillDark;
-        (int X, int Y)[] light = [(11, 6), (2, 14), (6, 1)];
+        // Two strata lines that step down a pixel every few columns, and short cracks between them.
+        int a = 5 + (x / 6) % 2, b = 12 + ((x + 3) / 5) % 2;
+        if (y == a || y == b) return Cave.FillDark;
+        if (y == a + 1 && x % 7 == 2) return Cave.FillDeep;
+        (int X, int Y)[] cracks = [(3, 8), (3, 9), (11, 2), (11, 1), (8, 14), (14, 9)];
+        foreach (var (cx, cy) in cracks) if (x == cx && y == cy) return Cave.FillDark;
+        (int X, int Y)[] light = [(6, 3), (13, 7), (1, 11), (9, 9)];
         foreach (var (lx, ly) in light) if (x == lx && y == ly) return Cave.FillLight;
         return Cave.Fill;
     }
@@ -331,9 +332,10 @@ public static class CaveFortressArt
         g.Map((x, y, _) =>
         {
             double t = y / (double)H;
-            return t < 0.35 ? C("#0c0a22") : t < 0.6 ? (Noise.Bayer(x, y) < (t - 0.35) * 4 ? C("#161438") : C("#0c0a22")) : C("#161438");
+            return t < 0.35 ? C("#08071a") : t < 0.6 ? (Noise.Bayer(x, y) < (t - 0.35) * 4 ? C("#0e0c26") : C("#08071a")) : C("#0e0c26");
         });
-        (int Base, int Amp, string Colour, int Seed)[] walls = [(70, 14, "#1e1a4a", 1), (96, 12, "#282260", 2), (118, 8, "#342c78", 3)];
+        // The walls stay dark and low in contrast: the stage's rock is drawn over them.
+        (int Base, int Amp, string Colour, int Seed)[] walls = [(70, 14, "#131130", 1), (96, 12, "#19163c", 2), (118, 8, "#201c4a", 3)];
         foreach (var (baseY, amp, colour, seed) in walls)
             for (int x = 0; x < W; x++)
             {
@@ -346,12 +348,13 @@ public static class CaveFortressArt
                 int roof = (int)Math.Round(4 + seed * 5 + 3 * Math.Sin(2 * Math.PI * x * 3 / W + seed) + tooth);
                 for (int y = 0; y < roof; y++) g[x, y] = C(colour);
             }
+        // Far crystals glow dimly: bright specks there would read like the ones in the stage's own crystals.
         for (int i = 0; i < 40; i++)
         {
             int x = (int)(Noise.Hash(i, 1, 44) % W), y = 30 + (int)(Noise.Hash(i, 2, 44) % 110);
-            var c = i % 3 == 0 ? Crystal : i % 3 == 1 ? C("#b070ff") : CrystalDark;
+            var c = i % 3 == 0 ? CrystalDark : i % 3 == 1 ? C("#5a3c9c") : C("#1a5c8c");
             g[x, y] = c;
-            if (i % 4 == 0) { g[x, y - 1] = CrystalLight; g[x - 1, y] = CrystalDark; g[x + 1, y] = CrystalDark; }
+            if (i % 4 == 0) { g[x, y - 1] = C("#3a8cbc"); g[x - 1, y] = C("#1a5c8c"); g[x + 1, y] = C("#1a5c8c"); }
         }
         return g;
     }
@@ -382,8 +385,8 @@ public static class CaveFortressArt
             }
         for (int x = 0; x < W; x++)
         {
-            for (int y = 112; y < H; y++) g[x, y] = (y - 112) % 6 == 5 || (x + (y - 112) / 6 * 5) % 10 == 0 ? C("#22203a") : C("#34304c");
-            if (x % 12 < 7) for (int y = 106; y < 112; y++) g[x, y] = C("#34304c");
+            for (int y = 112; y < H; y++) g[x, y] = (y - 112) % 6 == 5 || (x + (y - 112) / 6 * 5) % 10 == 0 ? C("#16152c") : C("#1f1d3a");
+            if (x % 12 < 7) for (int y = 106; y < 112; y++) g[x, y] = C("#1f1d3a");
         }
         return g;
     }

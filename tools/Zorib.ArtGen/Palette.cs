@@ -96,10 +96,11 @@ public static class Pal2
 {
     static Rgba H(string s) => Rgba.Hex(s);
 
-    public static readonly Rgba SkyTop = H("#5aa8f0");
-    public static readonly Rgba SkyMid = H("#8cc8f8");
-    public static readonly Rgba SkyLow = H("#c4e4fc");
-    public static readonly Rgba SkyHaze = H("#eef8ff");
+    // The sky and the backdrop's clouds stay a step deeper than the white cloud ground, so the ground reads in front.
+    public static readonly Rgba SkyTop = H("#3a7cd8");
+    public static readonly Rgba SkyMid = H("#5a9ce8");
+    public static readonly Rgba SkyLow = H("#80b8ee");
+    public static readonly Rgba SkyHaze = H("#a4ccf2");
     public static readonly Rgba Sun = H("#fff8d0");
     public static readonly Rgba SunRing = H("#ffe890");
     public static readonly Rgba Cloud = H("#ffffff");
@@ -109,8 +110,12 @@ public static class Pal2
     public static readonly Rgba CloudInk = H("#5a6ca8");
     public static readonly Rgba Mist = H("#dce8fa");
     public static readonly Rgba MistDark = H("#b4c8ec");
-    public static readonly Rgba FarSea = H("#d8ecfc");
-    public static readonly Rgba FarSeaShade = H("#b8d4f4");
+    public static readonly Rgba FarSea = H("#94bce8");
+    public static readonly Rgba FarSeaShade = H("#7aa6dc");
+    public static readonly Rgba FarSeaTop = H("#bcd8f6");
+    public static readonly Rgba BackCloud = H("#b4d0f0");
+    public static readonly Rgba BackCloudShade = H("#94b6e2");
+    public static readonly Rgba BackMist = H("#8cb2e0");
     public static readonly Rgba Island = H("#7cc890");
     public static readonly Rgba IslandDark = H("#4c9070");
     public static readonly Rgba IslandRock = H("#a89cc8");

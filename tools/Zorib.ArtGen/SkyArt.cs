@@ -139,7 +139,7 @@ public static class SkyArt
         {
             int top = (int)Math.Round(98 + WorldTiles.Wave(x, W, (3, 3, 0.4), (7, 1.5, 1.9), (11, 1, 0.2)));
             for (int y = top; y < H; y++)
-                far[x, y] = y == top ? Pal.White : (y - top) % 9 == 4 && (x / 4) % 2 == 0 ? Pal2.FarSeaShade : Pal2.FarSea;
+                far[x, y] = y == top ? Pal2.FarSeaTop : (y - top) % 9 == 4 && (x / 4) % 2 == 0 ? Pal2.FarSeaShade : Pal2.FarSea;
         }
         foreach (var (cx, cy, r) in new[] { (30.0, 78.0, 7.0), (96.0, 70.0, 5.0), (140.0, 84.0, 4.0) })
         {
@@ -150,8 +150,8 @@ public static class SkyArt
 
         var near = new Image(W, H);
         foreach (var (cx, cy, s) in new[] { (20.0, 118.0, 9.0), (70.0, 126.0, 11.0), (124.0, 116.0, 10.0), (150.0, 40.0, 5.0), (44.0, 56.0, 4.0) })
-            BackdropArt.Cloud(near, cx, cy, s, Pal2.Cloud, Pal2.CloudShade);
-        for (int x = 0; x < W; x++) for (int y = 128; y < H; y++) near[x, y] = y == 128 ? Pal2.CloudLight : Pal2.Mist;
+            BackdropArt.Cloud(near, cx, cy, s, Pal2.BackCloud, Pal2.BackCloudShade);
+        for (int x = 0; x < W; x++) for (int y = 128; y < H; y++) near[x, y] = y == 128 ? Pal2.BackCloud : Pal2.BackMist;
 
         var wind = new Image(W, H);
         WorldTiles.Streaks(wind, 22, 7, 8, 120, Pal2.Streak);

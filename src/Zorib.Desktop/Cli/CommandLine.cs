@@ -31,10 +31,13 @@ public static class CommandLine
         var frameStats = new Option<string?>("--frame-stats") { Description = "Windowed: at exit, write the frame count and p50/p95/p99/max frame times (update, draw) in ms", HelpName = "FILE" };
         var record = new Option<string?>("--record") { Description = "Windowed: write every input the game read as an input script that replays the session", HelpName = "FILE" };
         var watch = new Option<bool>("--watch") { Description = "With --stage: reload the stage when its file or tileset changes on disk" };
+        var assistSpeed = Number("--assist-speed", "Assist: game speed, 50 to 100 percent in steps of 10", "PERCENT");
+        var assistInvincible = new Option<bool>("--assist-invincible") { Description = "Assist: hits and hazards cost no HP; a fall puts the hero back on the last ground" };
+        var assistSp = new Option<bool>("--assist-sp") { Description = "Assist: special points never run out" };
         var ads = new AdOptions();
 
         var root = new RootCommand("Zorib, a 2D side-scrolling action game. With no option it opens the window on the title.");
-        foreach (var o in new Option[] { scene, stage, headless, ticks, input, trace, log, prefs, seed, width, height, screenshot, frameStats, record, watch })
+        foreach (var o in new Option[] { scene, stage, headless, ticks, input, trace, log, prefs, seed, width, height, screenshot, frameStats, record, watch, assistSpeed, assistInvincible, assistSp })
             root.Options.Add(o);
         foreach (var o in ads.All) root.Options.Add(o);
         BuildInfo.Attach(root);
@@ -67,6 +70,9 @@ public static class CommandLine
             FrameStats = result.GetValue(frameStats),
             Record = result.GetValue(record),
             Watch = result.GetValue(watch),
+            AssistSpeed = result.GetValue(assistSpeed),
+            AssistInvincible = result.GetValue(assistInvincible),
+            AssistSp = result.GetValue(assistSp),
         };
         var (units, network, adProblem) = ads.Read(result, environment ?? Environment.GetEnvironmentVariable);
         if (adProblem != null) return Usage(stderr, adProblem);
@@ -102,6 +108,7 @@ public static class CommandLine
         if (o.Headless && o.Record != null) return "--record records the window's own input; leave out --headless";
         if (o.Record != null && o.Input != null) return "--record records the window's own input; it cannot be used with --input";
         if (o.Watch && o.Stage == null) return "--watch needs --stage FILE";
+        if (o.AssistSpeed is { } speed && !Zorib.Game.Game.Assists.IsSpeed(speed)) return $"--assist-speed {speed}: {Zorib.Game.Game.Assists.SpeedRule}";
         foreach (var (name, value) in new[] { ("--input", o.Input), ("--trace", o.Trace), ("--log", o.Log), ("--prefs", o.Prefs), ("--screenshot", o.Screenshot), ("--record", o.Record), ("--frame-stats", o.FrameStats) })
             if (value is { Length: 0 }) return $"{name} needs a file";
         if (o.Prefs == "-" || o.Input == "-" || o.Screenshot == "-" || o.Record == "-" || o.FrameStats == "-") return "only --trace and --log can write to standard output ('-')";

@@ -35,6 +35,10 @@ public sealed record RunOptions
     public string? Record { get; init; }
     /// <summary>With a stage file: reload it when it or its tileset changes on disk.</summary>
     public bool Watch { get; init; }
+    /// <summary>Assists for this run (not saved): game speed in percent, invincibility, unlimited special points.</summary>
+    public int? AssistSpeed { get; init; }
+    public bool AssistInvincible { get; init; }
+    public bool AssistSp { get; init; }
     public AdUnits AdUnits { get; init; } = new();
     /// <summary>The simulated ad network: load delay and fill rate.</summary>
     public AdNetworkSettings AdNetwork { get; init; } = new();

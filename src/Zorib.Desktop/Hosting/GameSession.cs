@@ -5,6 +5,7 @@ using Zorib.Desktop.Scripting;
 using Zorib.Desktop.Tracing;
 using Zorib.Game;
 using Zorib.Game.Content;
+using Zorib.Game.Game;
 using Zorib.Game.Input;
 using Zorib.Platform.Ads;
 using Zorib.Platform.Audio;
@@ -107,7 +108,7 @@ public sealed class GameSession : IDisposable
             AudioOutput = audio,
             Preferences = prefs,
             Log = log,
-        }, content, new HouseAdServer(options.AdNetwork, options.Seed ?? 1), options.AdUnits, Settings);
+        }, content, new HouseAdServer(options.AdNetwork, options.Seed ?? 1), options.AdUnits, Settings, OpenRecords(options, log));
         // Headless there is no one to read a screen: a broken shipped stage ends the run as --stage of it would.
         Game.RefuseBrokenStages = options.Headless;
         configure?.Invoke(Game);
@@ -116,6 +117,7 @@ public sealed class GameSession : IDisposable
 
         if (options.Trace != null && !OpenTrace(options.Trace)) return CommandLine.UsageError;
         if (script != null) UseScriptControls(script, options.Input!);
+        UseAssists(options, script);
         if (options.Record != null && !OpenRecorder(options)) return CommandLine.UsageError;
 
         if (options.Stage != null)
@@ -140,6 +142,13 @@ public sealed class GameSession : IDisposable
     {
         var prefs = options.Prefs ?? (options.Headless ? null : PreferenceStore.DefaultPath());
         return prefs != null ? SettingsFile.Open(SettingsFile.BesidePreferences(prefs), log) : SettingsFile.InMemory(log);
+    }
+
+    /// <summary>Best times beside the preference store, as the settings are; in memory where those are.</summary>
+    public static StageRecords OpenRecords(RunOptions options, GameLog log)
+    {
+        var prefs = options.Prefs ?? (options.Headless ? null : PreferenceStore.DefaultPath());
+        return prefs != null ? StageRecords.Open(StageRecords.BesidePreferences(prefs), log) : StageRecords.InMemory(log);
     }
 
     static (InputScript? Script, string ContentRoot) ReadFiles(RunOptions options)
@@ -218,6 +227,25 @@ public sealed class GameSession : IDisposable
         Game.Controls.ApplyTo(Engine.Input);
     }
 
+    /// <summary>
+    /// A script plays with the assists it was recorded with, whatever this machine's settings say (a change made on
+    /// the assist screen during the recording replays as the presses it was); the command line's come on top. For
+    /// this run only: nothing is saved unless the player changes them on the assist screen.
+    /// </summary>
+    void UseAssists(RunOptions options, InputScript? script)
+    {
+        var assists = Game.Assists;
+        if (script != null)
+        {
+            assists.ClearAssists();
+            assists.ReadScriptWords(script.AssistWords);
+        }
+        if (options.AssistSpeed is { } speed) assists.SpeedPercent = speed;
+        if (options.AssistInvincible) assists.Invincible = true;
+        if (options.AssistSp) assists.UnlimitedSp = true;
+        if (assists.Any) Engine.Log.Write($"Assists: {assists.Describe()}");
+    }
+
     bool OpenRecorder(RunOptions options)
     {
         if (OpenOutput(options.Record!, "record") is not { } stream) return false;
@@ -228,6 +256,8 @@ public sealed class GameSession : IDisposable
         if (!Game.Controls.IsDefault())
             for (int a = 0; a < ControlBindings.Actions.Length; a++)
                 header.Add($"{InputScript.ControlsWord} {ControlBindings.Actions[a]} " + string.Join(' ', Game.Controls.PathsOf(a)));
+        // The assists the recording starts with; one changed on the assist screen during it is not followed.
+        if (Game.Assists.ScriptLine() is { } assistLine) header.Add(assistLine);
         Recorder = new InputRecorder(Engine, new StreamWriter(stream), header);
         _owned.Add((Recorder, $"the record file {SafeText.Quote(options.Record!)}"));
         return true;

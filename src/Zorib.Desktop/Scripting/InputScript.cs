@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Zorib.Platform.Storage;
 using Zorib.Game.Content;
+using Zorib.Game.Game;
 using Zorib.Platform.Input;
 using Zorib.Platform.Input.Actions;
 
@@ -33,11 +34,15 @@ public sealed class InputScript
     // A script of a whole hour of play is well under a megabyte.
     public const long MaxBytes = 16L * 1024 * 1024;
 
-    InputScript(IReadOnlyList<ScriptSpan> spans, IReadOnlyList<(string Action, string[] Paths)> controls)
+    InputScript(IReadOnlyList<ScriptSpan> spans, IReadOnlyList<(string Action, string[] Paths)> controls, IReadOnlyList<string> assists)
     {
         Spans = spans;
         Controls = controls;
+        AssistWords = assists;
     }
+
+    /// <summary>The words of the "ASSIST ..." lines: the assists the script was recorded with ("SPEED:70", "INVINCIBLE", "SP").</summary>
+    public IReadOnlyList<string> AssistWords { get; }
 
     /// <summary>"CONTROLS ACTION PATH ..." lines: the bindings the script was recorded with, in file order.</summary>
     public IReadOnlyList<(string Action, string[] Paths)> Controls { get; }
@@ -45,7 +50,7 @@ public sealed class InputScript
     /// <summary>The spans in file order.</summary>
     public IReadOnlyList<ScriptSpan> Spans { get; }
 
-    public static readonly InputScript Empty = new(Array.Empty<ScriptSpan>(), Array.Empty<(string, string[])>());
+    public static readonly InputScript Empty = new(Array.Empty<ScriptSpan>(), Array.Empty<(string, string[])>(), Array.Empty<string>());
 
     /// <summary>
     /// The same script with every span moved by <paramref name="ticks"/>: a replay started at a later tick of a run, or
@@ -60,7 +65,7 @@ public sealed class InputScript
             if (last < 0) continue;
             spans.Add(s with { First = Math.Max(first, 0), Last = last });
         }
-        return new InputScript(spans, Controls);
+        return new InputScript(spans, Controls, AssistWords);
     }
 
     /// <summary>
@@ -79,7 +84,7 @@ public sealed class InputScript
             if (last < 0) continue;
             spans.Add(s with { First = Math.Max(first, 0), Last = last });
         }
-        return new InputScript(spans, Controls);
+        return new InputScript(spans, Controls, AssistWords);
     }
 
     /// <summary>
@@ -93,7 +98,7 @@ public sealed class InputScript
         long first = Move(s.First, ticks), last = Move(s.Last, ticks);
         if (last < 0) spans.RemoveAt(index);
         else spans[index] = s with { First = Math.Max(first, 0), Last = last };
-        return new InputScript(spans, Controls);
+        return new InputScript(spans, Controls, AssistWords);
     }
 
     // A span held for good stays held for good; a move past the largest tick stops there.
@@ -106,14 +111,15 @@ public sealed class InputScript
         var spans = new List<ScriptSpan>();
         var controls = new List<(string, string[])>();
         var errors = new List<ScriptError>();
+        var assists = new List<string>();
         // Files from any system: CR LF, LF, or a lone CR as old editors end lines.
         var lines = text.ReplaceLineEndings("\n").Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
-            var error = ParseLine(lines[i], i + 1, spans, controls);
+            var error = ParseLine(lines[i], i + 1, spans, controls, assists);
             if (error != null) errors.Add(new ScriptError(i + 1, error));
         }
-        return errors.Count == 0 ? (new InputScript(spans, controls), errors) : (null, errors);
+        return errors.Count == 0 ? (new InputScript(spans, controls, assists), errors) : (null, errors);
     }
 
     /// <summary>Reads a script file; a file that cannot be read or parsed throws with one line naming the first problem.</summary>
@@ -142,7 +148,7 @@ public sealed class InputScript
 
     static readonly char[] Blanks = { ' ', '\t', '\r' };
 
-    static string? ParseLine(string raw, int lineNumber, List<ScriptSpan> into, List<(string, string[])> controls)
+    static string? ParseLine(string raw, int lineNumber, List<ScriptSpan> into, List<(string, string[])> controls, List<string> assists)
     {
         // Even in a comment: a NUL means the file is not the text it seems, and would cut a message short.
         if (raw.Contains('\0')) return "holds a NUL character; an input script is plain text";
@@ -151,6 +157,13 @@ public sealed class InputScript
         var words = line.Split(Blanks, StringSplitOptions.RemoveEmptyEntries);
         if (words.Length == 0) return null;
         if (words[0].Equals(ControlsWord, StringComparison.OrdinalIgnoreCase)) return ParseControls(words, controls);
+        if (words[0].Equals(Assists.ScriptWord, StringComparison.OrdinalIgnoreCase))
+        {
+            // Checked here, so a bad assist is a line of the script's own errors.
+            if (new Assists().ReadScriptWords(words[1..]) is { } problem) return problem;
+            assists.AddRange(words[1..]);
+            return null;
+        }
 
         if (!TryParseSpan(words[0], out long first, out long last, out var spanError)) return spanError;
         if (words.Length == 1) return $"no token after the tick span '{words[0]}'";

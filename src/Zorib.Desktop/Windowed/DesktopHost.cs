@@ -233,7 +233,9 @@ public static class DesktopHost
                 && _session.OutputFailure == null)
             {
                 double now = Raylib.GetTime();
-                accumulator = Math.Min(accumulator + now - last, MaxTicksPerFrame * TickSeconds);
+                // The speed assist slows real time, not the tick: a slowed run is the same ticks, only later.
+                double speed = _session.Game.Assists.SpeedPercent / 100.0;
+                accumulator = Math.Min(accumulator + (now - last) * speed, MaxTicksPerFrame * TickSeconds);
                 last = now;
 
                 long frameStart = Stopwatch.GetTimestamp();

@@ -20,6 +20,10 @@ public sealed class AdmobScript : Behaviour, IAdManager
     AdInterstitial? viewInterstitial;
     AdRewarded? viewRewardedAd;
     bool boolIsGetRewarded;
+    // The rewarded ad on the screen, from its opening to its closing.
+    AdRewarded? _onScreen;
+    // One replaced while on the screen: its last notices (a repeated reward, the close) are still heard and logged.
+    AdRewarded? _finishing;
 
     /// <summary>The ad SDK; none means no ads at all.</summary>
     public AdNetwork? Network { get; set; }
@@ -78,7 +82,11 @@ public sealed class AdmobScript : Behaviour, IAdManager
     {
         if (Network == null) return;
         // The old one is only forgotten: it may still be on the screen, finishing its showing.
-        if (viewRewardedAd != null) UnsubscribeRewarded(viewRewardedAd);
+        if (viewRewardedAd != null)
+        {
+            UnsubscribeRewarded(viewRewardedAd);
+            if (viewRewardedAd == _onScreen) Finishing(viewRewardedAd);
+        }
         viewRewardedAd = Network.CreateRewarded(Units.Rewarded);
         viewRewardedAd.Loaded += HandleRewardedAdLoaded;
         viewRewardedAd.FailedToLoad += HandleRewardedAdFailedToLoad;
@@ -126,8 +134,34 @@ public sealed class AdmobScript : Behaviour, IAdManager
 
     void HandleRewardedAdLoaded(object? sender, EventArgs args) => Log("RewardedAdLoaded");
     void HandleRewardedAdFailedToLoad(object? sender, AdErrorEventArgs args) => Log("RewardedAdFailedToLoad: " + args.Message);
-    void HandleRewardedAdOpened(object? sender, EventArgs args) => Log("RewardedAdOpened");
-    void HandleRewardedAdClosed(object? sender, EventArgs args) => Log("RewardedAdClosed");
+    void HandleRewardedAdOpened(object? sender, EventArgs args)
+    {
+        Log("RewardedAdOpened");
+        _onScreen = sender as AdRewarded;
+    }
+
+    void HandleRewardedAdClosed(object? sender, EventArgs args)
+    {
+        Log("RewardedAdClosed");
+        if (sender == _onScreen) _onScreen = null;
+        if (sender == _finishing) StopFinishing();
+    }
+
+    void Finishing(AdRewarded ad)
+    {
+        StopFinishing();
+        _finishing = ad;
+        ad.EarnedReward += HandleRewardedAdUserEarnedReward;
+        ad.Closed += HandleRewardedAdClosed;
+    }
+
+    void StopFinishing()
+    {
+        if (_finishing == null) return;
+        _finishing.EarnedReward -= HandleRewardedAdUserEarnedReward;
+        _finishing.Closed -= HandleRewardedAdClosed;
+        _finishing = null;
+    }
     void HandleRewardedAdFailedToShow(object? sender, AdErrorEventArgs args) => Log("RewardedAdFailedToShow: " + args.Message);
 
     void HandleRewardedAdUserEarnedReward(object? sender, AdRewardEventArgs args)
@@ -185,5 +219,6 @@ public sealed class AdmobScript : Behaviour, IAdManager
             viewInterstitial.Destroy();
         }
         if (viewRewardedAd != null) UnsubscribeRewarded(viewRewardedAd);
+        StopFinishing();
     }
 }

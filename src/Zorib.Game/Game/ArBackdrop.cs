@@ -15,6 +15,8 @@ public sealed class ArBackdropScript : Behaviour
     public const float SWAY_X = 16, SWAY_Y = 9, TREMOR = 2.5f;
     public const int PERIOD_X = 430, PERIOD_Y = 317, PERIOD_TREMOR = 53;
     public const int PhotoOrder = -110, GridOrder = -105;
+    /// <summary>The photo is drawn a little dim and cool, so the stage's ground, walls and hazards stand out in front.</summary>
+    public static readonly Color32 PhotoTint = new(168, 170, 184);
 
     public Transform? TRANSFORM_CAMERA;
     Transform? _photo, _grid;
@@ -24,15 +26,15 @@ public sealed class ArBackdropScript : Behaviour
     {
         TRANSFORM_CAMERA = camera;
         float scale = CoverScale(new Vector2(photo.Width, photo.Height), view);
-        _photo = Layer("Photo", photo, PhotoOrder, scale);
-        if (grid != null) _grid = Layer("Grid", grid, GridOrder, CoverScale(new Vector2(grid.Width, grid.Height), view));
+        _photo = Layer("Photo", photo, PhotoOrder, scale, PhotoTint);
+        if (grid != null) _grid = Layer("Grid", grid, GridOrder, CoverScale(new Vector2(grid.Width, grid.Height), view), Color32.White);
         Follow();
     }
 
-    Transform Layer(string name, Sprite sprite, int order, float scale)
+    Transform Layer(string name, Sprite sprite, int order, float scale, Color32 tint)
     {
         var obj = GameObject.AddChild(name);
-        obj.AddComponent(new SpriteRenderer { Sprite = sprite, Order = order });
+        obj.AddComponent(new SpriteRenderer { Sprite = sprite, Order = order, Color = tint });
         obj.Transform.LocalScale = new Vector3(scale, scale, 1);
         return obj.Transform;
     }

@@ -8,7 +8,8 @@ namespace Zorib.Game.Game;
 /// <summary>
 /// The picture behind a stage: the world's backdrop, tiled sideways and scrolled at a fraction of the camera's speed
 /// so the hills feel far away; a sheet of several cells is drawn as layers, farthest first, each nearer one faster.
-/// Chosen by the map property "backdrop" (a sheet name) or "theme" ("w1" → "backdrop_w1").
+/// Chosen by the map property "backdrop" (a sheet name) or "theme" ("w1" → "backdrop_w1"). A view taller than the
+/// picture sees its top row carried on up and its bottom row on down, not the plain clear colour.
 /// </summary>
 public sealed class BackdropScript : Behaviour
 {
@@ -24,7 +25,7 @@ public sealed class BackdropScript : Behaviour
     sealed record Layer(float Width, float Parallax, List<Transform> Panels);
 
     /// <summary>One sprite per layer, farthest first; a single layer scrolls at <see cref="PARALLAX"/>.</summary>
-    public void Setup(Transform camera, IReadOnlyList<Sprite> layers, float viewWidth)
+    public void Setup(Transform camera, IReadOnlyList<Sprite> layers, float viewWidth, float viewHeight = 0)
     {
         TRANSFORM_CAMERA = camera;
         _viewWidth = viewWidth;
@@ -38,11 +39,31 @@ public sealed class BackdropScript : Behaviour
                 var name = layers.Count == 1 ? $"Backdrop{i}" : $"Backdrop{l}_{i}";
                 var panel = GameObject.AddChild(name);
                 panel.AddComponent(new SpriteRenderer { Sprite = layers[l], Order = BackdropOrder + l });
+                // The panel sits on the camera's y, so neither edge strip need reach further than the whole view.
+                if (viewHeight > layers[l].Height) Edges(panel, layers[l], BackdropOrder + l, viewHeight);
                 list.Add(panel.Transform);
             }
             _layers.Add(new Layer(layers[l].Width, parallax, list));
         }
         Follow();
+    }
+
+    /// <summary>The picture's top row stretched upward from its top edge and its bottom row downward from its bottom edge.</summary>
+    static void Edges(GameObject panel, Sprite picture, int order, float reach)
+    {
+        var top = new Sprite(picture.Texture, picture.X, picture.Y, picture.Width, 1, new Vector2(picture.Pivot.X, 0), picture.Name + ":top");
+        var bottom = new Sprite(picture.Texture, picture.X, picture.Y + picture.Height - 1, picture.Width, 1, new Vector2(picture.Pivot.X, 1),
+            picture.Name + ":bottom");
+        Strip(panel, "Above", top, order, (1 - picture.Pivot.Y) * picture.Height, reach);
+        Strip(panel, "Below", bottom, order, -picture.Pivot.Y * picture.Height, reach);
+    }
+
+    static void Strip(GameObject panel, string name, Sprite row, int order, float y, float reach)
+    {
+        var strip = panel.AddChild(name);
+        strip.AddComponent(new SpriteRenderer { Sprite = row, Order = order });
+        strip.Transform.LocalPosition = new Vector3(0, y, 0);
+        strip.Transform.LocalScale = new Vector3(1, reach, 1);
     }
 
     // Made after the stage's actors, so this runs after the hero has placed the camera.
@@ -99,6 +120,6 @@ public static class Backdrop
         var layers = new List<Sprite>();
         for (int i = 0; i < sheet.Count; i++)
             if (sheet[i] is { } layer) layers.Add(layer);
-        script.Setup(frame.Camera.Transform, layers, frame.Canvas.ViewSize.X);
+        script.Setup(frame.Camera.Transform, layers, frame.Canvas.ViewSize.X, frame.Canvas.ViewSize.Y);
     }
 }

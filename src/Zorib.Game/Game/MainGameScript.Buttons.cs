@@ -15,6 +15,7 @@ public sealed partial class MainGameScript
     public void OnButtonPlayPressed() => PressMenuButton(SceneNames.Select, waitsForInterstitial: true);
     public void OnButtonHelpPressed() => PressMenuButton(SceneNames.Help, waitsForInterstitial: true);
     public void OnButtonControlsPressed() => PressMenuButton(SceneNames.Controls, waitsForInterstitial: true);
+    public void OnButtonAssistPressed() => PressMenuButton(SceneNames.Assist, waitsForInterstitial: true);
     public void OnButtonCreditPressed() => PressMenuButton(SceneNames.Credit, waitsForInterstitial: true);
     public void OnButtonClosePressed() => PressMenuButton(SceneNames.Intro, waitsForInterstitial: true);
     public void OnButtonRestartPressed() => PressMenuButton(SceneNames.Intro, waitsForInterstitial: true);

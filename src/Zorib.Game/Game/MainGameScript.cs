@@ -62,6 +62,8 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
     float ViewH => CANVAS_RECT.Size.Y * CANVAS_RECT.WorldScale;
 
     public float floatTimeDelayLeft => floatTimeDelay;
+    /// <summary>The player's assists, which the heroes read; the game's own, handed over when the scene is built.</summary>
+    public Assists Assists { get; set; } = Assists.Off;
     public IAdManager? AdManager => SCRIPT_AD_MANAGER;
 
     protected override void Awake() => ApplyFrameSettings();
@@ -76,7 +78,12 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
     {
         var prefs = Engine.Prefs;
         if (!prefs.HasKey(PrefKeys.Initial)) WriteFirstRunValues();
-        if (RESET_DATA) WriteFirstRunValues();
+        if (RESET_DATA)
+        {
+            // A reset is meant to lower the progress on disk too, which a save otherwise never does.
+            prefs.ReplaceOnNextSave();
+            WriteFirstRunValues();
+        }
         if (CLEAR_DATA)
         {
             prefs.SetInt(PrefKeys.Score, 0);
@@ -204,7 +211,7 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
         if (!BackKeyTaken && BackKeyWentDown(Engine.Input) && !(SCRIPT_AD_MANAGER?.IsFullScreenAdShowing() ?? false))
         {
             if (current == SceneNames.Intro) Engine.App.Quit();
-            else LoadScene(SceneNames.Intro);
+            else LoadScene(BackScene);
             return;
         }
 
@@ -225,6 +232,9 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
         var next = FlaggedScene();
         if (next != null) LoadScene(next);
     }
+
+    /// <summary>Where the back key leads: the title, or the screen a sub-screen was opened from (the same as its BACK button).</summary>
+    public string BackScene { get; set; } = SceneNames.Intro;
 
     /// <summary>Set while a screen takes Escape for itself (the controls screen waiting for a key).</summary>
     public bool BackKeyTaken { get; set; }

@@ -28,6 +28,7 @@ public static class SceneCatalogue
         Menu(game, SceneNames.Credit, MusicTitle, CreditMenu.Build);
         Menu(game, SceneNames.Reward, MusicTitle, RewardMenu.Build);
         Menu(game, SceneNames.Controls, MusicTitle, ControlsMenu.Build);
+        Menu(game, SceneNames.Assist, MusicTitle, AssistMenu.Build);
         Menu(game, SceneNames.Finale, MusicTitle, f => FinaleMenu.Build(f, ar: false));
         Menu(game, SceneNames.FinaleAR, MusicTitle, f => FinaleMenu.Build(f, ar: true));
 

@@ -58,12 +58,13 @@ public static class SceneNames
     public const string Credit = "Credit";
     public const string Reward = "Reward";
     public const string Controls = "Controls";
+    public const string Assist = "Assist";
     /// <summary>The end of the game, reached from the last stage's gate; also the name its hero's NEXT_SCENE gives.</summary>
     public const string Finale = "Finale";
     /// <summary>The same end reached from the last AR stage; it returns to the AR selection.</summary>
     public const string FinaleAR = "FinaleAR";
 
-    public static readonly string[] Menus = { Intro, Select, SelectAR, Over, Help, Credit, Reward, Controls, Finale, FinaleAR };
+    public static readonly string[] Menus = { Intro, Select, SelectAR, Over, Help, Credit, Reward, Controls, Assist, Finale, FinaleAR };
 }
 
 /// <summary>Keys of the preference store.</summary>
@@ -76,4 +77,12 @@ public static class PrefKeys
     public const string Sound = "SOUND";
     public const string JoystickVisible = "JOYSTICK_VISIBLE";
     public const string Coins = "COIN1UP";
+
+    /// <summary>
+    /// Progress that a save never lowers, so two copies of the game on one store never undo each other's unlocks or
+    /// high score (only a reset does, deliberately).
+    /// </summary>
+    public static bool NeverFalls(string key) => Progress.Contains(key);
+
+    static readonly HashSet<string> Progress = new([HiScore, .. StageCatalogue.UnlockKeys, .. StageCatalogue.ARUnlockKeys], StringComparer.Ordinal);
 }

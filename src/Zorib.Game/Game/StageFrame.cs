@@ -62,6 +62,7 @@ public sealed class StageFrame
         manager.SOUND_PLAYER = sound;
         manager.CANVAS_SCALER = scaler;
         manager.CANVAS_RECT = canvas;
+        manager.Assists = game.Assists;
         if (content.TryGetSheet("ui_icons", out var icons) && icons.Count >= 6)
         {
             manager.SPRITE_BUTTON_SOUND_ON = icons[0];

@@ -27,15 +27,15 @@ public static class StageHud
     const float HpRowY = -2, SpRowY = -15;
     static readonly Color32 HpColour = new(232, 64, 72), SpColour = new(72, 148, 240), FrameColour = new(42, 36, 68);
 
-    public static StageHudParts Build(StageFrame frame) => Build(frame.Canvas, frame.Content, frame.Manager);
+    public static StageHudParts Build(StageFrame frame) => Build(frame.Canvas, frame.Content, frame.Manager, frame.Game.PadFade);
 
-    public static StageHudParts Build(Canvas canvas, ContentCatalogue? content, MainGameScript? manager)
+    public static StageHudParts Build(Canvas canvas, ContentCatalogue? content, MainGameScript? manager, PadFadeMemory? padFade = null)
     {
         var root = canvas.GameObject;
         var art = new Art(content);
 
-        var hp = Bar(root, "HP", new Vector2(2, HpRowY), art.Pick("ui_bar_hp", 0), HpColour, art);
-        var sp = Bar(root, "SP", new Vector2(2, SpRowY), art.Pick("ui_bar_sp", 0), SpColour, art);
+        var hp = Bar(root, "HP", new Vector2(2, HpRowY), art.Pick("ui_bar_hp", 0), HpColour, art, content, new Color32(255, 196, 120));
+        var sp = Bar(root, "SP", new Vector2(2, SpRowY), art.Pick("ui_bar_sp", 0), SpColour, art, content, new Color32(150, 232, 255));
 
         var coinButton = AddButton(art, root, "BUTTON_COIN", TopLeft, TopLeft, new Vector2(2, -28), new Vector2(Icon, Icon), art.Pick("ui_icons", 8));
         var coinIcon = AddImage(art, root, "UI_COIN_ICON", TopLeft, TopLeft, new Vector2(21, -32), new Vector2(8, 8), art.Pick("ui_coin", 0) ?? art.Pick("ui_icons", 11), new Color32(248, 200, 56), raycast: false);
@@ -44,6 +44,9 @@ public static class StageHud
             Value = "x0", Font = content?.Font, FontSize = 8, Align = TextAlign.Left, Color = Color32.White,
             Anchor = TopLeft, Pivot = TopLeft, LocalPosition = new Vector2(31, -32), Size = new Vector2(40, 8),
         });
+
+        // Only while an assist is on, so a run without one draws and traces what it always did.
+        if (manager?.Assists.Any == true) AddAssistMark(root, content);
 
         var pause = AddButton(art, root, "BUTTON_PAUSE", TopRight, TopRight, new Vector2(-2, -2), new Vector2(Icon, Icon), art.Pick("ui_icons", 2));
         var sound = AddButton(art, root, "BUTTON_SOUND", TopRight, TopRight, new Vector2(-20, -2), new Vector2(Icon, Icon), art.Pick("ui_icons", 0));
@@ -61,6 +64,7 @@ public static class StageHud
         }
 
         var fade = root.AddComponent<PadFadeScript>();
+        if (padFade != null) fade.Memory = padFade;
         // The d-pad as a cross; its centre is left open.
         fade.Add(PadKeyAt(art, root, "UI_JOYSTICK_UP", new Vector2(17, 33), art.Pick("ui_pad", 0)));
         fade.Add(PadKeyAt(art, root, "UI_JOYSTICK_DOWN", new Vector2(17, 1), art.Pick("ui_pad", 1)));
@@ -103,6 +107,14 @@ public static class StageHud
         root.AddComponent(new PauseOverlayScript { SCRIPT_MAIN_GAME = manager, OVERLAY = overlay });
     }
 
+    /// <summary>A small mark under the coins: this run is played with assists, and its clear is kept apart from best times.</summary>
+    static void AddAssistMark(GameObject root, ContentCatalogue? content) =>
+        root.AddChild("TEXT_ASSIST").AddComponent(new Text
+        {
+            Value = "ASSIST", Font = content?.Font, FontSize = 4, Align = TextAlign.Left, Color = new Color32(120, 232, 168),
+            Anchor = TopLeft, Pivot = TopLeft, LocalPosition = new Vector2(3, -47), Size = new Vector2(40, 4),
+        });
+
     static void FillManagerFaces(MainGameScript manager, Art art)
     {
         manager.SPRITE_BUTTON_SOUND_ON ??= art.Pick("ui_icons", 0);
@@ -129,13 +141,21 @@ public static class StageHud
         hud.Coins.LocalPosition += up;
     }
 
-    /// <summary>A frame with its fill: the fill is 32 × 8 and keeps its left edge 16 left of the frame's centre.</summary>
-    static Image Bar(GameObject root, string label, Vector2 at, Sprite? fillSprite, Color32 fallback, Art art)
+    /// <summary>
+    /// A frame with its fill (32 × 8, its left edge 16 left of the frame's centre) and its name just right of it, in
+    /// the bar's colour, so HP and SP are told apart at a glance; the name goes with the frame when a hero drops it.
+    /// </summary>
+    static Image Bar(GameObject root, string label, Vector2 at, Sprite? fillSprite, Color32 fallback, Art art, ContentCatalogue? content, Color32 labelColour)
     {
         var frameSprite = art.Pick("ui_bar_frame", 0);
         var frame = AddImage(art, root, "UI_" + label + "_FRAME", TopLeft, TopLeft, at, new Vector2(36, 12), frameSprite, FrameColour, raycast: false);
         var fill = AddImage(art, frame.GameObject, "UI_" + label + "_BAR", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(32, 8), fillSprite, fallback, raycast: false);
+        frame.GameObject.AddChild("TEXT_" + label + "_LABEL").AddComponent(new Text
+        {
+            Value = label, Font = content?.Font, FontSize = 8, Align = TextAlign.Left, Color = labelColour,
+            Anchor = new Vector2(1, 0.5f), Pivot = new Vector2(0, 0.5f), LocalPosition = new Vector2(2, 0), Size = new Vector2(14, 8),
+        });
         return fill;
     }
 

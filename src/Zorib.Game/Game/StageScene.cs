@@ -6,11 +6,14 @@ namespace Zorib.Game.Game;
 /// <summary>A stage scene from a checked stage file: the frame, the file's content, the backdrop, then the defaults.</summary>
 public static class StageScene
 {
-    /// <summary>How opaque an AR stage draws its tiles, so the camera picture shows through a little.</summary>
-    public const byte ARTileAlpha = 200;
+    /// <summary>
+    /// How opaque an AR stage draws its tiles: fully, since ground seen through over a busy photo no longer reads as
+    /// ground; the photo is dimmed instead (<see cref="ArBackdropScript.PhotoTint"/>).
+    /// </summary>
+    public const byte ARTileAlpha = 255;
 
     /// <param name="ar">
-    /// build the stage's AR variant: the camera picture instead of the backdrop, translucent tiles, and gates that
+    /// build the stage's AR variant: the camera picture instead of the backdrop, and gates that
     /// lead on to AR stages (a map property "ar" = true asks for the same)
     /// </param>
     public static StageFrame Build(ZoribGame game, Scene scene, StageMap map, bool ar = false)

@@ -29,7 +29,7 @@ public sealed partial class Zorib2Script
             float d = kind.HurtsOnContact(hit.GameObject) ? DamageOfHit(kind) : 0;
             if (d <= 0) continue;
 
-            STATUS_HP -= d;
+            STATUS_HP -= Assisted.Cost(d);
             if (STATUS_HP <= 0) StartDying();
             else StartBlink();
             SCRIPT_MAIN_GAME!.SOUND_PLAYER?.PlaySoundHitPlayer();
@@ -56,7 +56,7 @@ public sealed partial class Zorib2Script
     public void Damage(float DAMAGE_AP)
     {
         if (!boolIsAlive || boolIsDamaging) return;
-        STATUS_HP -= Actor.DamageOf(DAMAGE_AP, STATUS_DP);
+        STATUS_HP -= Assisted.Cost(Actor.DamageOf(DAMAGE_AP, STATUS_DP));
         if (STATUS_HP <= 0)
         {
             STATUS_HP = 0;

@@ -156,9 +156,15 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController
             }
             if (boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position))
             {
-                STATUS_HP = 0;
-                StartDying();
+                if (Assisted.Invincible && _safeGround.Known) Transform.Position = _safeGround.Position;
+                else
+                {
+                    STATUS_HP = 0;
+                    StartDying();
+                }
             }
+            // The flyer has no ground: where it last was inside the stage is where it goes back to.
+            else _safeGround.Remember(Transform.Position);
             // Killed by a hazard in its own move, the hero touches nothing more: no gate in the tick it died.
             if (boolIsAlive)
             {
@@ -258,7 +264,7 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController
         bool danger = ScrollingView.Move(_probe, box2dZorib, Transform, Collision, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA,
             ScrollingView.Started(floatCameraAutoMoveX, floatCameraAutoMoveY));
         if (!danger || boolIsDamaging) return;
-        STATUS_HP -= DAMAGE_OF_HIT_DANGER;
+        STATUS_HP -= Assisted.Cost(DAMAGE_OF_HIT_DANGER);
         if (STATUS_HP <= 0) StartDying();
         else StartBlink();
     }

@@ -32,6 +32,7 @@ public sealed partial class Zorib3Script
                 boolIsGrounded = true;
                 if (c.Dy < c.SumH) Transform.Position = Actor.Snap(Transform.Position + new Vector3(0, c.SumH - c.Dy, 0));
                 if (hit.Tag == Tags.Danger && !boolIsFalling && !boolIsDamaging) HazardReaction(knockBack: false, 0);
+                else if (hit.Tag != Tags.Danger) _safeGround.Remember(Transform.Position);
             }
             // A hazard beside the rider, touching or overlapping, is left to the move that pushes into it: charged
             // there with its knock-back. Charged here, its blink would keep the rider pinned against it.
@@ -79,7 +80,7 @@ public sealed partial class Zorib3Script
     /// </summary>
     void HazardReaction(bool knockBack, float knockBackY)
     {
-        STATUS_HP -= DAMAGE_OF_HIT_DANGER;
+        STATUS_HP -= Assisted.Cost(DAMAGE_OF_HIT_DANGER);
         if (STATUS_HP <= 0) { StartDying(); return; }
         if (knockBack) StartKnockBack(knockBackY);
         else

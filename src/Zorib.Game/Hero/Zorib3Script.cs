@@ -169,8 +169,12 @@ public sealed partial class Zorib3Script : Behaviour, IHeroController
             }
             if (boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position))
             {
-                STATUS_HP = 0;
-                StartDying();
+                if (Assisted.Invincible && _safeGround.Known) Transform.Position = _safeGround.Position;
+                else
+                {
+                    STATUS_HP = 0;
+                    StartDying();
+                }
             }
             // Killed by a hazard in its own move, the hero touches nothing more: no gate in the tick it died.
             if (boolIsAlive)

@@ -119,7 +119,7 @@ public sealed partial class ZoribScript
         if (STATUS_SP < STATUS_SP_USE) life = STATUS_TIME_OF_BULLET;
         else
         {
-            STATUS_SP -= STATUS_SP_USE;
+            if (!Assisted.UnlimitedSp) STATUS_SP -= STATUS_SP_USE;
             if (STATUS_SP <= 0) STATUS_SP = 0;
             life = STATUS_TIME_OF_BULLET_SP;
         }

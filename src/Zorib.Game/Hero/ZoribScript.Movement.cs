@@ -59,6 +59,7 @@ public sealed partial class ZoribScript
             {
                 boolIsGrounded = true;
                 if (c.Dy < c.SumH) Transform.Position = Actor.Snap(Transform.Position + new Vector3(0, c.SumH - c.Dy, 0));
+                if (hit.Tag != Tags.Danger) _safeGround.Remember(Transform.Position);
             }
             if (hit.Tag == Tags.Danger && !boolIsFalling && !boolIsDamaging) HazardReaction(knockBack: false, 0);
         }
@@ -139,7 +140,7 @@ public sealed partial class ZoribScript
     /// <summary>Touching a hazard: it costs its damage, kills at no HP left, and otherwise may throw the hero back.</summary>
     void HazardReaction(bool knockBack, float knockBackY)
     {
-        STATUS_HP -= DAMAGE_OF_HIT_DANGER;
+        STATUS_HP -= Assisted.Cost(DAMAGE_OF_HIT_DANGER);
         if (STATUS_HP <= 0) { StartDying(); return; }
         if (knockBack) StartKnockBack(knockBackY);
     }
@@ -157,6 +158,12 @@ public sealed partial class ZoribScript
     /// <summary>Below the stage's kill height: dead as by a hazard, whatever HP were left.</summary>
     void FellOut()
     {
+        if (Assisted.Invincible && _safeGround.Known)
+        {
+            Transform.Position = _safeGround.Position;
+            vec3Movement = Vector3.Zero;
+            return;
+        }
         STATUS_HP = 0;
         StartDying();
     }

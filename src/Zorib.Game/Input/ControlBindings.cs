@@ -138,20 +138,29 @@ public sealed class ControlBindings
         return o;
     }
 
-    /// <summary>Reads bindings saved by <see cref="ToJson"/>; null and the reason when anything in them cannot be used.</summary>
-    public static ControlBindings? FromJson(JsonNode? node, out string? problem)
+    /// <summary>
+    /// Reads bindings saved by <see cref="ToJson"/>; null and the reason when anything in them cannot be used.
+    /// With <paramref name="mends"/>, a key or button bound to two actions is settled instead of refused: the action
+    /// listed first keeps it, the other takes its default for that slot (or keeps its other key); each settlement is
+    /// added to the list, and every other binding is kept as given.
+    /// </summary>
+    public static ControlBindings? FromJson(JsonNode? node, out string? problem, List<string>? mends = null)
     {
         problem = null;
-        var b = new ControlBindings();
         if (node is not JsonObject o) { problem = "the controls are not a JSON object"; return null; }
-        var seenKeys = new HashSet<Key>();
-        var seenPad = new HashSet<GamepadButton>();
+
+        // The file's actions in its order, then those it leaves out with their defaults.
+        var order = new List<int>();
+        var listed = new bool[Actions.Length];
+        var keys = new List<Key>[Actions.Length];
+        var pads = new GamepadButton[Actions.Length];
         foreach (var (name, value) in o)
         {
             int a = IndexOf(name);
             if (a < 0) { problem = $"unknown action \"{name}\""; return null; }
+            if (listed[a]) { problem = $"{name} is listed twice"; return null; }
             if (value is not JsonArray list) { problem = $"the controls of {name} are not a list"; return null; }
-            var keys = new List<Key>();
+            keys[a] = new List<Key>();
             GamepadButton? pad = null;
             foreach (var item in list)
             {
@@ -161,39 +170,106 @@ public sealed class ControlBindings
                 if (path.Device == ControlDevice.Keyboard)
                 {
                     var key = (Key)path.Code;
-                    if (IsReserved(key) || !seenKeys.Add(key) || keys.Count == KeySlots) { problem = $"{name}: key \"{text}\" cannot be used here"; return null; }
-                    keys.Add(key);
+                    if (IsReserved(key) || keys[a].Contains(key) || keys[a].Count == KeySlots) { problem = $"{name}: key \"{text}\" cannot be used here"; return null; }
+                    keys[a].Add(key);
                 }
                 else
                 {
-                    var button = (GamepadButton)path.Code;
-                    if (pad != null || !seenPad.Add(button)) { problem = $"{name}: gamepad button \"{text}\" cannot be used here"; return null; }
-                    pad = button;
+                    if (pad != null) { problem = $"{name}: gamepad button \"{text}\" cannot be used here"; return null; }
+                    pad = (GamepadButton)path.Code;
                 }
             }
-            if (keys.Count == 0 || pad == null) { problem = $"{name} needs a key and a gamepad button"; return null; }
-            b._keys[a].Clear();
-            b._keys[a].AddRange(keys);
-            b._pad[a] = pad.Value;
+            if (keys[a].Count == 0 || pad == null) { problem = $"{name} needs a key and a gamepad button"; return null; }
+            pads[a] = pad.Value;
+            listed[a] = true;
+            order.Add(a);
         }
-        // Defaults kept for actions the file leaves out must not clash with what it gave.
         for (int a = 0; a < Actions.Length; a++)
         {
-            if (o.ContainsKey(Actions[a])) continue;
-            if (b._keys[a].Any(seenKeys.Contains) || seenPad.Contains(b._pad[a])) { problem = $"{Actions[a]} is missing and its default controls are taken"; return null; }
+            if (listed[a]) continue;
+            keys[a] = new List<Key>(DefaultKeys[a]);
+            pads[a] = DefaultPad[a];
+            order.Add(a);
+        }
+
+        // Every control keeps its first action; a later one loses it.
+        var keyOwner = new Dictionary<Key, int>();
+        var padOwner = new Dictionary<GamepadButton, int>();
+        var lostKeys = new List<(int Action, Key Key)>();
+        var lostPads = new List<int>();
+        foreach (int a in order)
+        {
+            foreach (var key in keys[a])
+                if (!keyOwner.TryAdd(key, a)) lostKeys.Add((a, key));
+            if (!padOwner.TryAdd(pads[a], a)) lostPads.Add(a);
+        }
+
+        foreach (var (a, key) in lostKeys)
+        {
+            int owner = keyOwner[key];
+            string clash = listed[a]
+                ? $"key \"{ControlPath.Of(key).Text}\" is bound to both {Actions[owner]} and {Actions[a]}"
+                : $"{Actions[a]} is missing and its default controls are taken";
+            if (mends == null) { problem = clash; return null; }
+            int slot = keys[a].IndexOf(key);
+            keys[a].RemoveAt(slot);
+            Key mine = slot < DefaultKeys[a].Length ? DefaultKeys[a][slot] : Key.None;
+            Key other = DefaultKeys[a].FirstOrDefault(k => !keyOwner.ContainsKey(k));
+            Key given = mine != Key.None && !keyOwner.ContainsKey(mine) ? mine : keys[a].Count == 0 ? other : Key.None;
+            string outcome;
+            if (given != Key.None)
+            {
+                keys[a].Insert(Math.Min(slot, keys[a].Count), given);
+                keyOwner[given] = a;
+                outcome = $"{Actions[a]} takes its default \"{ControlPath.Of(given).Text}\"";
+            }
+            else if (keys[a].Count > 0) outcome = $"{Actions[a]} keeps \"{ControlPath.Of(keys[a][0]).Text}\"";
+            else { problem = clash + ", and no key is left for " + Actions[a]; return null; }
+            mends.Add(listed[a]
+                ? $"key \"{ControlPath.Of(key).Text}\" is bound to both {Actions[owner]} and {Actions[a]}: {Actions[owner]} keeps it, {outcome}"
+                : $"{Actions[a]} is missing and its default key \"{ControlPath.Of(key).Text}\" is {Actions[owner]}'s: {outcome}");
+        }
+        foreach (int a in lostPads)
+        {
+            var button = pads[a];
+            int owner = padOwner[button];
+            string clash = listed[a]
+                ? $"gamepad button \"{ControlPath.Of(button).Text}\" is bound to both {Actions[owner]} and {Actions[a]}"
+                : $"{Actions[a]} is missing and its default controls are taken";
+            if (mends == null) { problem = clash; return null; }
+            if (padOwner.ContainsKey(DefaultPad[a])) { problem = clash + ", and its default is taken too"; return null; }
+            pads[a] = DefaultPad[a];
+            padOwner[pads[a]] = a;
+            mends.Add($"{clash}: {Actions[owner]} keeps it, {Actions[a]} takes its default \"{ControlPath.Of(pads[a]).Text}\"");
+        }
+
+        var b = new ControlBindings();
+        for (int a = 0; a < Actions.Length; a++)
+        {
+            b._keys[a].Clear();
+            b._keys[a].AddRange(keys[a]);
+            b._pad[a] = pads[a];
         }
         return b;
     }
 
     public const string SettingsPart = "controls";
 
-    /// <summary>The bindings saved in the settings file, or the defaults when it has none or they cannot be used.</summary>
+    /// <summary>
+    /// The bindings saved in the settings file, with a key or button given to two actions settled; the defaults when it
+    /// has none or they cannot be used.
+    /// </summary>
     public static ControlBindings Load(SettingsFile settings)
     {
         var node = settings.Get(SettingsPart);
         if (node == null) return new ControlBindings();
-        var loaded = FromJson(node, out var problem);
-        if (loaded != null) return loaded;
+        var mends = new List<string>();
+        var loaded = FromJson(node, out var problem, mends);
+        if (loaded != null)
+        {
+            if (mends.Count > 0) settings.Mend(SettingsPart, loaded.ToJson(), string.Join("; ", mends));
+            return loaded;
+        }
         settings.Refuse(SettingsPart, problem!);
         return new ControlBindings();
     }

@@ -58,6 +58,7 @@ public static class ControlsMenu
 
         script.Hint = kit.Label(kit.Root, "TEXT_HINT", "", Centre, new Vector2(0, FirstRow - 7 * RowPitch), Body, Muted, width: 150);
         kit.MenuButton("BUTTON_CLOSE", "BACK", Bottom, new Vector2(-36, 12), frame.Manager.OnButtonHelpPressed);
+        frame.Manager.BackScene = SceneNames.Help;
         kit.MenuButton("BUTTON_DEFAULTS", "DEFAULTS", Bottom, new Vector2(36, 12), script.ResetToDefaults);
         script.Refresh();
         if (first != null) kit.Select(first);

@@ -14,8 +14,8 @@ namespace Zorib.Game.Menus;
 /// </summary>
 public static class FinaleMenu
 {
-    /// <summary>The hero is drawn at twice its stage size, so the ending is its close-up.</summary>
-    public const float HeroSize = 64;
+    /// <summary>The hero's 64-texel cell at the same pixel size as every other picture on the canvas.</summary>
+    public const float HeroSize = 32;
 
     public static void Build(StageFrame frame, bool ar)
     {
@@ -23,6 +23,8 @@ public static class FinaleMenu
         var m = frame.Manager;
         kit.Backdrop("backdrop_w5", tiles: true);
         kit.Label(kit.Root, "TEXT_THE_END", "THE END", Centre, new Vector2(-14, 50), Huge, Heading, width: 150);
+        // On a plate of its own: the towers behind would run through the figures.
+        kit.Panel("PANEL_SCORE", Centre, new Vector2(-14, 19.5f), new Vector2(72, 20));
         var score = kit.Label(kit.Root, "TEXT_SCORE", "SCORE 0", Centre, new Vector2(-14, 23), Body, TextColour);
         var hi = kit.Label(kit.Root, "TEXT_HI_SCORE", "HI 0", Centre, new Vector2(-14, 16), Body, Heading);
         var line = kit.Root.AddChild("SCORE_LINE").AddComponent<ScoreLineScript>();

@@ -30,6 +30,8 @@ public static class HelpMenu
 
         var close = kit.MenuButton("BUTTON_CLOSE", "CLOSE", Bottom, new Vector2(-36, 12), frame.Manager.OnButtonClosePressed);
         kit.MenuButton("BUTTON_CONTROLS", "CONTROLS", Bottom, new Vector2(36, 12), frame.Manager.OnButtonControlsPressed);
+        // Inside the panel: the bottom row has room for two buttons only.
+        kit.SmallButton("BUTTON_ASSIST", "ASSIST MODE", Centre, new Vector2(0, -36), 64, frame.Manager.OnButtonAssistPressed);
         kit.Select(close);
     }
 

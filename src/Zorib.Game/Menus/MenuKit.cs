@@ -143,6 +143,18 @@ public sealed class MenuKit
         return button;
     }
 
+    /// <summary>A button one line of body text high, <paramref name="width"/> wide, with the menu button's faces.</summary>
+    public Button SmallButton(string name, string label, Vector2 anchor, Vector2 position, float width, Action onClick)
+    {
+        var faces = Faces("ui_buttons", 4);
+        var obj = Root.AddChild(name);
+        obj.AddComponent(new Image { Sprite = faces[0], Anchor = anchor, LocalPosition = position, Size = new Vector2(width, 12) });
+        var button = obj.AddComponent(new Button { NormalFace = faces[0], HoverFace = faces[1], PressedFace = faces[2], DisabledFace = faces[3] });
+        button.AddClickHandler(onClick);
+        Label(obj, "LABEL", label, Centre, new Vector2(0, 1), Body, LabelColour, width: width);
+        return button;
+    }
+
     /// <summary>A button drawn from its image alone (icons, stage faces): the renderer tints it for hover, press and lock.</summary>
     public Button IconButton(GameObject parent, string name, Sprite? sprite, Vector2 anchor, Vector2 position, float size, Action onClick)
     {

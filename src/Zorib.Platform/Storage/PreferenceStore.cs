@@ -8,7 +8,8 @@ namespace Zorib.Platform.Storage;
 /// Integers by key in one small JSON object file, e.g. {"INITIAL":1,"SCORE":0}.
 /// A save writes a temporary file of its own beside the store, flushes it to disk and renames it over the store, so a
 /// crash mid-save never leaves a half-written store and a second copy of the game saving at the same time never
-/// mixes its bytes with ours: a reader sees one whole file or the other. A symbolic link is followed and its target
+/// mixes its bytes with ours: a reader sees one whole file or the other. Under a lock, a save first takes in what
+/// another copy saved meanwhile (see <see cref="NeverFalls"/>), so neither undoes the other's progress. A symbolic link is followed and its target
 /// replaced. A file that is not JSON is renamed aside (never deleted), logged, and the store starts empty as on a
 /// first run; a value that is not a 32-bit integer drops only its own key (logged, and a copy of the file is kept).
 /// </summary>
@@ -24,6 +25,10 @@ public sealed class PreferenceStore
     readonly string? _target;
     // Set when the file is there but could not be read: saving over it would lose it.
     bool _keepOff;
+    // Keys set or deleted since the store last matched its file: a save takes these from memory, the rest from disk.
+    readonly HashSet<string> _written = new(StringComparer.Ordinal);
+    readonly HashSet<string> _deleted = new(StringComparer.Ordinal);
+    bool _replaceOnSave;
 
     PreferenceStore(string? path, GameLog log)
     {
@@ -78,9 +83,22 @@ public sealed class PreferenceStore
         return System.IO.Path.Combine(root, "zorib", "prefs.json");
     }
 
+    /// <summary>
+    /// Keys whose value a save never lowers: when the file holds a higher one (another copy of the game earned it),
+    /// the higher one is kept. The game names its progress keys here; the store knows none.
+    /// </summary>
+    public Func<string, bool>? NeverFalls { get; set; }
+
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
 
     public void SetInt(string key, int value)
+    {
+        Put(key, value);
+        _written.Add(key);
+        _deleted.Remove(key);
+    }
+
+    void Put(string key, int value)
     {
         if (!_values.ContainsKey(key)) _order.Add(key);
         _values[key] = value;
@@ -91,7 +109,12 @@ public sealed class PreferenceStore
     public void DeleteKey(string key)
     {
         if (_values.Remove(key)) _order.Remove(key);
+        _written.Remove(key);
+        _deleted.Add(key);
     }
+
+    /// <summary>The next save writes the store as it stands, lower values included (a deliberate reset), without merging.</summary>
+    public void ReplaceOnNextSave() => _replaceOnSave = true;
 
     public IEnumerable<KeyValuePair<string, int>> All => _order.Select(k => new KeyValuePair<string, int>(k, _values[k]));
 
@@ -106,7 +129,16 @@ public sealed class PreferenceStore
         }
         try
         {
-            SafeFile.WriteAtomically(_target, ToJson());
+            // Another copy of the game may save the same file: the read, the merge and the write are one step under
+            // the lock, so neither copy writes over what the other has just earned.
+            using (SafeFile.Lock(_target))
+            {
+                if (!_replaceOnSave) MergeWithDisk();
+                SafeFile.WriteAtomically(_target, ToJson());
+            }
+            _replaceOnSave = false;
+            _written.Clear();
+            _deleted.Clear();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -114,6 +146,41 @@ public sealed class PreferenceStore
             _log.Write($"Preferences could not be saved to {Path}: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>
+    /// Takes into memory what the file holds now: keys this store has not written since it last matched the file
+    /// take the file's value (and keys only the file has are kept); a key that never falls keeps the higher value.
+    /// A file that is gone or cannot be read as a store leaves memory as it is.
+    /// </summary>
+    void MergeWithDisk()
+    {
+        Dictionary<string, int> disk;
+        try
+        {
+            var bytes = FileCheck.ReadBounded(_target!, MaxBytes, out _);
+            if (bytes == null) return;
+            disk = ReadValues(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException) { return; }
+
+        foreach (var (key, onDisk) in disk)
+        {
+            if (_deleted.Contains(key)) continue;
+            if (!_written.Contains(key) || !_values.TryGetValue(key, out var mine)) Put(key, onDisk);
+            else if (NeverFalls?.Invoke(key) == true && onDisk > mine) Put(key, onDisk);
+        }
+    }
+
+    /// <summary>The 32-bit integer keys of a store file; throws when it is not a JSON object.</summary>
+    static Dictionary<string, int> ReadValues(byte[] bytes)
+    {
+        var values = new Dictionary<string, int>(StringComparer.Ordinal);
+        using var doc = JsonDocument.Parse(bytes);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
+        foreach (var p in doc.RootElement.EnumerateObject())
+            if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v)) values[p.Name] = v;
+        return values;
     }
 
     public string ToJson()
@@ -201,7 +268,7 @@ public sealed class PreferenceStore
                 continue;
             }
             if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v))
-                SetInt(name, v);
+                Put(name, v);
             else
                 dropped.Add($"dropped {JsonSerializer.Serialize(name)}: {Shorten(p.Value.GetRawText())} is not a whole number from {int.MinValue} to {int.MaxValue}");
         }

@@ -41,6 +41,29 @@ public static class SafeFile
         }
     }
 
+    const int LockAttempts = 200;
+
+    /// <summary>
+    /// Holds "FILE.lock" beside the file exclusively until disposed, waiting a few seconds for another copy of the game
+    /// to let it go. The system drops the lock when a process dies, so a crash never leaves it held. Where no lock can
+    /// be had (a read-only folder, a lock held for ever), the caller goes on without one rather than lose its save.
+    /// </summary>
+    public static IDisposable? Lock(string path)
+    {
+        var file = path + ".lock";
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                return new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
+            }
+            catch (IOException) when (attempt < LockAttempts && File.Exists(file)) { Thread.Sleep(RetryMilliseconds); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        }
+    }
+
     /// <summary>
     /// Renames (or, with <paramref name="copy"/>, copies) the file to "NAME.damaged-STAMP"; never deletes it.
     /// Returns the new name, or null when that failed.

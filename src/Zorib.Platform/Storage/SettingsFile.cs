@@ -68,6 +68,19 @@ public sealed class SettingsFile
             : $"Settings: {part} could not be used ({reason}); used the defaults");
     }
 
+    /// <summary>
+    /// A part its reader could use once mended: a copy of the file as it was is kept aside, what was mended is logged,
+    /// and the mended part takes its place, so the next save writes it.
+    /// </summary>
+    public void Mend(string part, JsonNode value, string what)
+    {
+        _root[part] = value.DeepClone();
+        var aside = Path != null && File.Exists(Path) ? SafeFile.SetAside(Path, copy: true) : null;
+        _log.Write(aside != null
+            ? $"Settings in {Path}: {part} mended ({what}); kept a copy as {aside}"
+            : $"Settings: {part} mended ({what})");
+    }
+
     public string ToJson() => _root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
 
     /// <summary>Writes the file. False (and logged) when the disk refuses; the settings stay in memory.</summary>

@@ -50,16 +50,19 @@ public class RewardTests
         using var ads = OnRewardScreen(10, new AdFill(true, 0, RewardAmount: 2, RewardNotices: 2));
         Watch(ads);
         Assert.Equal(12, ads.Coins);
-        // The first notice asks for the next ad, which lets go of the shown one: the second reaches no handler.
-        Assert.Single(ads.AdLines, "RewardedAdUserEarnedReward : 2 COIN");
+        // The first notice asks for the next ad; the shown one is still heard until it closes, so the second is logged.
+        Assert.Equal(2, ads.AdLines.Count(l => l == "RewardedAdUserEarnedReward : 2 COIN"));
         // The reward asked for the next ad at once; it loads while the first one still shows.
         Assert.Equal(2, ads.Network.Requests.Count(r => r.Format == AdFormat.Rewarded));
         Assert.Equal(2, ads.AdLines.Count(l => l == "RewardedAdLoaded"));
 
         ads.Click("AD_CLOSE");
         ads.Tick(2);
+        Assert.Equal("RewardedAdClosed", ads.AdLines.Last());
         Watch(ads);
         Assert.Equal(13, ads.Coins);
+        // Once closed, the first ad is let go: the second showing logs its own notice once.
+        Assert.Single(ads.AdLines, "RewardedAdUserEarnedReward : 1 COIN");
     }
 
     [Fact]

@@ -66,7 +66,10 @@ public class ArVariantTests
         Assert.NotNull(scene.FindBehaviour<ArBackdropScript>());
         Assert.Null(scene.FindBehaviour<BackdropScript>());
         var floor = scene.Objects.First(o => o.Tag == "Floor").GetComponent<Zorib.Platform.Rendering.SpriteRenderer>()!;
-        Assert.Equal(StageScene.ARTileAlpha, floor.Color.A);
+        // The ground is drawn whole over the photo, which is dimmed so the ground stands out.
+        Assert.Equal(255, floor.Color.A);
+        var photo = scene.FindBehaviour<ArBackdropScript>()!.GameObject.Transform.Children[0].GameObject.GetComponent<Zorib.Platform.Rendering.SpriteRenderer>()!;
+        Assert.Equal(ArBackdropScript.PhotoTint, photo.Color);
     }
 
     [Fact]

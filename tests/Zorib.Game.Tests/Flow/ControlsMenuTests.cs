@@ -106,7 +106,7 @@ public class ControlsMenuTests
     }
 
     [Fact]
-    public void Escape_while_waiting_cancels_and_stays_on_the_screen_then_leaves_as_back()
+    public void Escape_while_waiting_cancels_and_stays_on_the_screen_then_leaves_to_help_as_back_does()
     {
         using var s = new Screen();
         s.Flow.Click(ControlsMenu.KeyCellName(ControlBindings.Jump, 0));
@@ -119,7 +119,20 @@ public class ControlsMenuTests
 
         s.Key(Key.Escape);
         s.Flow.Tick(3);
-        Assert.Equal(SceneNames.Intro, s.Flow.Active);
+        Assert.Equal(SceneNames.Help, s.Flow.Active);
+    }
+
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("backspace")]
+    [InlineData("BACK")]
+    public void Escape_and_the_back_button_both_lead_back_to_help(string how)
+    {
+        using var s = new Screen();
+        if (how == "BACK") s.Flow.Click("BUTTON_CLOSE");
+        else s.Key(how == "escape" ? Key.Escape : Key.Backspace);
+        s.Flow.Tick(90);
+        Assert.Equal(SceneNames.Help, s.Flow.Active);
     }
 
     [Theory]

@@ -12,8 +12,8 @@ public class SceneCatalogueTests
     {
         using var flow = new Flow();
         var names = SceneNames.Menus.Concat(StageCatalogue.SceneNames).Concat(StageCatalogue.ARSceneNames).ToArray();
-        // Ten menus (the controls screen and the two finales among them) and thirty stages.
-        Assert.Equal(40, names.Distinct().Count());
+        // Eleven menus (the controls and assist screens and the two finales among them) and thirty stages.
+        Assert.Equal(41, names.Distinct().Count());
         foreach (var name in names)
         {
             Assert.True(flow.Engine.Scenes.Contains(name), name);

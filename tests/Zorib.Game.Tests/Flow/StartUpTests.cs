@@ -50,6 +50,33 @@ public class StartUpTests
     }
 
     [Theory]
+    [InlineData(false, 1, 900)] // a second copy of the game saved these meanwhile: they stay
+    [InlineData(true, 0, 0)]    // a reset lowers them on disk too
+    public void A_save_keeps_what_another_copy_unlocked_on_disk_unless_it_is_a_reset(bool reset, int unlock, int hiScore)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "zorib-startup-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            File.WriteAllText(file, "{\"INITIAL\":1}");
+            using var flow = new Flow(prefs: PreferenceStore.Open(file, new GameLog()));
+            File.WriteAllText(file, "{\"INITIAL\":1,\"UNLOCK_SCENE03_2\":1,\"HI_SCORE\":900}");
+            flow.StartFrame(f => f.Manager.RESET_DATA = reset);
+            flow.Tick();
+            flow.Manager.addScore(100);
+
+            var onDisk = PreferenceStore.Open(file, new GameLog());
+            Assert.Equal(unlock, onDisk.GetInt("UNLOCK_SCENE03_2", -1));
+            Assert.Equal(Math.Max(hiScore, 100), onDisk.GetInt("HI_SCORE", -1));
+            Assert.Equal(100, onDisk.GetInt("SCORE", -1));
+        }
+        finally
+        {
+            File.Delete(file);
+            File.Delete(file + ".lock");
+        }
+    }
+
+    [Theory]
     [InlineData(true, 0, 750)]   // the high score is kept
     [InlineData(false, 0, 0)]    // created when missing
     public void Clearing_zeroes_the_score_and_keeps_an_existing_high_score(bool hasHiScore, int score, int hiScore)

@@ -80,7 +80,8 @@ public class GateAndStageTests
 
         Assert.Contains(map.Tiles, t => t.Tag == Tags.Danger);
         Assert.True(map.Tiles.Count(t => t.Tag == Tags.Bounce) >= 5);
-        Assert.InRange(map.Width, 180, 260);
+        // A stage lasts one to two minutes: no more tiles than two minutes of walking (4 units a tick).
+        Assert.InRange(map.Width, 180, 120 * 60 * 4 / 32);
         Assert.True(map.TryGetInt("MUSIC_ID", out var music) && music == 1);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorib.Game.Game;
+using Zorib.Game.Input;
 using Zorib.Platform.Input;
 using Zorib.Platform.UI;
 
@@ -125,25 +126,64 @@ public class PauseKeyTests
 
 public class PadFadeTests
 {
+    static readonly string[] PadParts = { "UI_JOYSTICK_UP", "UI_JOYSTICK_LEFT", "UI_JOYSTICK_B", "UI_JOYSTICK_A", "UI_JOYSTICK_DIRECTION", "UI_JOYSTICK_FINGER" };
+
+    static byte[] Alphas(HeroStage s) => PadParts.Select(n => s.Scene.FindIncludingInactive(n)!.GetComponent<Image>()!.Color.A).ToArray();
+
+    static void PressKey(HeroStage s, Key key)
+    {
+        s.Engine.Input.Queue(InputEvent.KeyChange(key, true));
+        s.Tick();
+        s.Engine.Input.Queue(InputEvent.KeyChange(key, false));
+        s.Tick();
+    }
+
     [Fact]
-    public void The_pad_is_faint_until_the_screen_is_pressed_and_fades_again_when_keys_are_used()
+    public void Keys_put_the_pad_out_of_sight_after_a_few_seconds_and_a_touch_brings_it_back_working()
     {
         var s = HeroStage.Create(HeroStage.Floor(), new Vector2(0, 16));
-        var key = s.Scene.Find("UI_JOYSTICK_LEFT")!.GetComponent<Image>()!;
-        byte full = key.Color.A;
         s.Tick();
-        Assert.True(key.Color.A < full);
+        var full = Alphas(s);
+        Assert.All(full, a => Assert.True(a > 0));
 
-        var at = s.Engine.UI.ScreenCenterOf(key.GameObject)!.Value;
+        PressKey(s, Key.X);
+        s.Tick(PadFadeScript.FADE_AFTER - 10);
+        Assert.Equal(full, Alphas(s));                      // not while the player may still reach for the screen
+        s.Tick(10 + PadFadeScript.FADE_TICKS / 2);
+        Assert.All(Alphas(s).Zip(full), p => Assert.InRange(p.First, 1, p.Second - 1));   // fading, not snapped
+        s.Tick(PadFadeScript.FADE_TICKS);
+        Assert.All(Alphas(s), a => Assert.Equal(0, a));
+
+        // A finger on the hidden left key: the pad is back in full at once and the key works.
+        var key = s.Scene.Find("UI_JOYSTICK_LEFT")!;
+        var at = s.Engine.UI.ScreenCenterOf(key)!.Value;
         s.Engine.Input.Queue(InputEvent.TouchDown(1, at));
         s.Tick();
-        Assert.Equal(full, key.Color.A);
-        Assert.True(s.Hero.boolIsWalking, "a faint pad still works");
+        Assert.Equal(full, Alphas(s));
+        Assert.True(s.Hero.boolIsWalking, "a hidden pad still works");
+    }
 
-        s.Engine.Input.Queue(InputEvent.TouchUp(1, at));
-        s.Engine.Input.Queue(InputEvent.KeyChange(Key.X, true));
+    [Fact]
+    public void The_pad_stays_put_away_in_the_next_stage_and_leaves_the_sticks_setting_alone()
+    {
+        var s = HeroStage.Create(HeroStage.Floor(), new Vector2(0, 16));
         s.Tick();
-        Assert.True(key.Color.A < full);
+        PressKey(s, Key.Z);
+        s.Tick(PadFadeScript.FADE_AFTER + PadFadeScript.FADE_TICKS + 2);
+        var stick = s.Scene.FindIncludingInactive("UI_JOYSTICK_DIRECTION")!;
+        Assert.True(stick.ActiveSelf, "fading only changes how the stick is drawn");
+        s.Manager.OnButtonJoystickVisiblePressed();
+        s.Tick();
+        Assert.False(stick.ActiveSelf);
+
+        // The next stage's HUD shares the game's memory: a keyboard player does not see it come back.
+        var next = new Canvas();
+        var root = new Zorib.Platform.Objects.GameObject("Next");
+        root.AddComponent(next);
+        s.Scene.Add(root);
+        StageHud.Build(next, null, null, s.Game.PadFade);
+        s.Tick();
+        Assert.Equal(0, root.Transform.Children.Select(c => c.GameObject).First(o => o.Name == "UI_JOYSTICK_A").GetComponent<Image>()!.Color.A);
     }
 }
 
@@ -165,6 +205,9 @@ public class ScrollingHudTests
         float middle = At("BUTTON_COIN").LocalPosition.Y - 4;
         Assert.Equal(middle, At("UI_COIN_ICON").LocalPosition.Y);
         Assert.Equal(middle, s.Scene.Find("TEXT_MAX_HP")!.GetComponent<Text>()!.LocalPosition.Y);
+        // The bar keeps its name; the dropped SP bar takes its own with it.
+        Assert.Equal("HP", s.Scene.Find("TEXT_HP_LABEL")!.GetComponent<Text>()!.Value);
+        Assert.Null(s.Scene.Find("TEXT_SP_LABEL"));
     }
 
     [Fact]

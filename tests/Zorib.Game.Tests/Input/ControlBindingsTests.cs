@@ -74,7 +74,8 @@ public class ControlBindingsTests
     [InlineData("{\"JUMP\":[\"keyboard:escape\",\"gamepad:east\"]}", "cannot be used")]
     [InlineData("{\"JUMP\":[\"keyboard:x\",\"keyboard:k\",\"keyboard:m\",\"gamepad:east\"]}", "cannot be used")]
     [InlineData("{\"JUMP\":[\"keyboard:z\",\"gamepad:east\"]}", "default controls are taken")]
-    [InlineData("{\"JUMP\":[\"keyboard:x\",\"gamepad:east\"],\"ATTACK\":[\"keyboard:x\",\"gamepad:south\"]}", "cannot be used")]
+    [InlineData("{\"JUMP\":[\"keyboard:x\",\"gamepad:east\"],\"ATTACK\":[\"keyboard:x\",\"gamepad:south\"]}", "key \"keyboard:x\" is bound to both JUMP and ATTACK")]
+    [InlineData("{\"JUMP\":[\"keyboard:x\",\"gamepad:east\"],\"ATTACK\":[\"keyboard:z\",\"gamepad:east\"]}", "gamepad button \"gamepad:east\" is bound to both JUMP and ATTACK")]
     public void Bindings_that_cannot_be_used_are_refused_with_the_reason(string json, string reason)
     {
         Assert.Null(ControlBindings.FromJson(JsonNode.Parse(json), out var problem));
@@ -116,5 +117,81 @@ public class ControlBindingsTests
         Assert.Contains("nokey", File.ReadAllText(copy));
         // The rest of the file is still good.
         Assert.Equal(800, (int)settings.Get("window")!["width"]!);
+    }
+
+    /// <summary>
+    /// A hand-edited file that gives one control to two actions: (file, what each action ends with, the mend named).
+    /// The action listed first keeps the control; the other takes its default for that slot when it is free, else
+    /// keeps its other key; everything else in the file stands.
+    /// </summary>
+    public static TheoryData<string, string, string> Clashes => new()
+    {
+        // JUMP's x given to ATTACK too: ATTACK takes its default z for that slot and keeps its own m.
+        { "{\"JUMP\":[\"keyboard:x\",\"keyboard:k\",\"gamepad:north\"],\"ATTACK\":[\"keyboard:x\",\"keyboard:m\",\"gamepad:south\"]}",
+          "JUMP x k north; ATTACK z m south",
+          "key \"keyboard:x\" is bound to both JUMP and ATTACK: JUMP keeps it, ATTACK takes its default \"keyboard:z\"" },
+        // Listed the other way round, ATTACK keeps x; JUMP's default for that slot is x itself, so it keeps its b.
+        { "{\"ATTACK\":[\"keyboard:m\",\"keyboard:x\",\"gamepad:south\"],\"JUMP\":[\"keyboard:x\",\"keyboard:b\",\"gamepad:north\"]}",
+          "JUMP b north; ATTACK m x south",
+          "ATTACK keeps it, JUMP keeps \"keyboard:b\"" },
+        // The default for the slot is taken (JUMP has z): ATTACK is left with its other key.
+        { "{\"JUMP\":[\"keyboard:z\",\"keyboard:x\",\"gamepad:east\"],\"ATTACK\":[\"keyboard:x\",\"keyboard:m\",\"gamepad:south\"]}",
+          "JUMP z x east; ATTACK m south",
+          "ATTACK keeps \"keyboard:m\"" },
+        // Its only key taken and its slot's default too: its other default.
+        { "{\"JUMP\":[\"keyboard:z\",\"keyboard:x\",\"gamepad:east\"],\"ATTACK\":[\"keyboard:x\",\"gamepad:south\"]}",
+          "JUMP z x east; ATTACK j south",
+          "ATTACK takes its default \"keyboard:j\"" },
+        // A button on two actions: the second takes its default button.
+        { "{\"JUMP\":[\"keyboard:x\",\"gamepad:north\"],\"ATTACK\":[\"keyboard:z\",\"gamepad:north\"]}",
+          "JUMP x north; ATTACK z south",
+          "gamepad button \"gamepad:north\" is bound to both JUMP and ATTACK: JUMP keeps it, ATTACK takes its default \"gamepad:south\"" },
+        // An action left out whose default key the file gave away: it keeps its other default.
+        { "{\"JUMP\":[\"keyboard:z\",\"gamepad:east\"]}",
+          "JUMP z east; ATTACK j south",
+          "ATTACK is missing and its default key \"keyboard:z\" is JUMP's: ATTACK keeps \"keyboard:j\"" },
+    };
+
+    static string Describe(ControlBindings b, string actions) => string.Join("; ", actions.Split(' ').Select(name =>
+    {
+        int a = ControlBindings.IndexOf(name);
+        return name + " " + string.Join(' ', b.PathsOf(a).Select(p => p.Split(':')[1]));
+    }));
+
+    [Theory]
+    [MemberData(nameof(Clashes))]
+    public void A_control_given_to_two_actions_is_settled_and_the_rest_of_the_file_kept(string json, string expected, string mend)
+    {
+        var mends = new List<string>();
+        var b = ControlBindings.FromJson(JsonNode.Parse(json), out var problem, mends);
+        Assert.Null(problem);
+        var actions = string.Join(' ', expected.Split("; ").Select(part => part.Split(' ')[0]));
+        Assert.Equal(expected, Describe(b!, actions));
+        Assert.Contains(mends, m => m.Contains(mend));
+        // No control is left with two actions.
+        var all = Enumerable.Range(0, ControlBindings.Actions.Length).SelectMany(b.PathsOf).ToList();
+        Assert.Equal(all.Count, all.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_clash_in_the_settings_file_is_logged_by_name_kept_aside_and_mended_on_the_next_save()
+    {
+        var dir = Directory.CreateTempSubdirectory("zorib-controls").FullName;
+        var path = Path.Combine(dir, SettingsFile.FileName);
+        var written = "{\"controls\":{\"JUMP\":[\"keyboard:x\",\"keyboard:k\",\"gamepad:north\"],\"ATTACK\":[\"keyboard:x\",\"keyboard:m\",\"gamepad:south\"],"
+            + "\"LEFT\":[\"keyboard:q\",\"gamepad:dpad-left\"]},\"window\":{\"width\":800}}";
+        File.WriteAllText(path, written);
+        var log = new GameLog();
+        var settings = SettingsFile.Open(path, log);
+        var b = ControlBindings.Load(settings);
+
+        Assert.Equal(new[] { Key.Q }, b.KeysOf(ControlBindings.Left));
+        Assert.Equal(GamepadButton.North, b.PadOf(ControlBindings.Jump));
+        Assert.Equal(new[] { Key.Z, Key.M }, b.KeysOf(ControlBindings.Attack));
+        Assert.Contains(log.Recent, l => l.Contains("controls mended") && l.Contains("\"keyboard:x\" is bound to both JUMP and ATTACK"));
+        Assert.Equal(written, File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "*.damaged-*"))));
+        settings.Save();
+        var again = ControlBindings.Load(SettingsFile.Open(path, new GameLog()));
+        Assert.Equal(b.ToJson().ToJsonString(), again.ToJson().ToJsonString());
     }
 }
