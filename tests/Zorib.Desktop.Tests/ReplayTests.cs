@@ -211,7 +211,7 @@ public class ReplayTests
         try
         {
             var output = new RunOutput(new MemoryStream(), new StringWriter());
-            var result = HeadlessRun.Run(new RunOptions { Scene = scene, Input = script, Ticks = 60 * 40 }, output, game =>
+            var result = HeadlessRun.Run(new RunOptions { Scene = scene, Input = script, Ticks = 60 * 130 }, output, game =>
                 game.Engine.BeforeTick += engine =>
                 {
                     var stage = engine.Scenes.Active;
