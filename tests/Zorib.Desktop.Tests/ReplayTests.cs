@@ -44,7 +44,8 @@ public class ReplayTests
         HeadlessResult result;
         try
         {
-            result = HeadlessRun.Run(new RunOptions { Scene = scene, Input = script, Ticks = 70 * 60 }, output,
+            // A stage lasts up to two minutes; the budget leaves its gate and the count after it room.
+            result = HeadlessRun.Run(new RunOptions { Scene = scene, Input = script, Ticks = 125 * 60 }, output,
                 game => game.Engine.BeforeTick += _ => lowestHp = Math.Min(lowestHp, HeroHp(game)));
         }
         finally { File.Delete(script); }
@@ -210,7 +211,7 @@ public class ReplayTests
         try
         {
             var output = new RunOutput(new MemoryStream(), new StringWriter());
-            var result = HeadlessRun.Run(new RunOptions { Scene = scene, Input = script, Ticks = 60 * 40 }, output, game =>
+            var result = HeadlessRun.Run(new RunOptions { Scene = scene, Input = script, Ticks = 60 * 130 }, output, game =>
                 game.Engine.BeforeTick += engine =>
                 {
                     var stage = engine.Scenes.Active;

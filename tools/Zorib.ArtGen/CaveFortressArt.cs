@@ -14,7 +14,8 @@ public static class CaveFortressArt
 
     // The rock is a lighter, greyer violet than the cave walls behind it, which stay dark, so the ground reads in front.
     static readonly Ground Cave = new(C("#d0a8ff"), C("#9464ea"), C("#6040b0"), C("#8276b4"), C("#62579a"), C("#4a407e"), C("#2c2456"), C("#0e0c24"));
-    static readonly Ground Fort = new(C("#a8a4b8"), C("#7c788c"), C("#55526a"), C("#4c4858"), C("#3a3646"), C("#2a2734"), C("#1c1a24"), C("#0e0c14"));
+    // A step lighter than the backdrop's wall, which is darker and bluer, so a pit never reads as more wall.
+    static readonly Ground Fort = new(C("#b4b0c4"), C("#847f96"), C("#5a566e"), C("#5c586c"), C("#484458"), C("#343042"), C("#221f2c"), C("#0e0c14"));
 
     static readonly Rgba Crystal = C("#48e8ff"), CrystalLight = C("#c8ffff"), CrystalDark = C("#1890c8");
     static readonly Rgba Banner = C("#c42034"), BannerDark = C("#7c1020"), BannerGold = C("#f0c040");
@@ -384,8 +385,8 @@ public static class CaveFortressArt
             }
         for (int x = 0; x < W; x++)
         {
-            for (int y = 112; y < H; y++) g[x, y] = (y - 112) % 6 == 5 || (x + (y - 112) / 6 * 5) % 10 == 0 ? C("#22203a") : C("#34304c");
-            if (x % 12 < 7) for (int y = 106; y < 112; y++) g[x, y] = C("#34304c");
+            for (int y = 112; y < H; y++) g[x, y] = (y - 112) % 6 == 5 || (x + (y - 112) / 6 * 5) % 10 == 0 ? C("#16152c") : C("#1f1d3a");
+            if (x % 12 < 7) for (int y = 106; y < 112; y++) g[x, y] = C("#1f1d3a");
         }
         return g;
     }

@@ -22,11 +22,12 @@ static class Program
         "  --bound N     search each line's moves up to N ticks either way (default 12)\n" +
         "  --write       put the table into README.md between its markers (rows of stages not played are kept)\n" +
         "  --check       exit 1 when README.md's table differs from the one made now\n" +
-        "  --notes       print the failed jitter seeds and the lines whose window is ±2 or less";
+        "  --notes       print the failed jitter seeds and the lines whose window is ±2 or less\n" +
+        "  --gates       print only each stage's gate tick (\"Scene01_1 2448\"; -1 when it does not clear), for tools/stage-screenshots.sh";
 
     static int Main(string[] args)
     {
-        bool quick = false, windows = true, write = false, check = false, notes = false;
+        bool quick = false, windows = true, write = false, check = false, notes = false, gates = false;
         int bound = 12, jobs = Environment.ProcessorCount;
         List<string>? only = null;
         try
@@ -41,6 +42,7 @@ static class Program
                     case "--write": write = true; break;
                     case "--check": check = true; break;
                     case "--notes": notes = true; break;
+                    case "--gates": gates = quick = true; break;
                     case "--bound": bound = PositiveInt(Next(), "--bound"); break;
                     case "--jobs": jobs = PositiveInt(Next(), "--jobs"); break;
                     case "--stages": only = Next().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList(); break;
@@ -74,6 +76,11 @@ static class Program
         var figures = Play(stages, quick, windows, bound, jobs, table);
         var elapsed = clock.Elapsed;
 
+        if (gates)
+        {
+            foreach (var f in figures) Console.WriteLine($"{f.Stage} {(f.Cleared ? f.GateTick : -1)}");
+            return figures.All(f => f.Cleared) ? 0 : 1;
+        }
         var rows = figures.Select(f => f.Cells()).ToList();
         Console.WriteLine(ReadmeTable.Format(rows));
         if (notes)

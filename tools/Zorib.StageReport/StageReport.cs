@@ -11,6 +11,7 @@ public sealed class StageFigures
     public required bool Cleared;
     public required string End;
     public double LengthSeconds;
+    public long GateTick;
     public string Placed = "";
     public string SpawnedMet = "";
     public int EnemiesMet;
@@ -50,6 +51,7 @@ public sealed class StageFigures
             Cleared = end.Cleared,
             End = end.Where,
             LengthSeconds = end.GateTick / 60.0,
+            GateTick = end.GateTick,
         };
         var placed = Kinds(w.Placed);
         if (w.Spawners > 0) placed.Add(w.Spawners == 1 ? "a spawner" : $"{w.Spawners} spawners");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Zorib.Game.Game;
 using Zorib.Platform.Rendering;
 
 namespace Zorib.Game.Content;
@@ -11,6 +12,8 @@ sealed partial class MapReader
         List<StageProperty> Properties, string Label, Sprite? Sprite, string TileTag);
 
     static readonly string[] NotRectangles = ["point", "ellipse", "polygon", "polyline", "text"];
+
+    readonly Dictionary<int, string> _labelById = new();
 
     void ReadObject(JsonElement obj, string layerWhere)
     {
@@ -56,8 +59,8 @@ sealed partial class MapReader
             centre = new Vector2(x + w / 2, -(y + h / 2));
 
         CheckObjectGeometry(where, x, y, w, h);
-        foreach (var known in _objects)
-            if (known.Id == id) throw _json.Error($"{where}id {id} is also used by {known.Label}");
+        // By id, not a scan: a map of many objects must not cost the square of their count.
+        if (!_labelById.TryAdd(id, label)) throw _json.Error($"{where}id {id} is also used by {_labelById[id]}");
         _objects.Add(new PendingObject(id, name, typeName, centre, new Vector2(w, h), properties, label, sprite, tileTag));
     }
 
@@ -70,10 +73,23 @@ sealed partial class MapReader
             result[i] = Describe(_objects[i]);
             indexById[_objects[i].Id] = i;
         }
+        CheckOneHero(result);
         for (int i = 0; i < result.Length; i++)
             if (result[i].Behaviour is { } behaviour)
                 result[i].Settings = StageSettings.Compile(_json, result[i], behaviour, indexById, result, _content.Behaviours.Fields);
         return result;
+    }
+
+    // The game follows one hero (the camera, the HUD, the enemies' aim); a second would fight the first for them.
+    void CheckOneHero(StageObject[] objects)
+    {
+        StageObject? first = null;
+        foreach (var o in objects)
+        {
+            if (o.Behaviour is not { } b || !typeof(IHeroController).IsAssignableFrom(b.Type)) continue;
+            if (first != null) throw _json.Error($"{o.Label} is a second hero ({b.Name}) beside {first.Label}; a stage holds one hero");
+            first = o;
+        }
     }
 
     StageObject Describe(PendingObject o)

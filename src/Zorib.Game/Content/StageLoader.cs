@@ -8,6 +8,14 @@ namespace Zorib.Game.Content;
 /// </summary>
 public static class StageLoader
 {
+    /// <summary>
+    /// Tiles a stage may hold: each becomes an object of its own (some 600 bytes built), so this keeps the largest
+    /// stage within seconds and well under a gigabyte to load. The shipped stages hold a few thousand.
+    /// </summary>
+    public const int MaxTiles = 1 << 20;
+    /// <summary>Cells read over all layers, empty ones included: a small compressed layer must not unpack into gigabytes.</summary>
+    public const long MaxCells = 1 << 24;
+
     public static StageMap Load(string path, ContentCatalogue content)
     {
         var full = Path.GetFullPath(path);

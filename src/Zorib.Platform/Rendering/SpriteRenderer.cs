@@ -11,6 +11,8 @@ public sealed class SpriteRenderer : Component
     /// <summary>Higher orders are drawn later, on top.</summary>
     public int Order { get; set; }
     public Color32 Color { get; set; } = Color32.White;
+    /// <summary>Moved from outside any behaviour (a ghost): never filed with the scene's still sprites.</summary>
+    public bool Moves { get; set; }
 
     // The index that filed this renderer as a static sprite: it must know when the renderer goes.
     internal SpriteIndex? StaticIn;

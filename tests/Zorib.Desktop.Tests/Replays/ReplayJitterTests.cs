@@ -15,9 +15,9 @@ public class ReplayJitterTests
     static readonly HashSet<string> NotYetFair = new()
     {
         "Scene02_2",
-        "Scene03_1", "Scene03_2", "Scene03_3",
-        "Scene04_1", "Scene04_3",
-        "Scene05_1", "Scene05_2", "Scene05_3",
+        "Scene03_2",
+        "Scene04_3",
+        "Scene05_1", "Scene05_2",
     };
 
     public static IEnumerable<object[]> Stages() =>
