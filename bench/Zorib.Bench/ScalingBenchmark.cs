@@ -10,8 +10,8 @@ namespace Zorib.Bench;
 /// <summary>
 /// One tick of a stage with a walking hero and 10 to 10,000 more actors of one kind, spread along the stage at the same
 /// density whatever their number (the floor grows with them): exit gates (animated), hero shots (flying nowhere,
-/// probing every tick), plain colliders (no behaviour) and heroes (each with its own HUD on the stage's canvas,
-/// standing on the floor). The cost should grow in step with the count.
+/// probing every tick) and plain colliders (no behaviour). The cost should grow in step with the count. (A stage holds
+/// one hero: the loader refuses a second.)
 /// </summary>
 [MemoryDiagnoser]
 public class ScalingBenchmark
@@ -19,7 +19,7 @@ public class ScalingBenchmark
     const int TicksPerOp = 16;
     const int Spacing = 37;
 
-    [Params("gate", "shot", "collider", "hero")]
+    [Params("gate", "shot", "collider")]
     public string Kind { get; set; } = "gate";
 
     [Params(10, 100, 1000, 10000)]
@@ -38,8 +38,7 @@ public class ScalingBenchmark
             objects.Add(Kind switch
             {
                 "gate" => BenchStage.Object(100 + i, $"Gate{i}", "PortalScript", x, y, 32, 64),
-                "collider" => BenchStage.Object(100 + i, $"Block{i}", "", x, y, 32, 32, """[{ "name": "tag", "type": "string", "value": "Floor" }]"""),
-                _ => BenchStage.Object(100 + i, $"Hero{i}", "ZoribScript", x, y, 20, 32),
+                _ => BenchStage.Object(100 + i, $"Block{i}", "", x, y, 32, 32, """[{ "name": "tag", "type": "string", "value": "Floor" }]"""),
             });
         }
         _game = BenchStage.Load(Math.Max(200, (Count * Spacing + 64) / BenchStage.Tile), 10, objects);

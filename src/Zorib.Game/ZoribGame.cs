@@ -14,8 +14,9 @@ namespace Zorib.Game;
 /// </summary>
 public sealed class ZoribGame
 {
-    ZoribGame(Engine engine, ContentCatalogue content, SettingsFile settings)
+    ZoribGame(Engine engine, ContentCatalogue content, SettingsFile settings, StageRecords records)
     {
+        Records = records;
         Engine = engine;
         Content = content;
         Settings = settings;
@@ -33,6 +34,8 @@ public sealed class ZoribGame
     public Input.PadFadeMemory PadFade { get; } = new();
     /// <summary>Game speed, invincibility, unlimited SP and the ghost: settings, never progress.</summary>
     public Assists Assists { get; }
+    /// <summary>Best times and best-run ghosts; never the preference store.</summary>
+    public StageRecords Records { get; }
     /// <summary>The ad SDK, or none: then no scene holds an ad manager and the game plays without ads.</summary>
     public AdNetwork? Ads { get; private set; }
     public AdUnits AdUnits { get; private set; } = new();
@@ -43,14 +46,18 @@ public sealed class ZoribGame
     /// </summary>
     public bool RefuseBrokenStages { get; set; }
 
+    // Watches each stage for its time and plays the ghost; held so it lives as long as the game.
+    StageRuns? _runs;
+
     /// <param name="adServer">Answers the ad loads (the house network, or a test's script); null runs without ads.</param>
     /// <param name="settings">The settings file; none: defaults kept in memory.</param>
     public static ZoribGame Create(EngineOptions options, ContentCatalogue content, IAdServer? adServer = null, AdUnits? adUnits = null,
-        SettingsFile? settings = null)
+        SettingsFile? settings = null, StageRecords? records = null)
     {
         var engine = new Engine(options);
         engine.Prefs.NeverFalls = Game.PrefKeys.NeverFalls;
-        var game = new ZoribGame(engine, content, settings ?? SettingsFile.InMemory(engine.Log));
+        var game = new ZoribGame(engine, content, settings ?? SettingsFile.InMemory(engine.Log), records ?? StageRecords.InMemory(engine.Log));
+        game._runs = new StageRuns(game);
         if (adServer != null) game.Ads = new AdNetwork(game.Engine, adServer, HouseAdLook.From(content));
         if (adUnits != null) game.AdUnits = adUnits;
         Game.GameBehaviours.RegisterAll(content.Behaviours);

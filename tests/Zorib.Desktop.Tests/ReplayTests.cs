@@ -44,7 +44,8 @@ public class ReplayTests
         HeadlessResult result;
         try
         {
-            result = HeadlessRun.Run(new RunOptions { Scene = scene, Input = script, Ticks = 70 * 60 }, output,
+            // A stage lasts up to two minutes; the budget leaves its gate and the count after it room.
+            result = HeadlessRun.Run(new RunOptions { Scene = scene, Input = script, Ticks = 125 * 60 }, output,
                 game => game.Engine.BeforeTick += _ => lowestHp = Math.Min(lowestHp, HeroHp(game)));
         }
         finally { File.Delete(script); }
@@ -101,7 +102,7 @@ public class ReplayTests
         {
             var trace = new MemoryStream();
             var output = new RunOutput(trace, new StringWriter());
-            var result = HeadlessRun.Run(new RunOptions { Scene = "Scene01_3", Input = script, Trace = "-", Ticks = 60 * 25 }, output);
+            var result = HeadlessRun.Run(new RunOptions { Scene = "Scene01_3", Input = script, Trace = "-", Ticks = 120 * 60 }, output);
 
             Assert.Equal(0, result.ExitCode);
             Assert.Equal(new[] { "Scene01_3", "Scene02_1" }, result.ScenesLoaded.Take(2));
@@ -210,7 +211,7 @@ public class ReplayTests
         try
         {
             var output = new RunOutput(new MemoryStream(), new StringWriter());
-            var result = HeadlessRun.Run(new RunOptions { Scene = scene, Input = script, Ticks = 60 * 40 }, output, game =>
+            var result = HeadlessRun.Run(new RunOptions { Scene = scene, Input = script, Ticks = 60 * 130 }, output, game =>
                 game.Engine.BeforeTick += engine =>
                 {
                     var stage = engine.Scenes.Active;

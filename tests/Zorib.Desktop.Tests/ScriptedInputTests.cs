@@ -210,6 +210,43 @@ public class ScriptedInputTests
         engine.Tick();
         Assert.Empty(engine.Input.Touches);
     }
+
+    [Fact]
+    public void Overlapping_stick_spans_hold_one_finger_that_follows_the_newest_span()
+    {
+        RectElement? stickBase = null;
+        var engine = TestScenes.EngineWith(scene =>
+        {
+            var canvas = TestScenes.AddCanvas(scene);
+            stickBase = canvas.AddChild(InputScript.StickObjectName).AddComponent<Image>();
+            stickBase.Size = new Vector2(40, 20);
+            stickBase.Anchor = new Vector2(0, 0);
+            stickBase.LocalPosition = new Vector2(30, 25);
+        });
+        Play(engine, "0-9 STICK:1,0\n2-4 STICK:-1,0\n3-5 STICK:0,1\n12 STICK:1,0");
+        var canvas = stickBase!.Canvas!;
+        string Where(Vector2 p)
+        {
+            if (p == engine.UI.CanvasToScreen(canvas, new Vector2(50, 25))) return "right";
+            if (p == engine.UI.CanvasToScreen(canvas, new Vector2(10, 25))) return "left";
+            if (p == engine.UI.CanvasToScreen(canvas, new Vector2(30, 35))) return "up";
+            return p.ToString();
+        }
+
+        var seen = new List<string>();
+        var fingers = new HashSet<int>();
+        for (int t = 0; t < 14; t++)
+        {
+            engine.Tick();
+            Assert.True(engine.Input.Touches.Count <= 1, $"tick {t}: {engine.Input.Touches.Count} fingers");
+            seen.Add(engine.Input.Touches.Count == 0 ? "-" : Where(engine.Input.Touches[0].Position));
+            foreach (var touch in engine.Input.Touches) fingers.Add(touch.Id);
+        }
+
+        // The newest span's direction while it lasts, then the one still held, and up once none is; a later span is a new press.
+        Assert.Equal(new[] { "right", "right", "left", "up", "up", "up", "right", "right", "right", "right", "-", "-", "right", "-" }, seen);
+        Assert.Equal(2, fingers.Count);
+    }
 }
 
 public class ScriptedInputRecordedTokenTests

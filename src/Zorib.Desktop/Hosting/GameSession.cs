@@ -5,6 +5,7 @@ using Zorib.Desktop.Scripting;
 using Zorib.Desktop.Tracing;
 using Zorib.Game;
 using Zorib.Game.Content;
+using Zorib.Game.Game;
 using Zorib.Game.Input;
 using Zorib.Platform.Ads;
 using Zorib.Platform.Audio;
@@ -107,7 +108,7 @@ public sealed class GameSession : IDisposable
             AudioOutput = audio,
             Preferences = prefs,
             Log = log,
-        }, content, new HouseAdServer(options.AdNetwork, options.Seed ?? 1), options.AdUnits, Settings);
+        }, content, new HouseAdServer(options.AdNetwork, options.Seed ?? 1), options.AdUnits, Settings, OpenRecords(options, log));
         // Headless there is no one to read a screen: a broken shipped stage ends the run as --stage of it would.
         Game.RefuseBrokenStages = options.Headless;
         configure?.Invoke(Game);
@@ -141,6 +142,13 @@ public sealed class GameSession : IDisposable
     {
         var prefs = options.Prefs ?? (options.Headless ? null : PreferenceStore.DefaultPath());
         return prefs != null ? SettingsFile.Open(SettingsFile.BesidePreferences(prefs), log) : SettingsFile.InMemory(log);
+    }
+
+    /// <summary>Best times beside the preference store, as the settings are; in memory where those are.</summary>
+    public static StageRecords OpenRecords(RunOptions options, GameLog log)
+    {
+        var prefs = options.Prefs ?? (options.Headless ? null : PreferenceStore.DefaultPath());
+        return prefs != null ? StageRecords.Open(StageRecords.BesidePreferences(prefs), log) : StageRecords.InMemory(log);
     }
 
     static (InputScript? Script, string ContentRoot) ReadFiles(RunOptions options)
@@ -203,7 +211,8 @@ public sealed class GameSession : IDisposable
             log.AddSink(line => Guarded(what, () => writer.WriteLine(line)));
         }
         else if (logToStderr)
-            log.AddSink(_output.Stderr.WriteLine); // never throws; a failure ends the run after the tick
+            // Never throws (a failure ends the run after the tick); the libraries' own messages stay out of the terminal.
+            log.AddSink(_output.Stderr.WriteLine, details: false);
         return true;
     }
 

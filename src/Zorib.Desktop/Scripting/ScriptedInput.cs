@@ -21,6 +21,11 @@ public sealed class ScriptedInput : IDisposable
     readonly List<Hold> _holds = new();
     readonly int[] _buttonHolds = new int[Enum.GetValues<GamepadButton>().Length];
     readonly int[] _keyHolds = new int[Enum.GetValues<Key>().Length];
+    // The on-screen stick is one finger: overlapping STICK spans move it (the newest span's direction wins while it
+    // lasts) instead of putting down a finger each, which would leave thousands on the screen at once.
+    readonly List<(long ReleaseTick, Vector2 At)> _stickSpans = new();
+    int _stickTouch;
+    Vector2 _stickAt;
     int _next;
     int _nextTouchId = TouchIdBase;
     bool _backDown;
@@ -48,6 +53,8 @@ public sealed class ScriptedInput : IDisposable
         Dispose();
         foreach (var h in _holds) Release(h);
         _holds.Clear();
+        if (_stickSpans.Count > 0) _engine.Input.Queue(InputEvent.TouchUp(_stickTouch, _stickAt));
+        _stickSpans.Clear();
         if (_backDown) _engine.Input.Queue(InputEvent.KeyChange(Key.Escape, false));
         _backDown = false;
         _next = _byStart.Length;
@@ -72,6 +79,7 @@ public sealed class ScriptedInput : IDisposable
             _holds.RemoveAt(i);
             Release(h);
         }
+        ReleaseStick(tick);
 
         while (_next < _byStart.Length && _byStart[_next].First <= tick)
         {
@@ -117,7 +125,7 @@ public sealed class ScriptedInput : IDisposable
                 if (CenterOf(span, token.Target!) is { } t) HoldTouch(span, t);
                 break;
             case ScriptAction.Stick:
-                if (StickPoint(span, token.Stick) is { } s) HoldTouch(span, s);
+                if (StickPoint(span, token.Stick) is { } s) HoldStick(span, s);
                 break;
             case ScriptAction.Mouse:
                 input.Queue(InputEvent.MouseMove(token.Stick));
@@ -141,6 +149,34 @@ public sealed class ScriptedInput : IDisposable
         int id = _nextTouchId++;
         _engine.Input.Queue(InputEvent.TouchDown(id, at));
         _holds.Add(new Hold(ReleaseTick(span), HoldKind.Touch, TouchId: id, Position: at));
+    }
+
+    void HoldStick(ScriptSpan span, Vector2 at)
+    {
+        if (_stickSpans.Count == 0)
+        {
+            _stickTouch = _nextTouchId++;
+            _engine.Input.Queue(InputEvent.TouchDown(_stickTouch, at));
+        }
+        else if (at != _stickAt) _engine.Input.Queue(InputEvent.TouchMove(_stickTouch, at));
+        _stickAt = at;
+        _stickSpans.Add((ReleaseTick(span), at));
+    }
+
+    /// <summary>Drops the stick spans that end by this tick in one pass; the finger follows the newest left, or lifts.</summary>
+    void ReleaseStick(long tick)
+    {
+        int kept = 0;
+        for (int i = 0; i < _stickSpans.Count; i++)
+            if (_stickSpans[i].ReleaseTick > tick) _stickSpans[kept++] = _stickSpans[i];
+        if (kept == _stickSpans.Count) return;
+        _stickSpans.RemoveRange(kept, _stickSpans.Count - kept);
+        if (kept == 0) _engine.Input.Queue(InputEvent.TouchUp(_stickTouch, _stickAt));
+        else if (_stickSpans[kept - 1].At != _stickAt)
+        {
+            _stickAt = _stickSpans[kept - 1].At;
+            _engine.Input.Queue(InputEvent.TouchMove(_stickTouch, _stickAt));
+        }
     }
 
     // A span that runs to the largest tick is held for good; one past it would wrap round to a release at once.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Zorib.Game.Game;
 using Zorib.Platform.Rendering;
 
 namespace Zorib.Game.Content;
@@ -19,6 +20,8 @@ sealed partial class MapReader
 
     static readonly (string Field, string Name)[] NotRectangles =
         [("point", "a point"), ("ellipse", "an ellipse"), ("polygon", "a polygon"), ("polyline", "a polyline"), ("text", "a text")];
+
+    readonly Dictionary<int, string> _labelById = new();
 
     void ReadObjectLayer(JsonElement layer, string where, in LayerStyle style)
     {
@@ -42,7 +45,8 @@ sealed partial class MapReader
         var name = _json.String(obj, "name", layerWhere, "");
         var label = name.Length > 0 ? $"object \"{name}\" (id {id})" : $"object id {id}";
         var where = label + ": ";
-        if (!_ids.TryAdd(id, label)) throw _json.Error($"{where}id {id} is also used by {_ids[id]}");
+        // By id, not a scan: a map of many objects must not cost the square of their count. Notes hold their ids too.
+        if (!_labelById.TryAdd(id, label)) throw _json.Error($"{where}id {id} is also used by {_labelById[id]}");
 
         if (_json.Has(obj, "template")) obj = FromTemplate(obj, where);
         if (name.Length == 0) name = _json.String(obj, "name", where, "");
@@ -113,10 +117,23 @@ sealed partial class MapReader
             result[i] = Describe(_objects[i]);
             indexById[_objects[i].Id] = i;
         }
+        CheckOneHero(result);
         for (int i = 0; i < result.Length; i++)
             if (result[i].Behaviour is { } behaviour)
                 result[i].Settings = StageSettings.Compile(_json, result[i], behaviour, indexById, result, _content.Behaviours.Fields);
         return result;
+    }
+
+    // The game follows one hero (the camera, the HUD, the enemies' aim); a second would fight the first for them.
+    void CheckOneHero(StageObject[] objects)
+    {
+        StageObject? first = null;
+        foreach (var o in objects)
+        {
+            if (o.Behaviour is not { } b || !typeof(IHeroController).IsAssignableFrom(b.Type)) continue;
+            if (first != null) throw _json.Error($"{o.Label} is a second hero ({b.Name}) beside {first.Label}; a stage holds one hero");
+            first = o;
+        }
     }
 
     StageObject Describe(PendingObject o)

@@ -25,7 +25,7 @@ sealed partial class MapReader
                 int w = _json.Int(chunk, "width", chunkWhere, min: 1), h = _json.Int(chunk, "height", chunkWhere, min: 1);
                 if ((long)x + w > ChunkReach || (long)y + h > ChunkReach)
                     throw _json.Error($"{chunkWhere}lies more than {ChunkReach} tiles from the map's corner");
-                var chunkCells = TileLayerData.Read(_json, chunk, chunkWhere, w, h, "chunk", encoding, compression);
+                var chunkCells = ReadCells(chunk, chunkWhere, w, h, "chunk", encoding, compression);
                 AddTiles(chunkCells, chunkWhere, x, y, w, look);
             }
             return;
@@ -33,12 +33,35 @@ sealed partial class MapReader
 
         int width = _json.Int(layer, "width", where, _width, min: 1);
         int height = _json.Int(layer, "height", where, _height, min: 1);
-        var cells = TileLayerData.Read(_json, layer, where, width, height, "layer", encoding, compression);
+        var cells = ReadCells(layer, where, width, height, "layer", encoding, compression);
         AddTiles(cells, where, 0, 0, width, look);
     }
 
     // Far enough for any stage; close enough that every tile position is still a whole float.
     const int ChunkReach = 1 << 18;
+
+    const int MaxTiles = StageLoader.MaxTiles;
+    const long MaxCells = StageLoader.MaxCells;
+
+    long _cellsRead;
+
+    uint[] ReadCells(JsonElement holder, string where, int width, int height, string what, string encoding, string compression)
+    {
+        // Packed data is counted before it is unpacked; a list is already in the file, and a mismatch in its length
+        // says more than the count.
+        bool listed = encoding == "csv";
+        if (!listed) CountCells(where, (long)width * height);
+        var cells = TileLayerData.Read(_json, holder, where, width, height, what, encoding, compression);
+        if (listed) CountCells(where, cells.Length);
+        return cells;
+    }
+
+    void CountCells(string where, long cells)
+    {
+        _cellsRead += cells;
+        if (_cellsRead > MaxCells)
+            throw _json.Error($"{where}the stage's tile layers reach {_cellsRead} cells; a stage holds at most {MaxCells} (4096 x 4096)");
+    }
 
     /// <summary>What every tile of one layer shares.</summary>
     sealed record TileLook(LayerStyle Style, DrawLayer? Layer, int Order, string Where)
@@ -49,6 +72,14 @@ sealed partial class MapReader
     void AddTiles(uint[] cells, string where, int left, int top, int width, TileLook look)
     {
         var offset = look.Style.Offset;
+        int filled = 0;
+        for (int i = 0; i < cells.Length; i++)
+            if (MaskFlips(cells[i]) != 0) filled++;
+        if ((long)_tiles.Count + filled > MaxTiles)
+            throw _json.Error($"{where}the stage would hold {(long)_tiles.Count + filled} tiles; a stage holds at most {MaxTiles} "
+                + "(1024 x 1024 filled): make it smaller, or leave more cells empty");
+        _tiles.EnsureCapacity(_tiles.Count + filled);
+
         bool checkedGeometry = false;
         for (int i = 0; i < cells.Length; i++)
         {

@@ -10,6 +10,14 @@ namespace Zorib.Game.Content;
 /// </summary>
 public static class StageLoader
 {
+    /// <summary>
+    /// Tiles a stage may hold: each becomes an object of its own (some 600 bytes built), so this keeps the largest
+    /// stage within seconds and well under a gigabyte to load. The shipped stages hold a few thousand.
+    /// </summary>
+    public const int MaxTiles = 1 << 20;
+    /// <summary>Cells read over all layers, empty ones included: a small compressed layer must not unpack into gigabytes.</summary>
+    public const long MaxCells = 1 << 24;
+
     public static StageMap Load(string path, ContentCatalogue content)
     {
         var full = Path.GetFullPath(path);
@@ -37,7 +45,6 @@ sealed partial class MapReader
     int _width, _height, _tileWidth, _tileHeight;
     int _layerCount;
     int _notes;
-    readonly Dictionary<int, string> _ids = new();
     Vector2 _parallaxOrigin;
     readonly Dictionary<(Vector2, bool, bool), DrawLayer> _drawLayers = new();
 

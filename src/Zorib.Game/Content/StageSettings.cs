@@ -16,6 +16,8 @@ static class StageSettings
     public static List<StageProperty> Read(JsonFile json, JsonElement owner, string where)
     {
         var list = new List<StageProperty>();
+        // A set, not a scan of the list: a map of many properties must not cost the square of their count.
+        var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var p in json.Array(owner, "properties", where))
         {
             if (p.ValueKind != JsonValueKind.Object) throw json.Error($"{where}a property must be an object, not {JsonFile.Describe(p)}");
@@ -29,8 +31,7 @@ static class StageSettings
                 + (type == StagePropertyType.Color && v.ValueKind == JsonValueKind.String ? ", not a colour like #RRGGBB or #AARRGGBB" : ""));
             if (value is double d && !float.IsFinite((float)d))
                 throw json.Error($"{where}property {name} is {d.ToString(System.Globalization.CultureInfo.InvariantCulture)}, too large for the game");
-            foreach (var known in list)
-                if (known.Name == name) throw json.Error($"{where}property {name} is given twice");
+            if (!names.Add(name)) throw json.Error($"{where}property {name} is given twice");
             list.Add(new StageProperty(name, type, value));
         }
         return list;

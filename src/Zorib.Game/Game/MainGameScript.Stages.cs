@@ -52,9 +52,13 @@ public sealed partial class MainGameScript
         return true;
     }
 
+    /// <summary>A stage's gate was taken; the stage's watcher keeps its time.</summary>
+    public event Action<MainGameScript>? StageCleared;
+
     void EndStage(int index, bool ar)
     {
         STOP = true;
+        StageCleared?.Invoke(this);
         StageFlag(index, ar) = true;
         floatTimeDelay = SCENE_CHANGE_DELAY;
         MUSIC_PLAYER.StopMusic();

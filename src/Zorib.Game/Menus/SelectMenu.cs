@@ -18,6 +18,18 @@ public static class SelectMenu
         new(150, 236, 120), new(200, 236, 255), new(255, 176, 96), new(120, 236, 255), new(255, 128, 128),
     };
 
+    /// <summary>The stage's best time on a dark strip along the bottom of its button.</summary>
+    static void BestTime(MenuKit kit, Button button, int ticks)
+    {
+        var strip = button.GameObject.AddChild("BEST_TIME");
+        strip.AddComponent(new Image
+        {
+            Sprite = kit.Content.WhiteSprite, Color = new Color32(16, 14, 36, 200), Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0),
+            LocalPosition = new Vector2(0, 2), Size = new Vector2(StageButton - 4, 6), RaycastTarget = false,
+        });
+        kit.Label(strip, "TEXT_BEST_TIME", StageRecords.TimeText(ticks), Centre, new Vector2(0, 0.5f), Body, Heading, width: StageButton - 4);
+    }
+
     const float RowPitch = 25, ColumnPitch = 28, NameWidth = 50, Gap = 6;
 
     public static void Build(StageFrame frame, bool ar)
@@ -48,6 +60,7 @@ public static class SelectMenu
                 var face = index < faces.Length ? faces[index] : null;
                 var button = kit.IconButton(kit.Root, name, face, Centre, new Vector2(x, y), StageButton, press);
                 first ??= button;
+                if (frame.Game.Records.BestTicks(StageCatalogue.SceneName(index, ar)) is { } best) BestTime(kit, button, best);
             }
         }
 

@@ -61,6 +61,9 @@ public sealed class Engine
     /// <summary>Runs in the middle of a tick, after input is read and before behaviours start; hosts use it for scripted input.</summary>
     public event Action<Engine>? BeforeTick;
 
+    /// <summary>Runs when a tick has ended; for watchers that only read the game (the best-run ghost).</summary>
+    public event Action<Engine>? AfterTick;
+
     readonly List<Behaviour> _tickList = new(256);
 
     /// <summary>One tick: input, first ticks, UI events, the fixed step, the tick, waits, then deferred work.</summary>
@@ -96,6 +99,7 @@ public sealed class Engine
         Waits.Advance(TickCount);
         Scenes.EndOfTick();
         TickCount++;
+        AfterTick?.Invoke(this);
     }
 
     /// <summary>

@@ -16,6 +16,8 @@ public sealed class SpriteRenderer : Component
     public SpriteAnimation? Animation { get; set; }
     /// <summary>Parallax and repetition shared with the rest of its layer; null draws it where it lies.</summary>
     public DrawLayer? Layer { get; set; }
+    /// <summary>Moved from outside any behaviour (a ghost): never filed with the scene's still sprites.</summary>
+    public bool Moves { get; set; }
 
     // The index that filed this renderer as a static sprite: it must know when the renderer goes.
     internal SpriteIndex? StaticIn;

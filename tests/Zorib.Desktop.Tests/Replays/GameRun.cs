@@ -64,6 +64,13 @@ public sealed class GameRun : IDisposable
         _input = new ScriptedInput(Engine, script.Shifted(Engine.TickCount));
     }
 
+    /// <summary>Lets go of whatever the last script still holds or has yet to press.</summary>
+    public void LetGo()
+    {
+        _input?.Stop();
+        _input = null;
+    }
+
     /// <summary>A press on the named UI object at the next tick.</summary>
     public void Click(string name) => Play(Parse($"0 CLICK:{name}"));
 

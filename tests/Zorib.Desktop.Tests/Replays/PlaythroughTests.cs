@@ -109,7 +109,11 @@ public sealed class Playthrough
         Assert.Equal(stage, _run.Current);
         var replay = GameRun.Replay(StageOf(stage));
         _run.Play(replay);
-        return Expect(then, GameRun.LastTick(replay) + 600, $"playing {stage}");
+        Expect(then, GameRun.LastTick(replay) + 600, $"playing {stage}");
+        // A player's hands leave a stage's keys with the stage: a replay that plays on past its gate (a boss that falls
+        // sooner than the longest fight the replay allows for) presses nothing on the screen that follows.
+        _run.LetGo();
+        return this;
     }
 
     /// <summary>From the AR selection: the AR stage's button, then its replay, whose gate leads back to the AR selection.</summary>
