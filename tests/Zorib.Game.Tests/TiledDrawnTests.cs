@@ -170,3 +170,19 @@ public class TiledWarningTests
         Assert.Equal("stage.tmj: tileset \"t\": objectalignment \"center\" is not honoured; tiles are drawn at their own size from the bottom-left", Assert.Single(map.Warnings));
     }
 }
+
+public class TiledGroupTests
+{
+    [Fact]
+    public void A_hidden_group_hides_what_it_holds_and_its_ground_still_holds_the_hero()
+    {
+        using var dir = new TempFolder();
+        var group = $$"""{ "name": "Hidden", "type": "group", "visible": false, "layers": [{ "name": "Inner", "type": "group", "layers": [{{StageJson.TileLayer("Ground", 2, 1, "1, 1")}}] }] }""";
+        var map = StageLoader.Load(dir.Write("stage.tmj", StageJson.Map(layers: $"[{group}]")), ContentCatalogue.Empty(dir.Root));
+        Assert.All(map.Tiles, t => Assert.False(t.Visible));
+        var (engine, _, _) = ContentKit.Build(map);
+        Assert.Equal("Floor", Assert.Single(ContentKit.Overlap(engine, new Vector2(16, -16), Vector2.One)).Tag);
+        var picture = Picture.Draw(engine, new Vector2(32, -16), new Vector2(64, 32));
+        Assert.DoesNotContain(Enumerable.Range(0, 64), x => picture[x, 16].A > 0);
+    }
+}
