@@ -20,6 +20,9 @@ sealed class FieldTable
         _fields.GetOrAdd(type, Collect).TryGetValue(name, out var field) ? field : null;
 
     /// <summary>The field's setter: written at build time for the game's classes, compiled now for any other.</summary>
+    /// <summary>Every settable field of the class by name, in no particular order.</summary>
+    public IEnumerable<FieldInfo> All(Type type) => _fields.GetOrAdd(type, Collect).Values;
+
     public Action<object, object?> Setter(FieldInfo field) =>
         _setters.GetOrAdd(field, f => FieldAccess.SetterOf(f.DeclaringType!, f.Name) ?? Compile(f));
 
