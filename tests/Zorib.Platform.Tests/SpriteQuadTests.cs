@@ -42,10 +42,11 @@ public class SpriteQuadTests
     public void A_repeated_layer_covers_the_whole_view_from_one_sprite()
     {
         var quads = Quads(At(100, -144, layer: new DrawLayer { RepeatX = true, RepeatY = true }));
-        // 32 x 16 from 84, 136: columns from -12 to 308, rows from -8 to 280.
+        // 32 x 16 from 84, 136: columns from -12 to 308, rows from -8 to 280, the edge ones cut to the view.
         Assert.Equal(11 * 19, quads.Count);
-        Assert.Equal((-12f, -8f), (quads.Min(q => q.X), quads.Min(q => q.Y)));
-        Assert.True(quads.Max(q => q.X + q.Width) >= 320 && quads.Max(q => q.Y + q.Height) >= 288);
+        Assert.Equal(320 * 288, quads.Sum(q => q.Width * q.Height));
+        var corner = quads.Single(q => q.X == 0 && q.Y == 0);
+        Assert.Equal((20f, 8f, 12 / 32f, 0.5f), (corner.Width, corner.Height, corner.U0, corner.V0));
     }
 
     [Fact]
