@@ -53,6 +53,9 @@ sealed class Picture
                 if ((q.Flip & SpriteFlip.Horizontal) != 0) u = 1 - u;
                 if ((q.Flip & SpriteFlip.Vertical) != 0) v = 1 - v;
                 if ((q.Flip & SpriteFlip.Diagonal) != 0) (u, v) = (v, u);
+                // A quad cut to the view shows only its part of the picture.
+                u = q.U0 + (q.U1 - q.U0) * u;
+                v = q.V0 + (q.V1 - q.V0) * v;
                 var texel = texels == null ? Color32.White
                     : texels.At(q.Sprite.X + (int)(u * q.Sprite.Width), q.Sprite.Y + (int)(v * q.Sprite.Height));
                 Blend(x, y, new Color32((byte)(texel.R * q.Color.R / 255), (byte)(texel.G * q.Color.G / 255),

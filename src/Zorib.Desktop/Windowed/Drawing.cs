@@ -35,7 +35,14 @@ static class Drawing
         bool h = (q.Flip & SpriteFlip.Horizontal) != 0, v = (q.Flip & SpriteFlip.Vertical) != 0;
         if ((q.Flip & SpriteFlip.Diagonal) == 0)
         {
-            Sprite(textures, q.Sprite, new Rectangle(q.X, q.Y, q.Width, q.Height), h, v, tint);
+            var s = q.Sprite;
+            var host0 = textures.Get(s.Texture);
+            // Only the part of the picture the quad shows (all of it unless the quad was cut to the view).
+            var part = host0.IsSolid ? new Rectangle(0, 0, 1, 1)
+                : new Rectangle(s.X + q.U0 * s.Width, s.Y + q.V0 * s.Height, (q.U1 - q.U0) * s.Width, (q.V1 - q.V0) * s.Height);
+            if (h) part.Width = -part.Width;
+            if (v) part.Height = -part.Height;
+            Raylib.DrawTexturePro(host0.Texture, part, new Rectangle(q.X, q.Y, q.Width, q.Height), Vector2.Zero, 0, host0.IsMissing ? Color.White : tint);
             return;
         }
         var host = textures.Get(q.Sprite.Texture);

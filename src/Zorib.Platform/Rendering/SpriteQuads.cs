@@ -6,7 +6,13 @@ namespace Zorib.Platform.Rendering;
 /// One picture to put into the view target: the sprite's rectangle drawn into (<see cref="X"/>, <see cref="Y"/>,
 /// <see cref="Width"/>, <see cref="Height"/>) in target texels (y down), turned as <see cref="Flip"/> says.
 /// </summary>
-public readonly record struct SpriteQuad(Sprite Sprite, float X, float Y, float Width, float Height, SpriteFlip Flip, Color32 Color);
+/// <remarks>
+/// <see cref="U0"/>..<see cref="U1"/> and <see cref="V0"/>..<see cref="V1"/> are the part of the sprite shown, as fractions of
+/// its width and height (left to right, top to bottom of the picture before any mirror): a quad cut to the view shows
+/// only the part inside it.
+/// </remarks>
+public readonly record struct SpriteQuad(Sprite Sprite, float X, float Y, float Width, float Height, SpriteFlip Flip, Color32 Color,
+    float U0 = 0, float V0 = 0, float U1 = 1, float V1 = 1);
 
 /// <summary>Where a sprite renderer's pictures land in the view: the drawing's geometry, free of any graphics library.</summary>
 public static class SpriteQuads
@@ -65,6 +71,27 @@ public static class SpriteQuads
     static void AddIfSeen(List<SpriteQuad> into, in SpriteQuad q, Vector2 view)
     {
         if (q.X > view.X || q.Y > view.Y || q.X + q.Width < 0 || q.Y + q.Height < 0) return;
-        into.Add(q);
+        into.Add(CutToView(q, view));
+    }
+
+    /// <summary>
+    /// The part of a quad inside the view, on whole view pixels, with the matching part of its picture: a backdrop
+    /// strip stretched over the whole height, or a panel wider than the view, then costs only the pixels seen. A quad
+    /// turned by a diagonal flip (a tile, never large) is left whole.
+    /// </summary>
+    public static SpriteQuad CutToView(in SpriteQuad q, Vector2 view)
+    {
+        if ((q.Flip & SpriteFlip.Diagonal) != 0 || q.Width <= 0 || q.Height <= 0) return q;
+        float x0 = MathF.Max(q.X, 0), y0 = MathF.Max(q.Y, 0);
+        float x1 = MathF.Min(q.X + q.Width, MathF.Ceiling(view.X)), y1 = MathF.Min(q.Y + q.Height, MathF.Ceiling(view.Y));
+        if (x0 == q.X && y0 == q.Y && x1 == q.X + q.Width && y1 == q.Y + q.Height) return q;
+        // Fractions of the quad cut from each side, then read in the picture's own direction.
+        float left = (x0 - q.X) / q.Width, right = (q.X + q.Width - x1) / q.Width;
+        float top = (y0 - q.Y) / q.Height, bottom = (q.Y + q.Height - y1) / q.Height;
+        bool h = (q.Flip & SpriteFlip.Horizontal) != 0, v = (q.Flip & SpriteFlip.Vertical) != 0;
+        float du = q.U1 - q.U0, dv = q.V1 - q.V0;
+        float u0 = q.U0 + du * (h ? right : left), u1 = q.U1 - du * (h ? left : right);
+        float v0 = q.V0 + dv * (v ? bottom : top), v1 = q.V1 - dv * (v ? top : bottom);
+        return q with { X = x0, Y = y0, Width = x1 - x0, Height = y1 - y0, U0 = u0, V0 = v0, U1 = u1, V1 = v1 };
     }
 }
