@@ -15,6 +15,7 @@ sealed record StageField(FieldInfo Field, FieldInfo? Holder)
     public string Name => Field.Name;
     public Type FieldType => Field.FieldType;
     public bool IsInitOnly => Field.IsInitOnly;
+    public bool IsLiteral => Field.IsLiteral;
     /// <summary>The class the field is set on.</summary>
     public Type Owner => (Holder ?? Field).DeclaringType!;
 
@@ -47,6 +48,9 @@ sealed class FieldTable
         _fields.GetOrAdd(type, Collect).TryGetValue(name, out var field) ? field : null;
 
     /// <summary>The field's setter: written at build time for the game's classes, compiled now for any other.</summary>
+    /// <summary>Every settable field of the class by name, in no particular order.</summary>
+    public IEnumerable<StageField> All(Type type) => _fields.GetOrAdd(type, Collect).Values;
+
     public Action<object, object?> Setter(StageField field) =>
         _setters.GetOrAdd(field, f => FieldAccess.SetterOf(f.Owner, f.Name) ?? Compile(f));
 
