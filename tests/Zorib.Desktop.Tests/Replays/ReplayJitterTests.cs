@@ -15,7 +15,6 @@ public class ReplayJitterTests
     static readonly HashSet<string> NotYetFair = new()
     {
         "Scene01_3",
-        "Scene02_2",
         "Scene03_1", "Scene03_2", "Scene03_3",
         "Scene04_3",
         "Scene05_1", "Scene05_2", "Scene05_3",
