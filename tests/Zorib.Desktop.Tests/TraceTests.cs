@@ -209,3 +209,40 @@ public class UiTraceTests
         }, ui);
     }
 }
+
+/// <summary>The game's behaviours have trace writers made at build time; they must write what reflection would.</summary>
+public class PrebuiltTraceTests
+{
+    public static IEnumerable<object[]> GameBehaviours() =>
+        typeof(Zorib.Game.ZoribGame).Assembly.GetTypes()
+            .Where(t => typeof(Behaviour).IsAssignableFrom(t) && !t.IsAbstract && !t.IsGenericTypeDefinition)
+            .OrderBy(t => t.FullName, StringComparer.Ordinal)
+            .Select(t => new object[] { t.FullName! });
+
+    [Theory]
+    [MemberData(nameof(GameBehaviours))]
+    public void A_game_behaviour_is_traced_by_its_prebuilt_writer_with_the_fields_reflection_finds(string typeName)
+    {
+        var type = typeof(Zorib.Game.ZoribGame).Assembly.GetType(typeName)!;
+        var prebuilt = TraceFields.For(type);
+        Assert.True(prebuilt.IsPrebuilt, $"{type.Name} has no writer made at build time");
+        Assert.Equal(TraceFields.Reflected(type).Names, prebuilt.Names);
+
+        // Both write the same line for a fresh instance.
+        if (type.GetConstructor(Type.EmptyTypes) is not { } ctor) return;
+        var behaviour = ctor.Invoke(null);
+        Assert.Equal(Line(TraceFields.Reflected(type), behaviour), Line(prebuilt, behaviour));
+    }
+
+    static string Line(TraceFields fields, object behaviour)
+    {
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            fields.Write(behaviour, w);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}

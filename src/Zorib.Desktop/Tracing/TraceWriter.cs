@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Zorib.Platform.Core;
 using Zorib.Platform.Diagnostics;
@@ -24,6 +25,8 @@ public sealed class TraceWriter : IDisposable
 
     readonly Stream _stream;
     readonly bool _ownsStream;
+    // A tick's lines gather here and reach the stream in one write.
+    readonly ArrayBufferWriter<byte> _tick = new(1 << 16);
     readonly Utf8JsonWriter _json;
     readonly Dictionary<Type, TraceFields> _classes = new();
     readonly Dictionary<Type, JsonEncodedText> _classNames = new();
@@ -35,7 +38,7 @@ public sealed class TraceWriter : IDisposable
     {
         _stream = stream;
         _ownsStream = ownsStream;
-        _json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = false, SkipValidation = false });
+        _json = new Utf8JsonWriter(_tick, new JsonWriterOptions { Indented = false, SkipValidation = false });
         _endLine = EndLine;
     }
 
@@ -51,6 +54,9 @@ public sealed class TraceWriter : IDisposable
         for (int s = 0; s < scenes.Loaded.Count; s++) _ui.Write(tick, scenes.Loaded[s], _json, _endLine);
         _ui.Write(tick, scenes.Persistent, _json, _endLine);
         if (scenes.Loaded.Count != _scenesSeen) { _ui.Prune(); _scenesSeen = scenes.Loaded.Count; }
+        _stream.Write(_tick.WrittenSpan);
+        _tick.ResetWrittenCount();
+        _stream.Flush();
     }
 
     void WriteScene(long tick, Zorib.Platform.Scenes.Scene scene)
@@ -89,7 +95,8 @@ public sealed class TraceWriter : IDisposable
     {
         _json.Flush();
         _json.Reset();
-        _stream.WriteByte((byte)'\n');
+        _tick.GetSpan(1)[0] = (byte)'\n';
+        _tick.Advance(1);
     }
 
     TraceFields FieldsOf(Type type)
@@ -107,6 +114,8 @@ public sealed class TraceWriter : IDisposable
     public void Flush()
     {
         _json.Flush();
+        _stream.Write(_tick.WrittenSpan);
+        _tick.ResetWrittenCount();
         _stream.Flush();
     }
 

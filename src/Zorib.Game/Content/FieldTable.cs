@@ -7,8 +7,9 @@ using Zorib.Platform.Rendering;
 namespace Zorib.Game.Content;
 
 /// <summary>
-/// The settable fields of classes by name (public or private, declared on the class or a base) and one compiled
-/// setter per field, made the first time a stage uses it so that building a scene costs no reflection.
+/// The settable fields of classes by name (public or private, declared on the class or a base) and one setter per
+/// field: the game's own classes have theirs written at build time; any other class's is compiled the first time a
+/// stage uses it.
 /// </summary>
 sealed class FieldTable
 {
@@ -18,7 +19,12 @@ sealed class FieldTable
     public FieldInfo? Find(Type type, string name) =>
         _fields.GetOrAdd(type, Collect).TryGetValue(name, out var field) ? field : null;
 
-    public Action<object, object?> Setter(FieldInfo field) => _setters.GetOrAdd(field, Compile);
+    /// <summary>The field's setter: written at build time for the game's classes, compiled now for any other.</summary>
+    /// <summary>Every settable field of the class by name, in no particular order.</summary>
+    public IEnumerable<FieldInfo> All(Type type) => _fields.GetOrAdd(type, Collect).Values;
+
+    public Action<object, object?> Setter(FieldInfo field) =>
+        _setters.GetOrAdd(field, f => FieldAccess.SetterOf(f.DeclaringType!, f.Name) ?? Compile(f));
 
     static Dictionary<string, FieldInfo> Collect(Type type)
     {
