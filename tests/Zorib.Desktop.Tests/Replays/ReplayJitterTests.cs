@@ -15,7 +15,7 @@ public class ReplayJitterTests
     static readonly HashSet<string> NotYetFair = new()
     {
         "Scene03_2",
-        "Scene05_1", "Scene05_2",
+        "Scene05_2",
     };
 
     public static IEnumerable<object[]> Stages() =>
