@@ -16,7 +16,6 @@ public class ReplayJitterTests
     {
         "Scene01_3",
         "Scene02_2",
-        "Scene03_2",
         "Scene04_3",
         "Scene05_1", "Scene05_2",
     };
