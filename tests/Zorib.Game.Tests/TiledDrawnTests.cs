@@ -136,3 +136,53 @@ public class TiledDrawnTests
         Assert.Equal(yellow ? Yellow : White, pixel);
     }
 }
+
+public class TiledWarningTests
+{
+    public static TheoryData<string, string> Unhonoured => new()
+    {
+        { """{ "name": "Far", "type": "objectgroup", "parallaxx": 0.5, "objects": [{ "id": 1, "name": "Box", "x": 0, "y": 0, "width": 32, "height": 32, "properties": [{ "name": "tag", "type": "string", "value": "Floor" }] }] }""",
+            "layer \"Far\": parallax is not honoured for objects" },
+        { """{ "name": "Pale", "type": "objectgroup", "opacity": 0.5, "objects": [{ "id": 1, "name": "Hero", "type": "Walker", "x": 0, "y": 0, "width": 32, "height": 32 }] }""",
+            "layer \"Pale\": tint and opacity reach only its tile objects' pictures" },
+        { """{ "name": "Things", "type": "objectgroup", "objects": [{ "id": 1, "name": "Hero", "type": "Walker", "visible": false, "x": 0, "y": 0, "width": 32, "height": 32 }] }""",
+            "object \"Hero\" (id 1): is hidden in the editor; it still plays" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unhonoured))]
+    public void What_the_game_reads_and_does_not_honour_is_one_warning_line(string layer, string warning)
+    {
+        using var dir = new TempFolder();
+        var content = ContentCatalogue.Empty(dir.Root);
+        content.Behaviours.Register<Walker>("Player");
+        var map = StageLoader.Load(dir.Write("stage.tmj", StageJson.Map(layers: $"[{layer}]")), content);
+        var line = Assert.Single(map.Warnings);
+        Assert.StartsWith("stage.tmj: " + warning, line);
+    }
+
+    [Fact]
+    public void A_tileset_alignment_the_game_does_not_follow_is_named()
+    {
+        using var dir = new TempFolder();
+        var tilesets = """[{ "firstgid": 1, "name": "t", "tilewidth": 32, "tileheight": 32, "tilecount": 1, "objectalignment": "center" }]""";
+        var map = StageLoader.Load(dir.Write("stage.tmj", StageJson.Map(tilesets: tilesets)), ContentCatalogue.Empty(dir.Root));
+        Assert.Equal("stage.tmj: tileset \"t\": objectalignment \"center\" is not honoured; tiles are drawn at their own size from the bottom-left", Assert.Single(map.Warnings));
+    }
+}
+
+public class TiledGroupTests
+{
+    [Fact]
+    public void A_hidden_group_hides_what_it_holds_and_its_ground_still_holds_the_hero()
+    {
+        using var dir = new TempFolder();
+        var group = $$"""{ "name": "Hidden", "type": "group", "visible": false, "layers": [{ "name": "Inner", "type": "group", "layers": [{{StageJson.TileLayer("Ground", 2, 1, "1, 1")}}] }] }""";
+        var map = StageLoader.Load(dir.Write("stage.tmj", StageJson.Map(layers: $"[{group}]")), ContentCatalogue.Empty(dir.Root));
+        Assert.All(map.Tiles, t => Assert.False(t.Visible));
+        var (engine, _, _) = ContentKit.Build(map);
+        Assert.Equal("Floor", Assert.Single(ContentKit.Overlap(engine, new Vector2(16, -16), Vector2.One)).Tag);
+        var picture = Picture.Draw(engine, new Vector2(32, -16), new Vector2(64, 32));
+        Assert.DoesNotContain(Enumerable.Range(0, 64), x => picture[x, 16].A > 0);
+    }
+}

@@ -19,7 +19,7 @@ sealed partial class MapReader
     }
 
     static readonly (string Field, string Name)[] NotRectangles =
-        [("point", "a point"), ("ellipse", "an ellipse"), ("polygon", "a polygon"), ("polyline", "a polyline"), ("text", "a text")];
+        [("point", "a point"), ("ellipse", "an ellipse"), ("polygon", "a polygon"), ("polyline", "a polyline"), ("text", "a text"), ("capsule", "a capsule")];
 
     readonly Dictionary<int, string> _labelById = new();
 
@@ -29,12 +29,12 @@ sealed partial class MapReader
         int before = _objects.Count;
         foreach (var obj in _json.Array(layer, "objects", where))
             ReadObject(obj, where, style);
-        bool behaviours = false;
-        for (int i = before; i < _objects.Count; i++) behaviours |= _objects[i].TypeName.Length > 0;
-        if (!behaviours) return;
+        if (_objects.Count == before) return;
         if (style.Parallax != Vector2.One)
             _warnings.Add($"{_json.Display}: {where}parallax is not honoured for objects; they are drawn where they play");
-        if (style.Tinted)
+        bool behaviours = false;
+        for (int i = before; i < _objects.Count; i++) behaviours |= _objects[i].TypeName.Length > 0;
+        if (behaviours && style.Tinted)
             _warnings.Add($"{_json.Display}: {where}tint and opacity reach only its tile objects' pictures; behaviours draw their own");
     }
 
