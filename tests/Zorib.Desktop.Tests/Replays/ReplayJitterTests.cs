@@ -16,7 +16,7 @@ public class ReplayJitterTests
     {
         "Scene02_2",
         "Scene03_2",
-        "Scene05_1", "Scene05_2",
+        "Scene05_2",
     };
 
     public static IEnumerable<object[]> Stages() =>
