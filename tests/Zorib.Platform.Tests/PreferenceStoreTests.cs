@@ -156,4 +156,44 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Null(store.Path);
         Assert.Equal(1, store.GetInt("INITIAL"));
     }
+
+    public static TheoryData<string> ReadFailures => new() { "permission", "held" };
+
+    [Theory]
+    [MemberData(nameof(ReadFailures))]
+    public void A_store_that_cannot_be_read_is_left_as_it_is_and_the_game_plays_without_saving(string failure)
+    {
+        const string text = "{\"INITIAL\":1,\"UNLOCK_SCENE04_1\":1}";
+        File.WriteAllText(FilePath, text);
+        Exception refusal = failure == "permission"
+            ? new UnauthorizedAccessException($"Access to the path '{FilePath}' is denied.")
+            : new IOException("The process cannot access the file because it is being used by another process.");
+
+        var store = PreferenceStore.Open(FilePath, _log, _ => throw refusal);
+
+        Assert.Null(store.SetAsidePath);
+        Assert.Contains(_log.Recent, line => line.Contains("playing without saving, the file is left as it is"));
+        store.SetInt("INITIAL", 1);
+        Assert.False(store.Save());
+        Assert.Equal(text, File.ReadAllText(FilePath));
+        Assert.Empty(Directory.GetFiles(_dir, "*damaged*"));
+    }
+
+    [Fact]
+    public void A_store_this_user_may_not_read_is_left_as_it_is()
+    {
+        // Root reads any file, so only another user can show it on a real disk.
+        if (OperatingSystem.IsWindows() || Environment.IsPrivilegedProcess) return;
+        File.WriteAllText(FilePath, "{\"INITIAL\":1}");
+        File.SetUnixFileMode(FilePath, UnixFileMode.None);
+        try
+        {
+            var store = PreferenceStore.Open(FilePath, _log);
+            Assert.Null(store.SetAsidePath);
+            Assert.False(store.Save());
+            Assert.True(File.Exists(FilePath));
+            Assert.Empty(Directory.GetFiles(_dir, "*damaged*"));
+        }
+        finally { File.SetUnixFileMode(FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite); }
+    }
 }

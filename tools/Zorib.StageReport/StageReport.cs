@@ -155,5 +155,5 @@ public static class TimingSearch
 
     // A move that still clears at the bound may clear further: say so.
     static string Edge(int move, int bound) =>
-        (Math.Abs(move) == bound ? "≥" : "") + move.ToString("+0;-0;0", CultureInfo.InvariantCulture);
+        (Math.Abs(move) == bound ? move < 0 ? "≤" : "≥" : "") + move.ToString("+0;-0;0", CultureInfo.InvariantCulture);
 }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Zorib.Game.Ads;
+using Zorib.Game.Content;
 using Zorib.Platform.Ads;
 
 namespace Zorib.Desktop.Cli;
@@ -38,7 +39,7 @@ sealed class AdOptions
             var (value, from) = Value(result, option, variable, environment);
             if (value == null) return fallback;
             if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) && float.IsFinite(n) && n >= min && n <= max) return n;
-            problem ??= $"{from} needs a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not '{value}'";
+            problem ??= $"{from} needs a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not {SafeText.Quote(value)}";
             return fallback;
         }
 

@@ -211,7 +211,8 @@ public sealed class GameSession : IDisposable
             log.AddSink(line => Guarded(what, () => writer.WriteLine(line)));
         }
         else if (logToStderr)
-            log.AddSink(_output.Stderr.WriteLine); // never throws; a failure ends the run after the tick
+            // Never throws (a failure ends the run after the tick); the libraries' own messages stay out of the terminal.
+            log.AddSink(_output.Stderr.WriteLine, details: false);
         return true;
     }
 

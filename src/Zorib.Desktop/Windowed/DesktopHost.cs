@@ -56,11 +56,11 @@ public static class DesktopHost
         var placement = options.Screenshot == null ? WindowPlacement.Load(settings) : null;
         if (placement != null) options = placement.Apply(options);
 
-        // A machine without a sound card is normal; our own log line says so, not raylib's warning.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
+        // A machine without a sound card is normal; our own log line says so, and the drivers' own lines go to the log
+        // file with raylib's.
+        NativeLog.Install();
+        NativeLog.CaptureStandardError("audio", Raylib.InitAudioDevice);
         bool audioReady = Raylib.IsAudioDeviceReady();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibAudioOutput? sound = audioReady ? new RaylibAudioOutput(root, log) : null;
         IAudioOutput audio = sound != null ? sound : new NullAudioOutput();
 
@@ -72,6 +72,7 @@ public static class DesktopHost
             return code;
         }
         foreach (var line in early.Recent) log.Write(line);
+        NativeLog.Drain(log);
         if (!audioReady) log.Write("No audio device; playing silently");
 
         // Opened now, so a path that cannot be written is refused before the window opens, not lost at exit.
@@ -91,7 +92,8 @@ public static class DesktopHost
         using (session)
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(options.Width, options.Height, Title);
+            NativeLog.CaptureStandardError("graphics", () => Raylib.InitWindow(options.Width, options.Height, Title));
+            NativeLog.Drain(log);
             if (!Raylib.IsWindowReady())
             {
                 output.Stderr.WriteLine(NoDisplay);
@@ -126,6 +128,7 @@ public static class DesktopHost
                 sound?.Dispose();
                 if (audioReady) Raylib.CloseAudioDevice();
                 Raylib.CloseWindow();
+                NativeLog.Drain(log);
             }
             int finished = session.Finish();
             if (code == 0) code = finished;
@@ -257,6 +260,7 @@ public static class DesktopHost
                 long drawStart = Stopwatch.GetTimestamp();
                 Engine.Audio.Output.Update();
                 DrawFrame();
+                NativeLog.Drain(Engine.Log);
                 if (Stats != null)
                 {
                     long drawEnd = Stopwatch.GetTimestamp();

@@ -1,3 +1,4 @@
+using Zorib.Game.Content;
 namespace Zorib.Game.Ads;
 
 /// <summary>The three ad unit identifiers the ad manager asks the network for; settings of the run.</summary>
@@ -20,7 +21,7 @@ public sealed record AdUnits
         if (id.Length > MaxLength) return $"an ad unit identifier is at most {MaxLength} characters";
         foreach (var c in id)
             if (!(char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.' or '/' or '~' or ':'))
-                return $"an ad unit identifier holds only letters, digits and - _ . / ~ : (got '{c}')";
+                return $"an ad unit identifier holds only letters, digits and - _ . / ~ : (got {SafeText.Quote(c.ToString())})";
         return null;
     }
 }

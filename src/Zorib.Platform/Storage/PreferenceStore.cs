@@ -45,10 +45,13 @@ public sealed class PreferenceStore
 
     public static PreferenceStore InMemory(GameLog log) => new(null, log);
 
-    public static PreferenceStore Open(string path, GameLog log)
+    public static PreferenceStore Open(string path, GameLog log) => Open(path, log, null);
+
+    /// <param name="read">Reads the file in place of the disk (tests give one that fails as a real disk can).</param>
+    internal static PreferenceStore Open(string path, GameLog log, Func<string, byte[]?>? read)
     {
         var store = new PreferenceStore(path, log);
-        store.Load();
+        store.Load(read);
         return store;
     }
 
@@ -196,7 +199,7 @@ public sealed class PreferenceStore
         return sb.Append('}').ToString();
     }
 
-    void Load()
+    void Load(Func<string, byte[]?>? read)
     {
         if (_target == null) return;
         SafeFile.RemoveStaleTemps(_target);
@@ -212,14 +215,11 @@ public sealed class PreferenceStore
 
         byte[]? bytes;
         string tooLarge = "";
-        try { bytes = SafeFile.Retry(() => FileCheck.ReadBounded(_target, MaxBytes, out tooLarge)); }
+        try { bytes = SafeFile.Retry(() => read != null ? read(_target) : FileCheck.ReadBounded(_target, MaxBytes, out tooLarge)); }
         catch (FileNotFoundException) { return; }
-        catch (UnauthorizedAccessException e)
-        {
-            PutAside($"it cannot be read ({e.Message})");
-            return;
-        }
-        catch (IOException e)
+        // Not damage: the file is someone's progress that this user may not read (or that is held elsewhere). Saving
+        // would replace it, and setting it aside would hide it, so it stays as it is and this run saves nothing.
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
         {
             _keepOff = true;
             _log.Write($"Preferences in {Path} could not be read ({e.Message}); playing without saving, the file is left as it is");

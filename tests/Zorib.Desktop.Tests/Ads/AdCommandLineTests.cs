@@ -39,13 +39,16 @@ public class AdCommandLineTests
     }
 
     [Theory]
-    [InlineData("--ad-fill 1.5", null, "--ad-fill needs a number from 0 to 1, not '1.5'")]
-    [InlineData("--ad-fill half", null, "--ad-fill needs a number from 0 to 1, not 'half'")]
+    [InlineData("--ad-fill 1.5", null, "--ad-fill needs a number from 0 to 1, not \"1.5\"")]
+    [InlineData("--ad-fill half", null, "--ad-fill needs a number from 0 to 1, not \"half\"")]
     [InlineData("--ad-delay -1", null, "--ad-delay needs a number from 0 to 3600")]
     [InlineData("--ad-delay NaN", null, "--ad-delay needs a number from 0 to 3600")]
-    [InlineData("", "ZORIB_AD_DELAY=soon", "ZORIB_AD_DELAY needs a number from 0 to 3600, not 'soon'")]
+    [InlineData("", "ZORIB_AD_DELAY=soon", "ZORIB_AD_DELAY needs a number from 0 to 3600, not \"soon\"")]
     [InlineData("--ad-banner-unit a;rm", null, "--ad-banner-unit: an ad unit identifier holds only letters")]
     [InlineData("", "ZORIB_AD_REWARDED_UNIT=two words", "ZORIB_AD_REWARDED_UNIT: an ad unit identifier holds only letters")]
+    [InlineData("", "ZORIB_AD_BANNER_UNIT=a\u001b[2Jb", "ZORIB_AD_BANNER_UNIT: an ad unit identifier holds only letters, digits and - _ . / ~ : (got \"\\u001B\")")]
+    [InlineData("", "ZORIB_AD_INTERSTITIAL_UNIT=a\nb", "(got \"\\n\")")]
+    [InlineData("", "ZORIB_AD_DELAY=1\u001b[2J\n", "ZORIB_AD_DELAY needs a number from 0 to 3600, not \"1\\u001B[2J\\n\"")]
     public void A_bad_ad_setting_is_a_usage_error_naming_where_it_came_from(string args, string? variable, string reason)
     {
         var env = new Dictionary<string, string>();
@@ -54,5 +57,7 @@ public class AdCommandLineTests
         Assert.Null(options);
         Assert.Equal(2, code);
         Assert.Contains(reason, stderr);
+        // Echoed as escapes: the terminal gets no control character of the user's.
+        Assert.DoesNotContain(stderr.TrimEnd('\n').Replace("\n", ""), c => char.IsControl(c));
     }
 }
