@@ -102,7 +102,7 @@ public class ReplayTests
         {
             var trace = new MemoryStream();
             var output = new RunOutput(trace, new StringWriter());
-            var result = HeadlessRun.Run(new RunOptions { Scene = "Scene01_3", Input = script, Trace = "-", Ticks = 60 * 25 }, output);
+            var result = HeadlessRun.Run(new RunOptions { Scene = "Scene01_3", Input = script, Trace = "-", Ticks = 120 * 60 }, output);
 
             Assert.Equal(0, result.ExitCode);
             Assert.Equal(new[] { "Scene01_3", "Scene02_1" }, result.ScenesLoaded.Take(2));

@@ -160,6 +160,51 @@ public class TraceTests
     }
 
     class Bare : Behaviour { public List<int> Items { get; } = new(); }
+
+    [StateShape]
+    struct Held
+    {
+        public int intFrame;
+        public bool boolIsAlive;
+        public List<int>? Unwritten;
+    }
+
+    class Holding : Behaviour
+    {
+        public int FRAME_PER_SECOND = 30;
+        public Held Body = new() { intFrame = 4, boolIsAlive = true };
+        public float floatSpeed = 2;
+    }
+
+    [TraceOrder("boolIsAlive", "FRAME_PER_SECOND", "floatSpeed", "intFrame")]
+    sealed class Ordered : Holding;
+
+    [TraceOrder("boolIsAlive", "intFrame")]
+    sealed class ShortOrder : Holding;
+
+    [Fact]
+    public void A_state_structs_members_are_written_in_its_place_under_their_own_names_or_in_the_classs_own_order()
+    {
+        Assert.Equal(new[] { "FRAME_PER_SECOND", "intFrame", "boolIsAlive", "floatSpeed" }, TraceFields.For(typeof(Holding)).Names);
+        var ordered = TraceFields.For(typeof(Ordered));
+        Assert.Equal(new[] { "boolIsAlive", "FRAME_PER_SECOND", "floatSpeed", "intFrame" }, ordered.Names);
+
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            ordered.Write(new Ordered(), w);
+            w.WriteEndObject();
+        }
+        Assert.Equal("{\"boolIsAlive\":true,\"FRAME_PER_SECOND\":30,\"floatSpeed\":2,\"intFrame\":4}", Encoding.UTF8.GetString(buffer.ToArray()));
+    }
+
+    [Fact]
+    public void An_order_that_leaves_a_traced_field_out_is_refused()
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => TraceFields.For(typeof(ShortOrder)));
+        Assert.Contains("ShortOrder", e.Message);
+    }
 }
 
 public class UiTraceTests
@@ -207,5 +252,42 @@ public class UiTraceTests
             """{"tick":3,"scene":"Scene01_3","ui":"TEXT_MAX_HP","shown":true,"text":"x1"}""",
             """{"tick":4,"scene":"Scene01_3","ui":"UI_BOSS_HP_BAR","shown":false,"size":[16,8]}""",
         }, ui);
+    }
+}
+
+/// <summary>The game's behaviours have trace writers made at build time; they must write what reflection would.</summary>
+public class PrebuiltTraceTests
+{
+    public static IEnumerable<object[]> GameBehaviours() =>
+        typeof(Zorib.Game.ZoribGame).Assembly.GetTypes()
+            .Where(t => typeof(Behaviour).IsAssignableFrom(t) && !t.IsAbstract && !t.IsGenericTypeDefinition)
+            .OrderBy(t => t.FullName, StringComparer.Ordinal)
+            .Select(t => new object[] { t.FullName! });
+
+    [Theory]
+    [MemberData(nameof(GameBehaviours))]
+    public void A_game_behaviour_is_traced_by_its_prebuilt_writer_with_the_fields_reflection_finds(string typeName)
+    {
+        var type = typeof(Zorib.Game.ZoribGame).Assembly.GetType(typeName)!;
+        var prebuilt = TraceFields.For(type);
+        Assert.True(prebuilt.IsPrebuilt, $"{type.Name} has no writer made at build time");
+        Assert.Equal(TraceFields.Reflected(type).Names, prebuilt.Names);
+
+        // Both write the same line for a fresh instance.
+        if (type.GetConstructor(Type.EmptyTypes) is not { } ctor) return;
+        var behaviour = ctor.Invoke(null);
+        Assert.Equal(Line(TraceFields.Reflected(type), behaviour), Line(prebuilt, behaviour));
+    }
+
+    static string Line(TraceFields fields, object behaviour)
+    {
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            fields.Write(behaviour, w);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
     }
 }

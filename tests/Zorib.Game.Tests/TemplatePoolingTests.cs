@@ -47,4 +47,42 @@ public class TemplatePoolingTests
         Assert.True(template.IsPooled, name);
         Assert.Same(first, again);
     }
+
+    [Fact]
+    public void A_pool_filled_ahead_hands_out_copies_built_before_play_that_look_as_if_built_now()
+    {
+        var engine = new Engine();
+        engine.Scenes.Register("Room", _ => { });
+        var scene = engine.Scenes.LoadNow("Room")!;
+        var template = Templates["enemy 1 shot"]();
+        var fresh = engine.Instantiate(Templates["enemy 1 shot"](), scene, new Vector3(5, 6, 0));
+
+        engine.FillPool(template, scene, 3);
+        Assert.Equal(3, template.PooledCount);
+        var taken = engine.Instantiate(template, scene, new Vector3(5, 6, 0));
+        Assert.Equal(2, template.PooledCount);
+        Assert.Equal(fresh.Name, taken.Name);
+        Assert.Equal(fresh.Transform.Position, taken.Transform.Position);
+        Assert.Equal(fresh.Components.Select(c => c.GetType()), taken.Components.Select(c => c.GetType()));
+        Assert.Same(scene, taken.Scene);
+
+        // Filling again only tops it up.
+        engine.FillPool(template, scene, 3);
+        Assert.Equal(3, template.PooledCount);
+    }
+
+    [Theory]
+    [InlineData("Scene01_2", "BulletEnemy1")]
+    [InlineData("Scene05_3", "BulletBoss5")]
+    public void A_stage_fills_the_pools_of_what_it_spawns_when_it_loads(string stage, string templatePrefix)
+    {
+        var root = ContentCatalogue.FindRoot()!;
+        var game = ZoribGame.Create(new EngineOptions(), ContentCatalogue.Load(root));
+        game.Start(stage);
+        var scene = game.Engine.Scenes.Active!;
+        var templates = scene.Behaviours.SelectMany(b => b.GetType().GetFields().Where(f => f.FieldType == typeof(ObjectTemplate))
+            .Select(f => f.GetValue(b) as ObjectTemplate)).Where(t => t != null && t.Name.StartsWith(templatePrefix)).Distinct().ToList();
+        Assert.NotEmpty(templates);
+        Assert.All(templates, t => Assert.True(t!.PooledCount >= 4, $"{t.Name}: {t.PooledCount} waiting"));
+    }
 }

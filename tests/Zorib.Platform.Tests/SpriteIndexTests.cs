@@ -43,6 +43,18 @@ public class SpriteIndexTests
     }
 
     [Fact]
+    public void A_tile_of_a_parallax_or_repeated_layer_is_handed_out_wherever_it_lies()
+    {
+        // Far off in the world, a far layer's tile can still be drawn in the view: the drawing places it.
+        var (_, scene) = Kit.EngineWithScene();
+        var far = new DrawLayer { Parallax = new Vector2(0.5f, 1) };
+        Tile(scene, "far", 5000, -16).GetComponent<SpriteRenderer>()!.Layer = far;
+        Tile(scene, "repeated", 5000, -16).GetComponent<SpriteRenderer>()!.Layer = new DrawLayer { RepeatX = true };
+        Tile(scene, "plain layer", 5000, -16).GetComponent<SpriteRenderer>()!.Layer = new DrawLayer();
+        Assert.Equal(new[] { "far", "repeated" }, Collect(scene));
+    }
+
+    [Fact]
     public void A_tile_that_moves_or_goes_and_a_sprite_added_later_are_seen_at_once()
     {
         var (engine, scene) = Kit.EngineWithScene();

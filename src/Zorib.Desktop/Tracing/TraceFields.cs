@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using Zorib.Platform.Diagnostics;
 using Zorib.Platform.Objects;
 
 namespace Zorib.Desktop.Tracing;
@@ -10,7 +11,8 @@ namespace Zorib.Desktop.Tracing;
 /// <summary>
 /// The traced fields of one behaviour class: every instance field of a plain type (bool, int, float, string,
 /// Vector2, Vector3) declared on the class or its bases below <see cref="Behaviour"/>, base fields first.
-/// Each field gets a compiled reader, so writing a line boxes nothing.
+/// The game's own classes have a writer made at build time; any other class (a test's) gets a compiled reader per
+/// field. Either way writing a line boxes nothing.
 /// </summary>
 public sealed class TraceFields
 {
@@ -19,13 +21,26 @@ public sealed class TraceFields
     readonly record struct Field(JsonEncodedText Name, WriteValue Write);
 
     readonly Field[] _fields;
+    readonly FieldAccess.Trace? _made;
 
-    TraceFields(Field[] fields) => _fields = fields;
+    TraceFields(Field[] fields, FieldAccess.Trace? made = null)
+    {
+        _fields = fields;
+        _made = made;
+    }
 
-    public int Count => _fields.Length;
+    public int Count => _made?.Names.Count ?? _fields.Length;
+
+    /// <summary>True when the writer was made at build time.</summary>
+    public bool IsPrebuilt => _made != null;
 
     public void Write(object behaviour, Utf8JsonWriter writer)
     {
+        if (_made != null)
+        {
+            _made.Write(behaviour, writer);
+            return;
+        }
         foreach (var f in _fields)
         {
             writer.WritePropertyName(f.Name);
@@ -34,40 +49,57 @@ public sealed class TraceFields
     }
 
     /// <summary>The field names in the order they are written.</summary>
-    public IEnumerable<string> Names => _fields.Select(f => f.Name.Value);
+    public IEnumerable<string> Names => _made?.Names ?? _fields.Select(f => f.Name.Value);
 
-    public static TraceFields For(Type type)
+    public static TraceFields For(Type type) => FieldAccess.TraceOf(type) is { } made ? new TraceFields(Array.Empty<Field>(), made) : Reflected(type);
+
+    /// <summary>The same fields read by reflection, each with a reader compiled now.</summary>
+    public static TraceFields Reflected(Type type)
     {
         var chain = new List<Type>();
         for (var t = type; t != null && t != typeof(Behaviour) && t != typeof(object); t = t.BaseType) chain.Add(t);
         chain.Reverse();
 
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        var traced = chain.SelectMany(t => t.GetFields(flags)).Where(f => !IsCompilerMade(f) && ValueWriterName(f.FieldType) != null).ToList();
+        // A state struct's members stand in its place, as if the class declared them.
+        var traced = chain.SelectMany(t => t.GetFields(flags)).Where(f => !IsCompilerMade(f))
+            .SelectMany(f => f.FieldType.IsDefined(typeof(StateShapeAttribute), false)
+                ? f.FieldType.GetFields(flags).Where(m => !IsCompilerMade(m)).Select(m => (Holder: (FieldInfo?)f, Field: m))
+                : new[] { (Holder: (FieldInfo?)null, Field: f) })
+            .Where(e => ValueWriterName(e.Field.FieldType) != null).ToList();
 
         // A subclass may reuse a private name of its base: the subclass's field keeps the plain name.
-        var names = new Dictionary<FieldInfo, string>();
+        var names = new string[traced.Count];
         var used = new HashSet<string>(StringComparer.Ordinal);
         for (int i = traced.Count - 1; i >= 0; i--)
         {
-            var f = traced[i];
-            names[f] = used.Add(f.Name) ? f.Name : $"{f.DeclaringType!.Name}.{f.Name}";
+            var (holder, f) = traced[i];
+            names[i] = used.Add(f.Name) ? f.Name : $"{(holder ?? f).DeclaringType!.Name}.{f.Name}";
         }
 
-        var fields = traced.Select(f => new Field(JsonEncodedText.Encode(names[f]), MakeWriter(f)!)).ToArray();
+        var fields = traced.Select((e, i) => new Field(JsonEncodedText.Encode(names[i]), MakeWriter(e.Holder, e.Field)!)).ToArray();
+        if (type.GetCustomAttribute<TraceOrderAttribute>() is { } order)
+        {
+            var byName = fields.ToDictionary(f => f.Name.Value, StringComparer.Ordinal);
+            if (order.Names.Count != fields.Length || order.Names.Any(n => !byName.ContainsKey(n)))
+                throw new InvalidOperationException($"{type.Name}: its trace order does not name each traced field once");
+            fields = order.Names.Select(n => byName[n]).ToArray();
+        }
         return new TraceFields(fields);
     }
 
     static bool IsCompilerMade(FieldInfo field) =>
         field.Name.Contains('<') || field.IsDefined(typeof(CompilerGeneratedAttribute), false);
 
-    static WriteValue? MakeWriter(FieldInfo field)
+    static WriteValue? MakeWriter(FieldInfo? holder, FieldInfo field)
     {
         if (ValueWriterName(field.FieldType) is not { } name) return null;
         var helper = typeof(TraceFields).GetMethod(name, BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)!;
         var target = Expression.Parameter(typeof(object), "behaviour");
         var writer = Expression.Parameter(typeof(Utf8JsonWriter), "writer");
-        var value = Expression.Field(Expression.Convert(target, field.DeclaringType!), field);
+        var value = holder == null
+            ? Expression.Field(Expression.Convert(target, field.DeclaringType!), field)
+            : Expression.Field(Expression.Field(Expression.Convert(target, holder.DeclaringType!), holder), field);
         var call = Expression.Call(helper, writer, value);
         return Expression.Lambda<WriteValue>(call, target, writer).Compile();
     }
@@ -81,35 +113,10 @@ public sealed class TraceFields
         : type == typeof(Vector3) ? nameof(WriteVector3)
         : null;
 
-    static void WriteBool(Utf8JsonWriter w, bool v) => w.WriteBooleanValue(v);
-    static void WriteInt(Utf8JsonWriter w, int v) => w.WriteNumberValue(v);
-
-    static void WriteString(Utf8JsonWriter w, string? v)
-    {
-        if (v == null) w.WriteNullValue(); else w.WriteStringValue(v);
-    }
-
-    /// <summary>The shortest form that reads back to the same float; JSON has no NaN or infinity, so those are strings.</summary>
-    public static void WriteFloat(Utf8JsonWriter w, float v)
-    {
-        if (float.IsFinite(v)) w.WriteNumberValue(v);
-        else w.WriteStringValue(float.IsNaN(v) ? "NaN" : v > 0 ? "Infinity" : "-Infinity");
-    }
-
-    public static void WriteVector2(Utf8JsonWriter w, Vector2 v)
-    {
-        w.WriteStartArray();
-        WriteFloat(w, v.X);
-        WriteFloat(w, v.Y);
-        w.WriteEndArray();
-    }
-
-    public static void WriteVector3(Utf8JsonWriter w, Vector3 v)
-    {
-        w.WriteStartArray();
-        WriteFloat(w, v.X);
-        WriteFloat(w, v.Y);
-        WriteFloat(w, v.Z);
-        w.WriteEndArray();
-    }
+    static void WriteBool(Utf8JsonWriter w, bool v) => TraceValues.WriteBool(w, v);
+    static void WriteInt(Utf8JsonWriter w, int v) => TraceValues.WriteInt(w, v);
+    static void WriteString(Utf8JsonWriter w, string? v) => TraceValues.WriteString(w, v);
+    public static void WriteFloat(Utf8JsonWriter w, float v) => TraceValues.WriteFloat(w, v);
+    public static void WriteVector2(Utf8JsonWriter w, Vector2 v) => TraceValues.WriteVector2(w, v);
+    public static void WriteVector3(Utf8JsonWriter w, Vector3 v) => TraceValues.WriteVector3(w, v);
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Zorib.Platform.Core;
 using Zorib.Platform.Diagnostics;
@@ -24,6 +25,8 @@ public sealed class TraceWriter : IDisposable
 
     readonly Stream _stream;
     readonly bool _ownsStream;
+    // A tick's lines gather here and reach the stream in one write.
+    readonly ArrayBufferWriter<byte> _tick = new(1 << 16);
     readonly Utf8JsonWriter _json;
     readonly Dictionary<Type, TraceFields> _classes = new();
     readonly Dictionary<Type, JsonEncodedText> _classNames = new();
@@ -35,7 +38,7 @@ public sealed class TraceWriter : IDisposable
     {
         _stream = stream;
         _ownsStream = ownsStream;
-        _json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = false, SkipValidation = false });
+        _json = new Utf8JsonWriter(_tick, new JsonWriterOptions { Indented = false, SkipValidation = true });
         _endLine = EndLine;
     }
 
@@ -51,6 +54,9 @@ public sealed class TraceWriter : IDisposable
         for (int s = 0; s < scenes.Loaded.Count; s++) _ui.Write(tick, scenes.Loaded[s], _json, _endLine);
         _ui.Write(tick, scenes.Persistent, _json, _endLine);
         if (scenes.Loaded.Count != _scenesSeen) { _ui.Prune(); _scenesSeen = scenes.Loaded.Count; }
+        _stream.Write(_tick.WrittenSpan);
+        _tick.ResetWrittenCount();
+        _stream.Flush();
     }
 
     void WriteScene(long tick, Zorib.Platform.Scenes.Scene scene)
@@ -67,8 +73,8 @@ public sealed class TraceWriter : IDisposable
         var w = _json;
         w.WriteStartObject();
         w.WriteNumber(Tick, tick);
-        w.WriteString(SceneName, obj.Scene?.Name);
-        w.WriteString(ObjectName, obj.Name);
+        if (obj.Scene?.Name is { } scene) w.WriteString(SceneName, Encoded(scene)); else w.WriteNull(SceneName);
+        w.WriteString(ObjectName, Encoded(obj.Name));
         w.WriteString(ClassName, NameOf(type));
         w.WriteBoolean(Active, obj.ActiveInHierarchy);
         if (destroyed) w.WriteBoolean(Destroyed, true);
@@ -89,13 +95,25 @@ public sealed class TraceWriter : IDisposable
     {
         _json.Flush();
         _json.Reset();
-        _stream.WriteByte((byte)'\n');
+        _tick.GetSpan(1)[0] = (byte)'\n';
+        _tick.Advance(1);
     }
 
     TraceFields FieldsOf(Type type)
     {
         if (!_classes.TryGetValue(type, out var fields)) _classes[type] = fields = TraceFields.For(type);
         return fields;
+    }
+
+    // Scene and object names repeat on every line: each string is encoded once (by reference, so a renamed object
+    // gets its new name's own entry; a long run of spawned names is let go of now and then).
+    readonly Dictionary<string, JsonEncodedText> _names = new(ReferenceEqualityComparer.Instance);
+
+    JsonEncodedText Encoded(string name)
+    {
+        if (_names.TryGetValue(name, out var text)) return text;
+        if (_names.Count > 65_536) _names.Clear();
+        return _names[name] = JsonEncodedText.Encode(name);
     }
 
     JsonEncodedText NameOf(Type type)
@@ -107,6 +125,8 @@ public sealed class TraceWriter : IDisposable
     public void Flush()
     {
         _json.Flush();
+        _stream.Write(_tick.WrittenSpan);
+        _tick.ResetWrittenCount();
         _stream.Flush();
     }
 

@@ -24,32 +24,29 @@ sealed class UiTrace
 
     public void Write(long tick, Scene scene, Utf8JsonWriter w, Action endLine)
     {
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        // The scene's own list of images and texts: a stage of thousands of tiles costs nothing here.
+        var elements = scene.UiElements;
+        for (int i = 0; i < elements.Count; i++)
         {
-            var obj = objects[i];
+            var e = elements[i];
+            var obj = e.GameObject;
             if (obj.Name.Length == 0 || obj.IsDestroyed) continue;
-            var components = obj.Components;
-            for (int c = 0; c < components.Count; c++)
+            var now = StateOf(e);
+            if (_last.TryGetValue(e, out var before) && before == now) continue;
+            _last[e] = now;
+            w.WriteStartObject();
+            w.WriteNumber(TraceWriter.Tick, tick);
+            w.WriteString(TraceWriter.SceneName, scene.Name);
+            w.WriteString(Ui, obj.Name);
+            w.WriteBoolean(Shown, now.Shown);
+            if (now.Text != null) w.WriteString(TextName, now.Text);
+            else
             {
-                if (components[c] is not RectElement e || e is not (Image or Text)) continue;
-                var now = StateOf(e);
-                if (_last.TryGetValue(e, out var before) && before == now) continue;
-                _last[e] = now;
-                w.WriteStartObject();
-                w.WriteNumber(TraceWriter.Tick, tick);
-                w.WriteString(TraceWriter.SceneName, scene.Name);
-                w.WriteString(Ui, obj.Name);
-                w.WriteBoolean(Shown, now.Shown);
-                if (now.Text != null) w.WriteString(TextName, now.Text);
-                else
-                {
-                    w.WritePropertyName(Size);
-                    TraceFields.WriteVector2(w, now.Size);
-                }
-                w.WriteEndObject();
-                endLine();
+                w.WritePropertyName(Size);
+                TraceFields.WriteVector2(w, now.Size);
             }
+            w.WriteEndObject();
+            endLine();
         }
     }
 

@@ -18,6 +18,7 @@ sealed class WorldRenderer
     readonly TextureCache _textures;
     readonly List<SpriteEntry> _found = new(1024);
     readonly List<(SpriteRenderer Renderer, long Sequence)> _drawList = new(1024);
+    readonly List<SpriteQuad> _quads = new(16);
 
     static readonly Comparison<(SpriteRenderer Renderer, long Sequence)> ByOrder = (a, b) =>
     {
@@ -54,7 +55,12 @@ sealed class WorldRenderer
         var topLeft = new Vector2(MathF.Round(centre.X - view.X / 2), MathF.Round(centre.Y + view.Y / 2));
 
         Collect(engine, new Box2(topLeft.X, topLeft.Y - view.Y, topLeft.X + view.X, topLeft.Y));
-        foreach (var (r, _) in _drawList) DrawOne(r, topLeft, view);
+        foreach (var (r, _) in _drawList)
+        {
+            SpriteQuads.Add(r, centre, topLeft, view, engine.TickCount, _quads);
+            foreach (var q in _quads) Drawing.Quad(_textures, q);
+            _quads.Clear();
+        }
         _drawList.Clear();
     }
 
@@ -75,28 +81,5 @@ sealed class WorldRenderer
             var (r, sequence) = _found[i];
             if (r.IsVisible) _drawList.Add((r, ((long)sceneIndex << 32) | (uint)sequence));
         }
-    }
-
-    void DrawOne(SpriteRenderer r, Vector2 topLeft, Vector2 view)
-    {
-        var sprite = r.Sprite!;
-        var t = r.Transform;
-        var pos = t.Position;
-        var scale = t.LossyScale;
-        if (scale.X == 0 || scale.Y == 0) return;
-
-        // The sprite spans from its pivot, scaled; a negative scale mirrors it about the pivot.
-        float px = sprite.Pivot.X * sprite.Width, py = sprite.Pivot.Y * sprite.Height;
-        float x0 = pos.X - px * scale.X, x1 = pos.X + (sprite.Width - px) * scale.X;
-        float y0 = pos.Y - py * scale.Y, y1 = pos.Y + (sprite.Height - py) * scale.Y;
-        float left = MathF.Min(x0, x1), right = MathF.Max(x0, x1);
-        float bottom = MathF.Min(y0, y1), top = MathF.Max(y0, y1);
-
-        float destX = MathF.Round(left - topLeft.X);
-        float destY = MathF.Round(topLeft.Y - top);
-        float w = right - left, h = top - bottom;
-        if (destX > view.X || destY > view.Y || destX + w < 0 || destY + h < 0) return;
-
-        Drawing.Sprite(_textures, sprite, new Rectangle(destX, destY, w, h), scale.X < 0, scale.Y < 0, Drawing.ToRaylib(r.Color));
     }
 }

@@ -75,7 +75,8 @@ public sealed class Boss1Script : Behaviour, IBossController, IStageContent
     protected override void OnEnable()
     {
         if (rendererBoss1 != null) return;
-        Actor.TakeOwn(GameObject, out rendererBoss1, out box2dBoss1, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
+        (rendererBoss1, box2dBoss1) = Actor.TakeOwn(GameObject);
+        (COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H) = Actor.BoxOf(box2dBoss1);
         intFace = FACE_LEFT;
         BossKit.ShowFirst(rendererBoss1, TEXTURE_BOSS1, intFace, FACE_LEFT, floatScale);
     }

@@ -82,7 +82,8 @@ public sealed class Boss2Script : Behaviour, IBossController, IStageContent
     protected override void OnEnable()
     {
         if (rendererBoss2 != null) return;
-        Actor.TakeOwn(GameObject, out rendererBoss2, out box2dBoss2, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
+        (rendererBoss2, box2dBoss2) = Actor.TakeOwn(GameObject);
+        (COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H) = Actor.BoxOf(box2dBoss2);
         intFace = FACE_LEFT;
         intMove = MOVE_UP;
         BossKit.ShowFirst(rendererBoss2, TEXTURE_BOSS2, intFace, FACE_LEFT, floatScale);

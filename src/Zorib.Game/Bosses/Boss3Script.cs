@@ -78,7 +78,8 @@ public sealed class Boss3Script : Behaviour, IBossController, IStageContent
     protected override void OnEnable()
     {
         if (rendererBoss3 != null) return;
-        Actor.TakeOwn(GameObject, out rendererBoss3, out box2dBoss3, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
+        (rendererBoss3, box2dBoss3) = Actor.TakeOwn(GameObject);
+        (COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H) = Actor.BoxOf(box2dBoss3);
         intFace = FACE_LEFT;
         intMove = MOVE_UP;
         BossKit.ShowFirst(rendererBoss3, TEXTURE_BOSS3, intFace, FACE_LEFT, floatScale);

@@ -80,7 +80,8 @@ public sealed class Boss4Script : Behaviour, IBossController, IStageContent
     protected override void OnEnable()
     {
         if (rendererBoss4 != null) return;
-        Actor.TakeOwn(GameObject, out rendererBoss4, out box2dBoss4, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
+        (rendererBoss4, box2dBoss4) = Actor.TakeOwn(GameObject);
+        (COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H) = Actor.BoxOf(box2dBoss4);
         intFace = FACE_LEFT;
         intMove = MOVE_LEFT;
         intTimeOfRandomAttackSP = TimeOfRandomAttack();

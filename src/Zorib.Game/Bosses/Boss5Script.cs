@@ -81,7 +81,8 @@ public sealed class Boss5Script : Behaviour, IBossController, IStageContent
     protected override void OnEnable()
     {
         if (rendererBoss5 != null) return;
-        Actor.TakeOwn(GameObject, out rendererBoss5, out box2dBoss5, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
+        (rendererBoss5, box2dBoss5) = Actor.TakeOwn(GameObject);
+        (COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H) = Actor.BoxOf(box2dBoss5);
         intFace = FACE_LEFT;
         intMove = MOVE_LEFT;
         intTimeOfRandomAttackSP = TimeOfRandomAttack();

@@ -29,7 +29,8 @@ sealed class JsonFile : IDisposable
     public JsonElement Root => _document.RootElement;
 
     /// <param name="what">What the file is, for the message when it is missing ("stage file", "tileset").</param>
-    public static JsonFile Open(string fullPath, string display, string what)
+    /// <param name="readsXml">the file may also be the editor's XML form (a tileset or a template), whatever its name</param>
+    public static JsonFile Open(string fullPath, string display, string what, bool readsXml = false)
     {
         byte[] bytes;
         try
@@ -46,6 +47,13 @@ sealed class JsonFile : IDisposable
             throw new ContentException(display, $"cannot read the {what}: {e.Message}");
         }
 
+        if (TiledXml.LooksLikeXml(bytes))
+        {
+            if (!readsXml)
+                throw new ContentException(display, $"is an XML file; the game reads the {what} in the editor's JSON form (save it as .tmj)");
+            bytes = TiledXml.ToJson(bytes, out var xmlProblem);
+            if (xmlProblem != null) throw new ContentException(display, xmlProblem);
+        }
         try
         {
             var file = new JsonFile(fullPath, display, JsonDocument.Parse(bytes, Options));

@@ -9,47 +9,86 @@ sealed partial class MapReader
 {
     /// <summary>An object as read, before behaviours and references can be checked (those need every object).</summary>
     sealed record PendingObject(int Id, string Name, string TypeName, Vector2 Position, Vector2 Size,
-        List<StageProperty> Properties, string Label, Sprite? Sprite, string TileTag);
+        List<StageProperty> Properties, string Label, Sprite? Sprite, string TileTag)
+    {
+        public SpriteFlip Flip { get; init; }
+        public SpriteAnimation? Animation { get; init; }
+        public Vector2 SpriteOffset { get; init; }
+        public Color32 Color { get; init; } = Color32.White;
+        public bool Visible { get; init; } = true;
+    }
 
-    static readonly string[] NotRectangles = ["point", "ellipse", "polygon", "polyline", "text"];
+    static readonly (string Field, string Name)[] NotRectangles =
+        [("point", "a point"), ("ellipse", "an ellipse"), ("polygon", "a polygon"), ("polyline", "a polyline"), ("text", "a text"), ("capsule", "a capsule")];
 
     readonly Dictionary<int, string> _labelById = new();
 
-    void ReadObject(JsonElement obj, string layerWhere)
+    void ReadObjectLayer(JsonElement layer, string where, in LayerStyle style)
+    {
+        CheckLayerOffset(where, style.Offset.X, style.Offset.Y);
+        int before = _objects.Count;
+        foreach (var obj in _json.Array(layer, "objects", where))
+            ReadObject(obj, where, style);
+        if (_objects.Count == before) return;
+        if (style.Parallax != Vector2.One)
+            _warnings.Add($"{_json.Display}: {where}parallax is not honoured for objects; they are drawn where they play");
+        bool behaviours = false;
+        for (int i = before; i < _objects.Count; i++) behaviours |= _objects[i].TypeName.Length > 0;
+        if (behaviours && style.Tinted)
+            _warnings.Add($"{_json.Display}: {where}tint and opacity reach only its tile objects' pictures; behaviours draw their own");
+    }
+
+    void ReadObject(JsonElement obj, string layerWhere, in LayerStyle style)
     {
         if (obj.ValueKind != JsonValueKind.Object) throw _json.Error($"{layerWhere}\"objects\" must hold objects, not {JsonFile.Describe(obj)}");
         int id = _json.Int(obj, "id", layerWhere, min: 1);
         var name = _json.String(obj, "name", layerWhere, "");
         var label = name.Length > 0 ? $"object \"{name}\" (id {id})" : $"object id {id}";
         var where = label + ": ";
+        // By id, not a scan: a map of many objects must not cost the square of their count. Notes hold their ids too.
+        if (!_labelById.TryAdd(id, label)) throw _json.Error($"{where}id {id} is also used by {_labelById[id]}");
 
-        if (_json.Has(obj, "template"))
-            throw _json.Error($"{where}is made from the object template {_json.String(obj, "template", where)}; detach it in the editor, templates are not read");
-        foreach (var shape in NotRectangles)
-            if (obj.TryGetProperty(shape, out var v) && v.ValueKind is not (JsonValueKind.False or JsonValueKind.Null))
-                throw _json.Error($"{where}is a {shape}; only rectangles and tile objects become game objects");
-        if (_json.Number(obj, "rotation", where, 0) != 0)
-            throw _json.Error($"{where}is rotated; the game does not rotate objects");
+        if (_json.Has(obj, "template")) obj = FromTemplate(obj, where);
+        if (name.Length == 0) name = _json.String(obj, "name", where, "");
 
-        float x = _json.Float(obj, "x", where), y = _json.Float(obj, "y", where);
-        float w = _json.Float(obj, "width", where, 0), h = _json.Float(obj, "height", where, 0);
-        if (w < 0 || h < 0) throw _json.Error($"{where}has a negative size {w} x {h}");
         var typeName = _json.String(obj, "type", where, "");
         if (typeName.Length == 0) typeName = _json.String(obj, "class", where, "");
         var properties = StageSettings.Read(_json, obj, where);
+        // An object with no class, no properties and no tile is the level maker's note: kept in the file, out of play.
+        if (typeName.Length == 0 && properties.Count == 0 && !_json.Has(obj, "gid"))
+        {
+            _notes++;
+            return;
+        }
+
+        foreach (var (field, shape) in NotRectangles)
+            if (obj.TryGetProperty(field, out var v) && v.ValueKind is not (JsonValueKind.False or JsonValueKind.Null))
+                throw _json.Error($"{where}is {shape}; only rectangles and tile objects become game objects");
+        if (_json.Number(obj, "rotation", where, 0) != 0)
+            throw _json.Error($"{where}is rotated; the game does not rotate objects");
+
+        float x = _json.Float(obj, "x", where) + style.Offset.X, y = _json.Float(obj, "y", where) + style.Offset.Y;
+        float w = _json.Float(obj, "width", where, 0), h = _json.Float(obj, "height", where, 0);
+        if (w < 0 || h < 0) throw _json.Error($"{where}has a negative size {w} x {h}");
 
         Sprite? sprite = null;
         string tileTag = "";
         Vector2 centre;
+        var flip = SpriteFlip.None;
+        SpriteAnimation? animation = null;
+        var spriteOffset = Vector2.Zero;
         if (_json.Has(obj, "gid"))
         {
             var gidValue = obj.GetProperty("gid");
             if (gidValue.ValueKind != JsonValueKind.Number || !gidValue.TryGetUInt32(out uint raw))
                 throw _json.Error($"{where}\"gid\" must be a tile number, not {JsonFile.Describe(gidValue)}");
             uint gid = MaskFlips(raw);
+            flip = Flips(raw);
             var (set, local) = Resolve(gid) ?? throw _json.Error($"{where}gid {gid} is in no tileset");
             sprite = set.Sprite(local) ?? _content.WhiteSprite;
+            animation = set.Animation(local);
             tileTag = set.Tag(local);
+            spriteOffset = new Vector2(set.TileOffset.X, -set.TileOffset.Y);
             if (w == 0) w = sprite == _content.WhiteSprite ? _tileWidth : sprite.Width;
             if (h == 0) h = sprite == _content.WhiteSprite ? _tileHeight : sprite.Height;
             // A tile object's position is its bottom-left corner.
@@ -59,9 +98,14 @@ sealed partial class MapReader
             centre = new Vector2(x + w / 2, -(y + h / 2));
 
         CheckObjectGeometry(where, x, y, w, h);
-        // By id, not a scan: a map of many objects must not cost the square of their count.
-        if (!_labelById.TryAdd(id, label)) throw _json.Error($"{where}id {id} is also used by {_labelById[id]}");
-        _objects.Add(new PendingObject(id, name, typeName, centre, new Vector2(w, h), properties, label, sprite, tileTag));
+        bool visible = style.Visible && _json.Bool(obj, "visible", where, true);
+        if (!visible && sprite == null && typeName.Length > 0)
+            _warnings.Add($"{_json.Display}: {where}is hidden in the editor; it still plays and its behaviour draws it");
+        var color = style.Apply(Color32.White);
+        _objects.Add(new PendingObject(id, name, typeName, centre, new Vector2(w, h), properties, label, sprite, tileTag)
+        {
+            Flip = flip, Animation = animation, SpriteOffset = spriteOffset, Color = color, Visible = visible,
+        });
     }
 
     StageObject[] BuildObjects()
@@ -123,10 +167,17 @@ sealed partial class MapReader
             if (o.Sprite == _content.WhiteSprite)
             {
                 result.SpriteScale = o.Size;
-                result.SpriteColor = StageMap.TagColor(tag);
+                result.SpriteColor = LayerStyle.Multiply(StageMap.TagColor(tag), o.Color);
             }
             else
+            {
                 result.SpriteScale = new Vector2(o.Size.X / o.Sprite.Width, o.Size.Y / o.Sprite.Height);
+                result.SpriteColor = o.Color;
+            }
+            result.SpriteFlip = o.Flip;
+            result.SpriteAnimation = o.Animation;
+            result.SpriteOffset = o.SpriteOffset;
+            result.SpriteVisible = o.Visible;
         }
         return result;
     }

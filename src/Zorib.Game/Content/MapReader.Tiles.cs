@@ -6,17 +6,13 @@ namespace Zorib.Game.Content;
 
 sealed partial class MapReader
 {
-    void ReadTileLayer(JsonElement layer, string where, int index)
+    void ReadTileLayer(JsonElement layer, string where, int index, in LayerStyle style)
     {
         var encoding = _json.String(layer, "encoding", where, "csv");
         var compression = _json.String(layer, "compression", where, "");
         TileLayerData.CheckFormat(_json, where, encoding, compression);
 
-        bool visible = _json.Bool(layer, "visible", where, true);
-        double opacity = Math.Clamp(_json.Number(layer, "opacity", where, 1), 0, 1);
-        var offset = new Vector2(_json.Float(layer, "offsetx", where, 0), _json.Float(layer, "offsety", where, 0));
-        byte alpha = (byte)Math.Round(opacity * 255);
-        int order = index * OrderPerLayer;
+        var look = new TileLook(style, DrawLayerFor(style.Parallax), index * OrderPerLayer, where);
 
         // An infinite map keeps its tiles in chunks, each placed by its own top-left cell (which can be negative).
         if (_json.Has(layer, "chunks"))
@@ -30,7 +26,7 @@ sealed partial class MapReader
                 if ((long)x + w > ChunkReach || (long)y + h > ChunkReach)
                     throw _json.Error($"{chunkWhere}lies more than {ChunkReach} tiles from the map's corner");
                 var chunkCells = ReadCells(chunk, chunkWhere, w, h, "chunk", encoding, compression);
-                AddTiles(chunkCells, chunkWhere, x, y, w, offset, order, visible, alpha);
+                AddTiles(chunkCells, chunkWhere, x, y, w, look);
             }
             return;
         }
@@ -38,7 +34,7 @@ sealed partial class MapReader
         int width = _json.Int(layer, "width", where, _width, min: 1);
         int height = _json.Int(layer, "height", where, _height, min: 1);
         var cells = ReadCells(layer, where, width, height, "layer", encoding, compression);
-        AddTiles(cells, where, 0, 0, width, offset, order, visible, alpha);
+        AddTiles(cells, where, 0, 0, width, look);
     }
 
     // Far enough for any stage; close enough that every tile position is still a whole float.
@@ -67,8 +63,15 @@ sealed partial class MapReader
             throw _json.Error($"{where}the stage's tile layers reach {_cellsRead} cells; a stage holds at most {MaxCells} (4096 x 4096)");
     }
 
-    void AddTiles(uint[] cells, string where, int left, int top, int width, Vector2 offset, int order, bool visible, byte alpha)
+    /// <summary>What every tile of one layer shares.</summary>
+    sealed record TileLook(LayerStyle Style, DrawLayer? Layer, int Order, string Where)
     {
+        public bool WarnedParallax;
+    }
+
+    void AddTiles(uint[] cells, string where, int left, int top, int width, TileLook look)
+    {
+        var offset = look.Style.Offset;
         int filled = 0;
         for (int i = 0; i < cells.Length; i++)
             if (MaskFlips(cells[i]) != 0) filled++;
@@ -91,26 +94,31 @@ sealed partial class MapReader
                 CheckTileGeometry();
                 CheckLayerOffset(where, offset.X, offset.Y);
             }
-            _tiles.Add(MakeTile(set, local, col, row, offset, order, visible, alpha));
+            if (look.Layer != null && !look.WarnedParallax && set.Tag(local).Length > 0)
+            {
+                look.WarnedParallax = true;
+                _warnings.Add($"{_json.Display}: {look.Where}parallax moves its picture, but its {set.Tag(local)} tiles stay where they lie for play");
+            }
+            _tiles.Add(MakeTile(set, local, Flips(cells[i]), col, row, look));
         }
     }
 
-    StageTile MakeTile(Tileset set, int local, int col, int row, Vector2 offset, int order, bool visible, byte alpha)
+    StageTile MakeTile(Tileset set, int local, SpriteFlip flip, int col, int row, TileLook look)
     {
         var tag = set.Tag(local);
-        float left = col * _tileWidth + offset.X, top = row * _tileHeight + offset.Y;
+        var style = look.Style;
+        float left = col * _tileWidth + style.Offset.X, top = row * _tileHeight + style.Offset.Y;
         var cellCentre = new Vector2(left + _tileWidth / 2f, -(top + _tileHeight / 2f));
         var size = new Vector2(_tileWidth, _tileHeight);
         var sprite = set.Sprite(local);
         if (sprite == null)
-        {
-            var color = StageMap.TagColor(tag);
             return new StageTile(tag, cellCentre, Vector2.Zero, size, _content.WhiteSprite, size,
-                color.WithAlpha((byte)(color.A * alpha / 255)), order, visible, col, row);
-        }
-        // A tile bigger than the cell stands on the cell's bottom-left corner, as the editor draws it.
-        var drawCentre = new Vector2(left + sprite.Width / 2f, -(top + _tileHeight - sprite.Height / 2f));
+                style.Apply(StageMap.TagColor(tag)), look.Order, style.Visible, col, row) { Layer = look.Layer };
+        // A tile bigger than the cell stands on the cell's bottom-left corner, as the editor draws it, moved by the
+        // tileset's offset; its collider stays on the cell.
+        var drawCentre = new Vector2(left + set.TileOffset.X + sprite.Width / 2f, -(top + set.TileOffset.Y + _tileHeight - sprite.Height / 2f));
         return new StageTile(tag, drawCentre, cellCentre - drawCentre, size, sprite, Vector2.One,
-            Color32.White.WithAlpha(alpha), order, visible, col, row);
+            style.Apply(Color32.White), look.Order, style.Visible, col, row)
+        { Flip = flip, Animation = set.Animation(local), Layer = look.Layer };
     }
 }

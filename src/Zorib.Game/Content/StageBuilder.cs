@@ -45,6 +45,7 @@ public static class StageBuilder
     {
         foreach (var warning in map.Warnings) scene.Engine.Log.Write(warning);
         var camera = PlaceCamera(map, scene);
+        foreach (var image in map.Images) scene.Add(MakeImage(image));
         foreach (var tile in map.Tiles) scene.Add(MakeTile(tile, tileAlpha));
 
         // Every object is made and set up before any joins the scene, so references are in place before creation hooks run.
@@ -59,6 +60,17 @@ public static class StageBuilder
         return new BuiltStage(map, camera, objects);
     }
 
+    static GameObject MakeImage(StageImage image)
+    {
+        var obj = new GameObject("Image", "");
+        obj.Transform.LocalPosition = new Vector3(image.Position, 0);
+        obj.AddComponent(new SpriteRenderer
+        {
+            Sprite = image.Sprite, Order = image.Order, Color = image.Color, Enabled = image.Visible, Layer = image.Layer,
+        });
+        return obj;
+    }
+
     static GameObject MakeTile(in StageTile tile, byte alpha)
     {
         var obj = new GameObject(tile.HasCollider ? tile.Tag : "Decoration", tile.Tag);
@@ -69,6 +81,9 @@ public static class StageBuilder
         renderer.Order = tile.Order;
         renderer.Color = alpha == 255 ? tile.Color : tile.Color.WithAlpha((byte)(tile.Color.A * alpha / 255));
         renderer.Enabled = tile.Visible;
+        renderer.Flip = tile.Flip;
+        renderer.Animation = tile.Animation;
+        renderer.Layer = tile.Layer;
         if (tile.HasCollider)
         {
             var box = obj.AddComponent<BoxCollider>();
@@ -89,10 +104,14 @@ public static class StageBuilder
             var picture = new GameObject("Sprite", "");
             picture.Transform.SetParent(obj.Transform);
             picture.Transform.LocalScale = new Vector3(o.SpriteScale, 1);
+            if (o.SpriteOffset != Vector2.Zero) picture.Transform.LocalPosition = new Vector3(o.SpriteOffset, 0);
             var renderer = picture.AddComponent<SpriteRenderer>();
             renderer.Sprite = o.Sprite;
             renderer.Order = o.Order;
             renderer.Color = o.SpriteColor;
+            renderer.Flip = o.SpriteFlip;
+            renderer.Animation = o.SpriteAnimation;
+            renderer.Enabled = o.SpriteVisible;
         }
         behaviour = o.Behaviour != null ? obj.AddComponent(o.Behaviour.Create()) : null;
         if (!o.Active) obj.SetActive(false);

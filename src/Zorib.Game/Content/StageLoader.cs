@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Text.Json;
+using Zorib.Platform.Rendering;
 
 namespace Zorib.Game.Content;
 
@@ -29,8 +31,9 @@ public static class StageLoader
 /// <summary>One pass over a map file: header, tilesets, layers in file order, then the objects' behaviours and references.</summary>
 sealed partial class MapReader
 {
-    // The editor keeps flip and rotation flags in the top bits of a tile number; the game never flips tiles.
+    // The editor keeps flip flags in the top bits of a tile number.
     const uint FlipFlags = 0xE0000000;
+    const uint FlipH = 0x80000000, FlipV = 0x40000000, FlipD = 0x20000000;
     const int OrderPerLayer = 10;
 
     readonly JsonFile _json;
@@ -41,6 +44,11 @@ sealed partial class MapReader
     readonly List<PendingObject> _objects = new();
     int _width, _height, _tileWidth, _tileHeight;
     int _layerCount;
+    int _notes;
+    // Every file the map reads beside itself, for --watch.
+    readonly List<string> _sources = new();
+    Vector2 _parallaxOrigin;
+    readonly Dictionary<(Vector2, bool, bool), DrawLayer> _drawLayers = new();
 
     public MapReader(JsonFile json, ContentCatalogue content)
     {
@@ -65,14 +73,26 @@ sealed partial class MapReader
         StageSettings.CheckMap(_json, properties, _content.Behaviours);
 
         ReadTilesets(root);
+        // Layers shift by parallax about this point of the map, given in editor pixels.
+        _parallaxOrigin = new Vector2(_json.Float(root, "parallaxoriginx", "", 0), -_json.Float(root, "parallaxoriginy", "", 0));
         foreach (var layer in _json.Array(root, "layers", ""))
-            ReadLayer(layer, "");
+            ReadLayer(layer, "", LayerStyle.Map);
+        if (_notes > 0) _warnings.Add($"{_json.Display}: {_notes} {(_notes == 1 ? "note" : "notes")} (objects with no class) kept out of play");
+        DisposeTemplates();
 
         var objects = BuildObjects();
         var byName = new Dictionary<string, StageProperty>(StringComparer.Ordinal);
         foreach (var p in properties) byName[p.Name] = p;
         return new StageMap(_json.Display, _json.FullPath, _width, _height, _tileWidth, _tileHeight, byName,
-            _tiles.ToArray(), objects, ObjectOrder, _warnings.ToArray(), _content.WhiteSprite, _content.Behaviours.Fields);
+            _tiles.ToArray(), objects, ObjectOrder, _warnings.ToArray(), _content.WhiteSprite, _content.Behaviours.Fields)
+        { Images = _images.ToArray(), Sources = Sources() };
+    }
+
+    string[] Sources()
+    {
+        var all = new List<string>(_sources);
+        foreach (var set in _tilesets) all.AddRange(set.Images);
+        return all.Distinct().ToArray();
     }
 
     int ObjectOrder => Math.Max(1, _layerCount) * OrderPerLayer;
@@ -94,38 +114,62 @@ sealed partial class MapReader
     {
         // Level makers keep tilesets where they like: the path is the map's to give, resolved from the map's folder.
         var path = _json.PathBeside(source, "", "tileset");
-        if (source.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase))
-            throw _json.Error($"tileset {source} is an XML tileset; save it as a JSON tileset (.tsj) and point the map at that");
         if (!File.Exists(path)) throw _json.Error($"tileset {source} not found (looked for {path})");
-        using var file = JsonFile.Open(path, _content.DisplayName(path), "tileset");
-        return Tileset.Read(file, file.Root, "", firstGid, _content, _warnings);
+        // JSON or XML, told by what the file holds rather than by its name.
+        using var file = JsonFile.Open(path, _content.DisplayName(path), "tileset", readsXml: true);
+        _sources.Add(path);
+        return Tileset.Read(file, file.Root, "", firstGid, _content, _warnings, path);
     }
 
-    void ReadLayer(JsonElement layer, string parent)
+    void ReadLayer(JsonElement layer, string parent, in LayerStyle outer)
     {
         if (layer.ValueKind != JsonValueKind.Object) throw _json.Error($"\"layers\" must hold objects, not {JsonFile.Describe(layer)}");
         var name = parent + _json.String(layer, "name", "layer: ", "");
         var where = $"layer \"{name}\": ";
         var type = _json.String(layer, "type", where);
+        var style = ReadStyle(layer, where, outer);
         switch (type)
         {
             case "tilelayer":
-                ReadTileLayer(layer, where, _layerCount++);
+                ReadTileLayer(layer, where, _layerCount++, style);
                 break;
             case "objectgroup":
                 _layerCount++;
-                foreach (var obj in _json.Array(layer, "objects", where))
-                    ReadObject(obj, where);
+                ReadObjectLayer(layer, where, style);
                 break;
             case "group":
                 foreach (var child in _json.Array(layer, "layers", where))
-                    ReadLayer(child, name + "/");
+                    ReadLayer(child, name + "/", style);
                 break;
             case "imagelayer":
-                throw _json.Error($"{where}image layers are not read; choose the backdrop with the map property \"backdrop\"");
+                ReadImageLayer(layer, where, _layerCount++, style);
+                break;
             default:
                 throw _json.Error($"{where}unknown layer type \"{type}\"");
         }
+    }
+
+    /// <summary>A layer's own look on top of its group's: offsets add up, opacity, tint and parallax multiply, a hidden group hides all.</summary>
+    LayerStyle ReadStyle(JsonElement layer, string where, in LayerStyle outer)
+    {
+        var offset = new Vector2(_json.Float(layer, "offsetx", where, 0), _json.Float(layer, "offsety", where, 0));
+        float opacity = Math.Clamp(_json.Float(layer, "opacity", where, 1), 0, 1);
+        var tint = Color32.White;
+        if (_json.String(layer, "tintcolor", where, "") is { Length: > 0 } text && !Color32.TryParse(text, out tint))
+            throw _json.Error($"{where}\"tintcolor\" is {SafeText.Quote(text)}, not a colour like #RRGGBB or #AARRGGBB");
+        var parallax = new Vector2(_json.Float(layer, "parallaxx", where, 1), _json.Float(layer, "parallaxy", where, 1));
+        return new LayerStyle(outer.Offset + offset, outer.Opacity * opacity, outer.Visible && _json.Bool(layer, "visible", where, true),
+            LayerStyle.Multiply(outer.Tint, tint), outer.Parallax * parallax);
+    }
+
+    /// <summary>One shared drawing layer per parallax factor; null for a layer that moves with the world.</summary>
+    DrawLayer? DrawLayerFor(Vector2 parallax, bool repeatX = false, bool repeatY = false)
+    {
+        if (parallax == Vector2.One && !repeatX && !repeatY) return null;
+        var key = (parallax, repeatX, repeatY);
+        if (!_drawLayers.TryGetValue(key, out var layer))
+            _drawLayers[key] = layer = new DrawLayer { Parallax = parallax, Origin = _parallaxOrigin, RepeatX = repeatX, RepeatY = repeatY };
+        return layer;
     }
 
     /// <summary>The tileset holding a tile number, and the tile's number in it; null when none does.</summary>
@@ -142,4 +186,25 @@ sealed partial class MapReader
     }
 
     static uint MaskFlips(uint raw) => raw & ~FlipFlags;
+
+    static SpriteFlip Flips(uint raw) =>
+        ((raw & FlipH) != 0 ? SpriteFlip.Horizontal : 0) | ((raw & FlipV) != 0 ? SpriteFlip.Vertical : 0) | ((raw & FlipD) != 0 ? SpriteFlip.Diagonal : 0);
+}
+
+/// <summary>What a layer passes on to what it holds: offset (editor pixels), opacity, visibility, tint and parallax.</summary>
+readonly record struct LayerStyle(Vector2 Offset, float Opacity, bool Visible, Color32 Tint, Vector2 Parallax)
+{
+    public static readonly LayerStyle Map = new(Vector2.Zero, 1, true, Color32.White, Vector2.One);
+
+    public bool Tinted => Tint != Color32.White || Opacity < 1;
+
+    /// <summary>A colour as the layer draws it: tinted, and faded by the tint's alpha and the opacity.</summary>
+    public Color32 Apply(Color32 c)
+    {
+        var m = Multiply(c, Tint);
+        return m.WithAlpha((byte)Math.Round(m.A * Opacity));
+    }
+
+    public static Color32 Multiply(Color32 a, Color32 b) =>
+        new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
 }

@@ -59,6 +59,9 @@ public sealed class StageMap
     public IReadOnlyDictionary<string, StageProperty> Properties { get; }
     public IReadOnlyList<StageTile> Tiles { get; }
     public IReadOnlyList<StageObject> Objects { get; }
+    public IReadOnlyList<StageImage> Images { get; internal init; } = [];
+    /// <summary>Every file read beside the map (tilesets, templates, pictures), full paths: what a change of should reload it.</summary>
+    public IReadOnlyList<string> Sources { get; internal init; } = [];
 
     /// <summary>
     /// The first draw order above every tile layer (tile layer i draws at i × 10): behaviours that draw their
@@ -148,7 +151,14 @@ public readonly record struct StageTile(
     int Row)
 {
     public bool HasCollider => Tag.Length > 0;
+    public SpriteFlip Flip { get; init; }
+    public SpriteAnimation? Animation { get; init; }
+    /// <summary>The parallax its layer is drawn with; null when it moves with the world.</summary>
+    public DrawLayer? Layer { get; init; }
 }
+
+/// <summary>An image layer's picture: its top-left corner at <see cref="Position"/>, drawn with its layer's parallax and repetition.</summary>
+public sealed record StageImage(Sprite Sprite, Vector2 Position, Color32 Color, int Order, bool Visible, DrawLayer? Layer);
 
 /// <summary>One object of an object layer: a plain collider or a behaviour's object with its settings.</summary>
 public sealed class StageObject
@@ -182,6 +192,11 @@ public sealed class StageObject
     public Sprite? Sprite { get; internal set; }
     public Vector2 SpriteScale { get; internal set; } = Vector2.One;
     public Color32 SpriteColor { get; internal set; } = Color32.White;
+    public SpriteFlip SpriteFlip { get; internal set; }
+    public SpriteAnimation? SpriteAnimation { get; internal set; }
+    /// <summary>Where the picture's centre is drawn from the object's centre (a tileset's tile offset).</summary>
+    public Vector2 SpriteOffset { get; internal set; }
+    public bool SpriteVisible { get; internal set; } = true;
     public int Order { get; internal set; }
 
     internal StageSetting[] Settings { get; set; } = [];

@@ -63,7 +63,8 @@ public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
 
     protected override void Start()
     {
-        Actor.TakeOwn(GameObject, out rendererEnemy1, out box2dEnemy1, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
+        (rendererEnemy1, box2dEnemy1) = Actor.TakeOwn(GameObject);
+        (COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H) = Actor.BoxOf(box2dEnemy1);
         intFace = FACE_LEFT;
     }
 

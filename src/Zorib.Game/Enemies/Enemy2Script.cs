@@ -70,7 +70,8 @@ public sealed class Enemy2Script : Behaviour, IDamageable, IStageContent
 
     protected override void Start()
     {
-        Actor.TakeOwn(GameObject, out rendererEnemy2, out box2dEnemy2, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
+        (rendererEnemy2, box2dEnemy2) = Actor.TakeOwn(GameObject);
+        (COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H) = Actor.BoxOf(box2dEnemy2);
         intFace = FACE_LEFT;
         intMove = MOVE_UP;
     }

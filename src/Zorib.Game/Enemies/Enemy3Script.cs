@@ -110,7 +110,8 @@ public sealed class Enemy3Script : Behaviour, IDamageable, IStageContent
 
     protected override void Start()
     {
-        Actor.TakeOwn(GameObject, out rendererEnemy3, out box2dEnemy3, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
+        (rendererEnemy3, box2dEnemy3) = Actor.TakeOwn(GameObject);
+        (COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H) = Actor.BoxOf(box2dEnemy3);
         intFace = FACE_LEFT;
         intMove = MOVE_UP;
     }

@@ -71,7 +71,8 @@ public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
 
     protected override void Start()
     {
-        Actor.TakeOwn(GameObject, out rendererEnemy4, out box2dEnemy4, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
+        (rendererEnemy4, box2dEnemy4) = Actor.TakeOwn(GameObject);
+        (COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H) = Actor.BoxOf(box2dEnemy4);
         intFace = FACE_LEFT;
         intMove = MOVE_UP;
     }

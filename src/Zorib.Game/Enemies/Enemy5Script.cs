@@ -64,7 +64,8 @@ public sealed class Enemy5Script : Behaviour, IDamageable, IStageContent
 
     protected override void Start()
     {
-        Actor.TakeOwn(GameObject, out rendererEnemy5, out box2dEnemy5, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
+        (rendererEnemy5, box2dEnemy5) = Actor.TakeOwn(GameObject);
+        (COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H) = Actor.BoxOf(box2dEnemy5);
         intFace = FACE_LEFT;
         intTimeOfRandomAttackSP = TimeOfRandomAttack();
     }

@@ -33,6 +33,7 @@ public static class StageScene
         // Behaviours take what the file leaves out from the frame, before anything ticks.
         foreach (var behaviour in scene.Behaviours.ToArray())
             if (behaviour is IStageContent content) content.UseStageDefaults(frame);
+        StagePools.Fill(scene);
         if (ar) LeadToARStages(scene, map);
         return frame;
     }

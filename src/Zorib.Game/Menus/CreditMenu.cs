@@ -16,9 +16,9 @@ public static class CreditMenu
         ("MADE WITH", new[]
         {
             "C# AND .NET - RAYLIB AND RAYLIB-CS",
-            "AETHER.PHYSICS2D - ZSTDSHARP",
-            "SYSTEM.COMMANDLINE - XUNIT",
-            "BENCHMARKDOTNET - TILED MAP EDITOR",
+            "AETHER.PHYSICS2D - ZSTDSHARP - XUNIT",
+            "SYSTEM.COMMANDLINE - BENCHMARKDOTNET",
+            "MICROSOFT.CODEANALYSIS.CSHARP - TILED MAP EDITOR",
             "ART AND SOUND FROM OUR OWN TOOLS",
         }),
     };

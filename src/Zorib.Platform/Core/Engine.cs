@@ -102,6 +102,9 @@ public sealed class Engine
         AfterTick?.Invoke(this);
     }
 
+    /// <summary>Has <paramref name="count"/> copies of the template built and waiting, so play takes them instead of building.</summary>
+    public void FillPool(ObjectTemplate template, Scene scene, int count) => template.Pool.Fill(scene, count);
+
     /// <summary>
     /// Copies a template into a scene at a position; the copy is live at once and ticks from the next tick. A destroyed
     /// copy of the same template is used again when there is one, put back to the template's values first.

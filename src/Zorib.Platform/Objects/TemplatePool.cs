@@ -57,6 +57,22 @@ internal sealed class TemplatePool
         scene.Engine.Log.Write($"Template \"{_template.Name}\" is not pooled: {problem}");
     }
 
+    /// <summary>
+    /// Builds copies ahead, while a scene loads, until <paramref name="count"/> wait: a stage then spawns from the pool
+    /// in play instead of building (and allocating) a copy the first few times.
+    /// </summary>
+    public void Fill(Scene scene, int count)
+    {
+        count = Math.Min(count, MaxKept);
+        while (!Refused && _free.Count < count)
+        {
+            var copy = _template.Build(scene);
+            Record(copy, scene);
+            if (copy.Pooled is not { } record) break;
+            _free.Push(record);
+        }
+    }
+
     public void Return(CopyRecord record)
     {
         if (!Refused && _free.Count < MaxKept) _free.Push(record);

@@ -318,6 +318,25 @@ public sealed class PhysicsWorld
     /// <summary>Every enabled collider overlapping or touching the box.</summary>
     public int OverlapBox(Vector2 center, Vector2 size, BoxHit[] results) => BoxCast(center, size, CastDirection.Down, 0, results);
 
+    // Room for actors passing through a cell, and lists for cells off the block, made ahead.
+    const int CellSlack = 8, SpareLists = 32;
+
+    /// <summary>
+    /// Once a stage is built: every cell of the block gets its list, with room for a few more colliders than it holds,
+    /// and a few lists wait for cells off the block, so actors moving through the stage in play never make one.
+    /// </summary>
+    public void ReserveCells()
+    {
+        Flush();
+        if (_cells.Count > 0) GrowBlock();
+        for (int i = 0; i < _block.Length; i++)
+        {
+            var list = _block[i] ??= new ColliderList();
+            list.Reserve(list.Count + CellSlack);
+        }
+        while (_spareLists.Count < SpareLists) _spareLists.Push(new ColliderList());
+    }
+
     static float Gap(in Box2 a, in Box2 b, CastDirection dir) => dir switch
     {
         CastDirection.Down => a.MinY - b.MaxY,
@@ -352,6 +371,11 @@ internal sealed class ColliderList
     {
         if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
         Items[Count++] = c;
+    }
+
+    public void Reserve(int capacity)
+    {
+        if (Items.Length < capacity) Array.Resize(ref Items, capacity);
     }
 
     /// <summary>Order inside a cell does not matter: results are sorted by distance and registration.</summary>

@@ -97,7 +97,7 @@ internal sealed class SpriteIndex
             {
                 if (components[c] is not SpriteRenderer r) continue;
                 var entry = new SpriteEntry(r, sequence++);
-                if (r.Sprite is { } sprite && !r.Moves && !MayMove(o)) FileStatic(entry, Bounds(sprite, r.Transform));
+                if (r.Sprite is { } sprite && !r.Moves && r.Layer is not { Shifts: true } && !MayMove(o)) FileStatic(entry, Bounds(sprite, r.Transform));
                 else _dynamic.Add(entry);
             }
         }

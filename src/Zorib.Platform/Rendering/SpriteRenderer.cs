@@ -11,6 +11,11 @@ public sealed class SpriteRenderer : Component
     /// <summary>Higher orders are drawn later, on top.</summary>
     public int Order { get; set; }
     public Color32 Color { get; set; } = Color32.White;
+    public SpriteFlip Flip { get; set; }
+    /// <summary>Shown instead of <see cref="Sprite"/>, frame by frame with the tick.</summary>
+    public SpriteAnimation? Animation { get; set; }
+    /// <summary>Parallax and repetition shared with the rest of its layer; null draws it where it lies.</summary>
+    public DrawLayer? Layer { get; set; }
     /// <summary>Moved from outside any behaviour (a ghost): never filed with the scene's still sprites.</summary>
     public bool Moves { get; set; }
 
@@ -24,10 +29,11 @@ public sealed class SpriteRenderer : Component
     internal override ComponentState? CaptureForReuse(Component prototype, HashSet<GameObject> own, out string? problem)
     {
         problem = null;
-        return new State(Sprite, Enabled, Order, Color);
+        return new State(Sprite, Enabled, Order, Color, Flip, Animation, Layer);
     }
 
-    sealed class State(Sprite? sprite, bool enabled, int order, Color32 color) : ComponentState
+    sealed class State(Sprite? sprite, bool enabled, int order, Color32 color, SpriteFlip flip, SpriteAnimation? animation, DrawLayer? layer)
+        : ComponentState
     {
         public override void Restore(Component component)
         {
@@ -36,6 +42,9 @@ public sealed class SpriteRenderer : Component
             r.Enabled = enabled;
             r.Order = order;
             r.Color = color;
+            r.Flip = flip;
+            r.Animation = animation;
+            r.Layer = layer;
         }
     }
 }

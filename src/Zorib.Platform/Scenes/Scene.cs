@@ -14,6 +14,8 @@ public sealed class Scene
     // Kept apart so that the UI and the renderer, which look for these every tick, never walk every tile.
     readonly List<Canvas> _canvases = new();
     readonly List<Camera> _cameras = new();
+    // The pictures and texts of the UI, so the trace reads them without walking every tile.
+    readonly List<RectElement> _uiElements = new();
 
     internal Scene(string name, Engine engine, int handle)
     {
@@ -33,6 +35,8 @@ public sealed class Scene
     /// <summary>The canvases of this scene's objects, in the order they were added.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
     public IReadOnlyList<Camera> Cameras => _cameras;
+    /// <summary>The UI's images and texts, in the order they were added.</summary>
+    public IReadOnlyList<RectElement> UiElements => _uiElements;
 
     /// <summary>Adds an object (and its children) to this scene; in a live scene it comes alive at once.</summary>
     public GameObject Add(GameObject obj)
@@ -86,6 +90,7 @@ public sealed class Scene
         if (c is Behaviour b) _behaviours.Add(b);
         else if (c is Canvas canvas) _canvases.Add(canvas);
         else if (c is Camera camera) _cameras.Add(camera);
+        else if (c is Image or Text) _uiElements.Add((RectElement)c);
     }
 
     void Unlist(Component c)
@@ -93,6 +98,7 @@ public sealed class Scene
         if (c is Behaviour b) _behaviours.Remove(b);
         else if (c is Canvas canvas) _canvases.Remove(canvas);
         else if (c is Camera camera) _cameras.Remove(camera);
+        else if (c is Image or Text) _uiElements.Remove((RectElement)c);
     }
 
     SpriteIndex? _sprites;
@@ -114,6 +120,7 @@ public sealed class Scene
         _behaviours.RemoveAll(IsDestroyedBehaviour);
         _canvases.RemoveAll(IsDestroyedPart);
         _cameras.RemoveAll(IsDestroyedPart);
+        _uiElements.RemoveAll(IsDestroyedPart);
         _sprites?.Destroyed();
     }
 

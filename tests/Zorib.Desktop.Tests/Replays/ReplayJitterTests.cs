@@ -14,11 +14,8 @@ public class ReplayJitterTests
     /// <summary>Stages whose replays do not yet hold; each leaves this list when its layout and replay are made fair.</summary>
     static readonly HashSet<string> NotYetFair = new()
     {
-        "Scene01_3",
-        "Scene02_2",
         "Scene03_2",
-        "Scene04_3",
-        "Scene05_1", "Scene05_2",
+        "Scene05_2",
     };
 
     public static IEnumerable<object[]> Stages() =>

@@ -28,9 +28,9 @@ public class AimTests
             s.Manager.PLAYER_X = heroX;
             s.Manager.PLAYER_Y = heroY;
             shots.Clear();
-            foreach (var b in s.All<BulletEnemy2Script>()) shots.Add((b.floatSpeedX, b.floatSpeedY));
-            foreach (var b in s.All<BulletEnemy4Script>()) shots.Add((b.floatSpeedX, b.floatSpeedY));
-            foreach (var b in s.All<BulletEnemy5Script>()) shots.Add((b.floatSpeedX, b.floatSpeedY));
+            foreach (var b in s.All<BulletEnemy2Script>()) shots.Add((b.Shot.floatSpeedX, b.Shot.floatSpeedY));
+            foreach (var b in s.All<BulletEnemy4Script>()) shots.Add((b.Shot.floatSpeedX, b.Shot.floatSpeedY));
+            foreach (var b in s.All<BulletEnemy5Script>()) shots.Add((b.Shot.floatSpeedX, b.Shot.floatSpeedY));
             return shots.Count > 0;
         });
         return shots.ToArray();

@@ -119,7 +119,7 @@ public class AttackTests
         s.TickUntil(() => Shots(s) > 0);
         var shot = s.All<BulletEnemy1Script>()[0];
         Assert.Equal(new Vector3(-25, 12, 0), shot.Transform.Position);
-        Assert.Equal((-3f, 0f, 7f, 60), (shot.floatSpeedX, shot.floatSpeedY, shot.STATUS_AP, shot.STATUS_TIME_OF_BULLET));
+        Assert.Equal((-3f, 0f, 7f, 60), (shot.Shot.floatSpeedX, shot.Shot.floatSpeedY, shot.Shot.STATUS_AP, shot.Shot.STATUS_TIME_OF_BULLET));
         Assert.True(shot.Transform.LocalScale.X < 0, "copied with the enemy's left-facing scale");
     }
 }

@@ -91,15 +91,15 @@ public class PatrolTests
         var s = EnemyStage.Create(st => { st.Floor(); e = st.Add<Enemy1Script>(0, 12, k => { k.X1 = -1000; k.X2 = 1000; k.STATUS_TIME_OF_BULLET = 60; }); st.Hero(-40, 16); });
         s.TickUntil(() => s.All<BulletEnemy1Script>().Count == 1);
         var shot = s.All<BulletEnemy1Script>()[0];
-        var (enemyAt, shotAt, frame, age) = (e.Transform.Position, shot.Transform.Position, e.intFrame, shot.intTimeCounter);
+        var (enemyAt, shotAt, frame, age) = (e.Transform.Position, shot.Transform.Position, e.intFrame, shot.Shot.intTimeCounter);
         if (pause) s.Manager.PAUSE = true; else s.Manager.STOP = true;
         s.Tick(20);
-        Assert.Equal((enemyAt, shotAt, frame, age), (e.Transform.Position, shot.Transform.Position, e.intFrame, shot.intTimeCounter));
+        Assert.Equal((enemyAt, shotAt, frame, age), (e.Transform.Position, shot.Transform.Position, e.intFrame, shot.Shot.intTimeCounter));
         s.Manager.PAUSE = false;
         s.Manager.STOP = false;
         s.Tick();
         Assert.Equal(shotAt.X - 3, shot.Transform.Position.X);
-        Assert.Equal(age + 1, shot.intTimeCounter);
+        Assert.Equal(age + 1, shot.Shot.intTimeCounter);
     }
 }
 
