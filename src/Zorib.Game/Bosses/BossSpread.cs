@@ -19,12 +19,11 @@ public static class BossSpread
     public static void Fire<T>(Behaviour boss, ObjectTemplate? template, int face, int faceLeft, float floatScale, float floatBulletSpeed,
         float ap, int time, MainGameScript manager) where T : Behaviour, IBossShot
     {
-        // Every copy is made before any is launched. The copies are locals, not a shared buffer: several games may run at
-        // once in one process (the replay tests and the stage report do), and one game's spread must not take another's.
+        // Every copy is made before any is launched. Held in locals, not a shared buffer: games played side by side
+        // (the tests' jittered runs) must not hand each other their shots.
         var scale = Actor.FacingScale(face, faceLeft, floatScale);
-        var first = Actor.Spawn<T>(boss, template, scale);
-        var second = Actor.Spawn<T>(boss, template, scale);
-        var third = Actor.Spawn<T>(boss, template, scale);
+        IBossShot? first = Actor.Spawn<T>(boss, template, scale), second = Actor.Spawn<T>(boss, template, scale),
+            third = Actor.Spawn<T>(boss, template, scale);
         var p = boss.Transform.Position;
         bool left = face == faceLeft;
         float x0 = left ? p.X - Ahead : p.X + Ahead;
