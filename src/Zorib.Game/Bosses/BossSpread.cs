@@ -15,23 +15,23 @@ public interface IBossShot
 public static class BossSpread
 {
     public const float Ahead = 50;
-    // One boss fires at a time on the one main loop, so one buffer serves them all.
-    static readonly IBossShot?[] Copies = new IBossShot?[3];
 
     public static void Fire<T>(Behaviour boss, ObjectTemplate? template, int face, int faceLeft, float floatScale, float floatBulletSpeed,
         float ap, int time, MainGameScript manager) where T : Behaviour, IBossShot
     {
-        // Every copy is made before any is launched.
-        for (int i = 0; i < Copies.Length; i++) Copies[i] = Actor.Spawn<T>(boss, template, Actor.FacingScale(face, faceLeft, floatScale));
+        // Every copy is made before any is launched. Held in locals, not a shared buffer: games played side by side
+        // (the tests' jittered runs) must not hand each other their shots.
+        var scale = Actor.FacingScale(face, faceLeft, floatScale);
+        IBossShot? first = Actor.Spawn<T>(boss, template, scale), second = Actor.Spawn<T>(boss, template, scale),
+            third = Actor.Spawn<T>(boss, template, scale);
         var p = boss.Transform.Position;
         bool left = face == faceLeft;
         float x0 = left ? p.X - Ahead : p.X + Ahead;
         var start = new Vector3(x0, p.Y, p.Z);
         float theta = EnemyAim.Angle(start, manager, left);
-        Launch(Copies[0], theta, start, left, floatBulletSpeed, ap, time, manager);
-        Launch(Copies[1], theta + EnemyAim.Spread45, start, left, floatBulletSpeed, ap, time, manager);
-        Launch(Copies[2], theta - EnemyAim.Spread45, start, left, floatBulletSpeed, ap, time, manager);
-        Array.Clear(Copies);
+        Launch(first, theta, start, left, floatBulletSpeed, ap, time, manager);
+        Launch(second, theta + EnemyAim.Spread45, start, left, floatBulletSpeed, ap, time, manager);
+        Launch(third, theta - EnemyAim.Spread45, start, left, floatBulletSpeed, ap, time, manager);
     }
 
     static void Launch(IBossShot? shot, float angle, Vector3 start, bool left, float speed, float ap, int time, MainGameScript manager)
