@@ -18,8 +18,6 @@ public interface IBossShot
 public static class BossSpread
 {
     public const float Ahead = 50;
-    // One boss fires at a time on the one main loop, so one buffer serves them all.
-    static readonly IBossShot?[] Copies = new IBossShot?[3];
 
     /// <summary>Where a hovering or pacing boss's aimed shots start: 50 units ahead of it.</summary>
     public static Vector3 Start(Behaviour boss, in ActorBody body)
@@ -30,15 +28,17 @@ public static class BossSpread
 
     public static void Fire<T>(Behaviour boss, ObjectTemplate? template, in ActorBody body, in ShotLaunch launch) where T : Behaviour, IBossShot
     {
-        // Every copy is made before any is launched.
-        for (int i = 0; i < Copies.Length; i++) Copies[i] = Actor.Spawn<T>(boss, template, body.FacingScale);
+        // Every copy is made before any is launched. Held in locals, not a shared buffer: games played side by side
+        // (the tests' jittered runs) must not hand each other their shots.
+        var scale = body.FacingScale;
+        IBossShot? first = Actor.Spawn<T>(boss, template, scale), second = Actor.Spawn<T>(boss, template, scale),
+            third = Actor.Spawn<T>(boss, template, scale);
         bool left = body.FacesLeft;
         var start = Start(boss, body);
         float theta = EnemyAim.Angle(start, launch.Manager, left);
-        Launch(Copies[0], theta, start, left, launch);
-        Launch(Copies[1], theta + EnemyAim.Spread45, start, left, launch);
-        Launch(Copies[2], theta - EnemyAim.Spread45, start, left, launch);
-        Array.Clear(Copies);
+        Launch(first, theta, start, left, launch);
+        Launch(second, theta + EnemyAim.Spread45, start, left, launch);
+        Launch(third, theta - EnemyAim.Spread45, start, left, launch);
     }
 
     static void Launch(IBossShot? shot, float angle, Vector3 start, bool left, in ShotLaunch launch) =>
