@@ -118,9 +118,16 @@ public class EnemySteadyTickTests
             for (int i = 0; i < 4; i++) st.Add<Enemy3Script>(100000 + i * 40, 50, e => { e.Y1 = 82; e.Y2 = 50; }, 24, 20);
         });
         s.Tick(300);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        s.Tick(200);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // A steady allocation shows in every window; the runtime's own work on this thread (code being recompiled
+        // hotter on a busy machine) shows in one now and then, so the best of three windows must be 0.
+        long least = long.MaxValue;
+        for (int window = 0; window < 3 && least != 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            s.Tick(200);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
     }
 }
 
