@@ -124,7 +124,7 @@ public sealed class BehaviourFieldsGenerator : IIncrementalGenerator
     {
         var attribute = type.GetAttributes().FirstOrDefault(a => a.AttributeClass?.ToDisplayString() == TraceOrderName);
         if (attribute == null || attribute.ConstructorArguments.Length != 1) return null;
-        return attribute.ConstructorArguments[0].Values.Select(v => (string)v.Value!).ToList();
+        return ((string?)attribute.ConstructorArguments[0].Value ?? "").Split(new[] { ' ' }, System.StringSplitOptions.RemoveEmptyEntries).ToList();
     }
 
     static string Emit(SourceProductionContext spc, List<INamedTypeSymbol> classes, INamedTypeSymbol behaviour)

@@ -176,10 +176,10 @@ public class TraceTests
         public float floatSpeed = 2;
     }
 
-    [TraceOrder("boolIsAlive", "FRAME_PER_SECOND", "floatSpeed", "intFrame")]
+    [TraceOrder("boolIsAlive FRAME_PER_SECOND floatSpeed intFrame")]
     sealed class Ordered : Holding;
 
-    [TraceOrder("boolIsAlive", "intFrame")]
+    [TraceOrder("boolIsAlive intFrame")]
     sealed class ShortOrder : Holding;
 
     [Fact]

@@ -35,8 +35,8 @@ public sealed class BulletBoss3Script : Behaviour, IBossShot
         this.SCRIPT_MAIN_GAME = SCRIPT_MAIN_GAME;
     }
 
-    void IBossShot.Launch(float x, float y, float z, float speedX, float speedY, float ap, int time, float scale, MainGameScript manager) =>
-        SpawnBullet(x, y, z, speedX, speedY, ap, time, manager);
+    void IBossShot.Launch(Vector3 at, Vector2 velocity, float scale, in ShotLaunch launch) =>
+        SpawnBullet(at.X, at.Y, at.Z, velocity.X, velocity.Y, launch.AP, launch.Time, launch.Manager);
 
     protected override void Update()
     {

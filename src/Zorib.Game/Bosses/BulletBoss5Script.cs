@@ -36,8 +36,8 @@ public sealed class BulletBoss5Script : Behaviour, IBossShot
         this.SCRIPT_MAIN_GAME = SCRIPT_MAIN_GAME;
     }
 
-    void IBossShot.Launch(float x, float y, float z, float speedX, float speedY, float ap, int time, float scale, MainGameScript manager) =>
-        SpawnBullet(x, y, z, speedX, speedY, ap, time, scale, manager);
+    void IBossShot.Launch(Vector3 at, Vector2 velocity, float scale, in ShotLaunch launch) =>
+        SpawnBullet(at.X, at.Y, at.Z, velocity.X, velocity.Y, launch.AP, launch.Time, scale, launch.Manager);
 
     protected override void Update()
     {

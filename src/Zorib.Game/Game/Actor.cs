@@ -216,8 +216,9 @@ public static class Ground
     /// Probes the actor's box; for each floor or hazard touched below (not merely beside), reports ground and lifts the actor
     /// out of an overlap, snapping to whole units. Heroes run their own copy, as they add hazard damage per hit.
     /// </summary>
-    public static bool IsGrounded(Probe probe, BoxCollider box, Transform transform, float offsetX, float offsetY, float width, float height)
+    public static bool IsGrounded(Probe probe, BoxCollider box, float offsetX, float offsetY, float width, float height)
     {
+        var transform = box.Transform;
         bool grounded = false;
         var hits = probe.Cast(box, transform.Position, offsetX, offsetY, width, height);
         foreach (var hit in hits)

@@ -10,10 +10,11 @@ public sealed class StateShapeAttribute : Attribute;
 
 /// <summary>
 /// The order a behaviour's traced fields are written in, where the members of its state structs interleave with its
-/// own fields. It must name every traced field once; the build refuses a list that does not.
+/// own fields: their names, apart by spaces (a constant string, so classes of one pattern share one list). It must
+/// name every traced field once; the build refuses a list that does not.
 /// </summary>
 [AttributeUsage(AttributeTargets.Class)]
-public sealed class TraceOrderAttribute(params string[] names) : Attribute
+public sealed class TraceOrderAttribute(string names) : Attribute
 {
-    public IReadOnlyList<string> Names { get; } = names;
+    public IReadOnlyList<string> Names { get; } = names.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 }

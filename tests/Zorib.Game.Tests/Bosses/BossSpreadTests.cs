@@ -11,8 +11,7 @@ public class BossSpreadTests
     {
         public int Launches;
 
-        public void Launch(float x, float y, float z, float speedX, float speedY, float ap, int time, float scale, MainGameScript manager) =>
-            Launches++;
+        public void Launch(System.Numerics.Vector3 at, System.Numerics.Vector2 velocity, float scale, in ShotLaunch launch) => Launches++;
     }
 
     static ObjectTemplate Shots(List<CountedShot> made, Action<int>? built = null) =>
@@ -46,11 +45,11 @@ public class BossSpreadTests
         var other = Task.Run(() =>
         {
             Assert.True(secondMayFire.Wait(wait));
-            BossSpread.Fire<CountedShot>(second.Boss, secondTemplate, Actor.FACE_LEFT, Actor.FACE_LEFT, 1, 3, 15, 120, second.Manager);
+            BossSpread.Fire<CountedShot>(second.Boss, secondTemplate, new ActorBody(100) { intFace = Actor.FACE_LEFT }, new ShotLaunch(3, 15, 120, second.Manager));
             secondFired.Set();
         });
 
-        BossSpread.Fire<CountedShot>(first.Boss, firstTemplate, Actor.FACE_LEFT, Actor.FACE_LEFT, 1, 3, 15, 120, first.Manager);
+        BossSpread.Fire<CountedShot>(first.Boss, firstTemplate, new ActorBody(100) { intFace = Actor.FACE_LEFT }, new ShotLaunch(3, 15, 120, first.Manager));
         Assert.True(other.Wait(wait));
 
         // The pool's model is never placed in a scene nor launched; every copy in a scene is launched once.
