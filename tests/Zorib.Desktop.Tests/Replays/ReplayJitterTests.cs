@@ -16,7 +16,6 @@ public class ReplayJitterTests
     {
         "Scene02_2",
         "Scene03_2",
-        "Scene05_2",
     };
 
     public static IEnumerable<object[]> Stages() =>
