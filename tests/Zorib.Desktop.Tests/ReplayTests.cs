@@ -223,7 +223,7 @@ public class ReplayTests
                         if (attacking && !wasAttacking) attacks++;
                         wasAttacking = attacking;
                     }
-                    if (stage.FindBehaviour<Zorib.Game.Bosses.Boss5Script>() is { } boss) bossHp = boss.STATUS_HP;
+                    if (stage.FindBehaviour<Zorib.Game.Bosses.Boss5Script>() is { } boss) bossHp = boss.Body.STATUS_HP;
                     if (stage.FindBehaviour<Zorib.Game.Enemies.Enemy3Script>() != null) spawnerRan = true;
                 });
 

@@ -160,6 +160,51 @@ public class TraceTests
     }
 
     class Bare : Behaviour { public List<int> Items { get; } = new(); }
+
+    [StateShape]
+    struct Held
+    {
+        public int intFrame;
+        public bool boolIsAlive;
+        public List<int>? Unwritten;
+    }
+
+    class Holding : Behaviour
+    {
+        public int FRAME_PER_SECOND = 30;
+        public Held Body = new() { intFrame = 4, boolIsAlive = true };
+        public float floatSpeed = 2;
+    }
+
+    [TraceOrder("boolIsAlive FRAME_PER_SECOND floatSpeed intFrame")]
+    sealed class Ordered : Holding;
+
+    [TraceOrder("boolIsAlive intFrame")]
+    sealed class ShortOrder : Holding;
+
+    [Fact]
+    public void A_state_structs_members_are_written_in_its_place_under_their_own_names_or_in_the_classs_own_order()
+    {
+        Assert.Equal(new[] { "FRAME_PER_SECOND", "intFrame", "boolIsAlive", "floatSpeed" }, TraceFields.For(typeof(Holding)).Names);
+        var ordered = TraceFields.For(typeof(Ordered));
+        Assert.Equal(new[] { "boolIsAlive", "FRAME_PER_SECOND", "floatSpeed", "intFrame" }, ordered.Names);
+
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            ordered.Write(new Ordered(), w);
+            w.WriteEndObject();
+        }
+        Assert.Equal("{\"boolIsAlive\":true,\"FRAME_PER_SECOND\":30,\"floatSpeed\":2,\"intFrame\":4}", Encoding.UTF8.GetString(buffer.ToArray()));
+    }
+
+    [Fact]
+    public void An_order_that_leaves_a_traced_field_out_is_refused()
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => TraceFields.For(typeof(ShortOrder)));
+        Assert.Contains("ShortOrder", e.Message);
+    }
 }
 
 public class UiTraceTests

@@ -123,6 +123,34 @@ public class WatchTests : IDisposable
     }
 
     [Fact]
+    public void A_changed_object_template_or_xml_tileset_reloads_the_stage_too()
+    {
+        // Files the map names only inside its objects, or in the editor's XML: the watcher learns them from the load.
+        var template = Path.Combine(_dir, "hero.tx");
+        File.WriteAllText(template, "<template><object name=\"Hero\" type=\"ZoribScript\" width=\"20\" height=\"32\"/></template>");
+        var tileset = Path.Combine(_dir, "blocks.tsx");
+        File.WriteAllText(tileset, "<tileset name=\"b\" tilewidth=\"32\" tileheight=\"32\" tilecount=\"1\"><tile id=\"0\"><properties><property name=\"tag\" value=\"Floor\"/></properties></tile></tileset>");
+        var stage = Path.Combine(_dir, "watched.tmj");
+        File.WriteAllText(stage, Stage(64, "blocks.tsx").Replace("""{ "id": 1, "name": "Hero", "type": "ZoribScript", "x": 64, "y": 32, "width": 20, "height": 32 }""",
+            """{ "id": 1, "template": "hero.tx", "x": 64, "y": 32 }"""));
+        var (session, code) = GameSession.Open(new RunOptions { Headless = true, Stage = stage, Watch = true }, new RunOutput(new MemoryStream(), new StringWriter()),
+            new NullAudioOutput(), logToStderr: false);
+        Assert.Equal(0, code);
+        using (session)
+        {
+            session!.Tick();
+            Assert.False(session.Watcher!.Check());
+            File.WriteAllText(template, File.ReadAllText(template).Replace("width=\"20\"", "width=\"24\""));
+            File.SetLastWriteTimeUtc(template, DateTime.UtcNow.AddSeconds(5));
+            Assert.True(session.Watcher.Check());
+            Assert.Null(session.Watcher.Problem);
+            Assert.False(session.Watcher.Check());
+            File.AppendAllText(tileset, "\n");
+            Assert.True(session.Watcher.Check());
+        }
+    }
+
+    [Fact]
     public void A_changed_tileset_reloads_the_stage_too()
     {
         var tileset = Path.Combine(_dir, "tiles.tsj");

@@ -57,6 +57,26 @@ public class ContentStageObjectTests
     }
 
     [Fact]
+    public void A_stage_sets_a_member_of_a_state_struct_by_its_own_name_and_refuses_its_running_state()
+    {
+        using var dir = new TempFolder();
+        void Register(BehaviourRegistry r) => r.Register<Zorib.Game.Enemies.BulletEnemy2Script>("");
+        var map = Load(dir, WithObjects(Object(3, "Shot", "BulletEnemy2Script",
+            Props(Prop("STATUS_AP", "float", "7.5"), Prop("STATUS_TIME_OF_BULLET", "int", "40")))), Register);
+        var (_, scene, _) = ContentKit.Build(map);
+        var shot = scene.Find("Shot")!.GetComponent<Zorib.Game.Enemies.BulletEnemy2Script>()!;
+        Assert.Equal((7.5f, 40), (shot.Shot.STATUS_AP, shot.Shot.STATUS_TIME_OF_BULLET));
+        // The rest of the struct keeps the class's defaults.
+        Assert.True(shot.Shot.boolIsAlive);
+        Assert.Equal(1f, shot.Shot.floatScale);
+
+        using var other = new TempFolder();
+        var e = Assert.Throws<ContentException>(() => Load(other, WithObjects(Object(3, "Shot", "BulletEnemy2Script",
+            Props(Prop("intTimeCounter", "int", "5")))), Register));
+        Assert.Contains("intTimeCounter is the behaviour's running state", e.Message);
+    }
+
+    [Fact]
     public void A_tag_property_overrides_the_behaviours_tag_and_active_false_starts_inactive()
     {
         using var dir = new TempFolder();

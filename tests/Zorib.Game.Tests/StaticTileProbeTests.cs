@@ -42,7 +42,7 @@ public class StaticTileProbeTests
                 break;
             case "ground probe":
                 t.Position = new Vector3(16, 13, 0);   // sunk 3 into it
-                found = Ground.IsGrounded(probe, box, t, 0, 0, 20, 32) && t.Position.Y == 16;
+                found = Ground.IsGrounded(probe, box, 0, 0, 20, 32) && t.Position.Y == 16;
                 break;
             case "probe at a point":
                 found = Has(probe.CastAt(engine, new Vector2(16, -16), new Vector2(1, 1)));

@@ -73,7 +73,17 @@ static class Program
 
         var stages = only ?? StageCatalogue.SceneNames.ToList();
         var clock = Stopwatch.StartNew();
-        var figures = Play(stages, quick, windows, bound, jobs, table);
+        List<StageFigures> figures;
+        try
+        {
+            figures = Play(stages, quick, windows, bound, jobs, table);
+        }
+        catch (NondeterministicRunException e)
+        {
+            Console.Error.WriteLine("Zorib.StageReport: two runs of the same replay came out different, so the runs are not" +
+                " repeatable (state shared between games played side by side?):\n" + e.Message);
+            return 1;
+        }
         var elapsed = clock.Elapsed;
 
         if (gates)
@@ -121,14 +131,22 @@ static class Program
     {
         var replays = stages.ToDictionary(s => s, s => InputScript.Load(Path.Combine(ContentCatalogue.FindRoot()!, "replays", s + ".txt")));
         var figures = new ConcurrentDictionary<string, StageFigures>();
+        var again = new ConcurrentDictionary<string, StageFigures>();
         var options = new ParallelOptions { MaxDegreeOfParallelism = jobs };
-        Parallel.ForEach(stages, options, stage =>
+        // Every replay twice, side by side with the others: a game that shares state with another running beside it
+        // (a static buffer, a shared random source) shows as two different results, and the figures cannot be trusted.
+        Parallel.ForEach(stages.SelectMany(s => new[] { (s, figures), (s, again) }), options, pass =>
         {
+            var (stage, into) = pass;
             var watch = new ReplayWatch();
             using var run = new StageRun(stage, replays[stage]);
             var end = run.Play(watch.Watch);
-            figures[stage] = StageFigures.From(stage, end, watch);
+            into[stage] = StageFigures.From(stage, end, watch);
         });
+        var differ = stages.Where(s => !figures[s].Cells().SequenceEqual(again[s].Cells())).ToList();
+        if (differ.Count > 0)
+            throw new NondeterministicRunException(differ.Select(s =>
+                $"{s}: {string.Join(" | ", figures[s].Cells())}\n{s}: {string.Join(" | ", again[s].Cells())}"));
 
         var searched = quick ? new List<TimingSearch.Job>()
             : stages.Where(s => figures[s].Cleared).SelectMany(s => TimingSearch.Jobs(s, replays[s], windows)).ToList();
@@ -159,6 +177,8 @@ static class Program
         throw new DirectoryNotFoundException("Zorib.sln not found above the current folder or the program");
     }
 }
+
+sealed class NondeterministicRunException(IEnumerable<string> runs) : Exception(string.Join("\n", runs));
 
 /// <summary>The stage table in the README: the text between its two marker lines, and its rows split into cells.</summary>
 public sealed class ReadmeTable

@@ -12,7 +12,8 @@ using Zorib.Platform.UI;
 namespace Zorib.Desktop.Hosting;
 
 /// <summary>
-/// --watch: looks at the stage file and the tilesets it names a few times a second. When one has changed it loads
+/// --watch: looks at the stage file, the tilesets it names and every file its last good load read (templates, XML
+/// tilesets, pictures) a few times a second. When one has changed it loads
 /// the stage again and, if the player is still in it, starts it afresh with the hero at its start. A file that cannot
 /// be loaded leaves the running stage alone and puts its one-line reason on the screen and in the log.
 /// </summary>
@@ -27,12 +28,16 @@ public sealed class StageWatcher
     readonly Stopwatch _clock = Stopwatch.StartNew();
     string _stamp;
     TimeSpan _lastCheck;
+    // What the last good load read: XML tilesets, templates and pictures the JSON scan below cannot see.
+    IReadOnlyList<string> _read = [];
 
     public StageWatcher(ZoribGame game, string path, string sceneName)
     {
         _game = game;
         _path = path;
         _sceneName = sceneName;
+        try { _read = StageLoader.Load(_path, _game.Content).Sources; }
+        catch (ContentException) { }
         _stamp = Stamp();
     }
 
@@ -72,6 +77,8 @@ public sealed class StageWatcher
             return;
         }
         Problem = null;
+        _read = stage.Sources;
+        _stamp = Stamp();
         SceneCatalogue.RegisterStage(_game, _sceneName, stage);
         Reloads++;
         // A player who has gone on through the gate is not pulled back; the new version waits for the next visit.
@@ -84,7 +91,7 @@ public sealed class StageWatcher
         _game.Engine.Scenes.LoadNow(_sceneName);
     }
 
-    /// <summary>The stage file, each external tileset and each tileset's picture: path, length and time written.</summary>
+    /// <summary>The stage file, each external tileset, its picture and what the last load read: path, length and time written.</summary>
     string Stamp()
     {
         var parts = new List<string>();
@@ -108,6 +115,7 @@ public sealed class StageWatcher
             foreach (var image in Names(tileset, null, "image"))
                 yield return Path.GetFullPath(Path.Combine(Path.GetDirectoryName(tileset) ?? "", image));
         }
+        foreach (var file in _read) yield return file;
     }
 
     /// <summary>Text values named <paramref name="property"/> in a JSON file (in the objects of an array, or at the top); none when it does not read.</summary>

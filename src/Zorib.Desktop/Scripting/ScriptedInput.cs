@@ -86,7 +86,9 @@ public sealed class ScriptedInput : IDisposable
             var span = _byStart[_next++];
             // A span that began before this run's first tick (never, from tick 0) is skipped, not replayed late.
             if (span.First < tick) continue;
-            foreach (var token in span.Tokens) Start(span, token);
+            // By index: a foreach over the read-only list would box its enumerator at every press.
+            var tokens = span.Tokens;
+            for (int t = 0; t < tokens.Count; t++) Start(span, tokens[t]);
         }
     }
 

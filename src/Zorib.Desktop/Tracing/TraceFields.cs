@@ -61,31 +61,45 @@ public sealed class TraceFields
         chain.Reverse();
 
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        var traced = chain.SelectMany(t => t.GetFields(flags)).Where(f => !IsCompilerMade(f) && ValueWriterName(f.FieldType) != null).ToList();
+        // A state struct's members stand in its place, as if the class declared them.
+        var traced = chain.SelectMany(t => t.GetFields(flags)).Where(f => !IsCompilerMade(f))
+            .SelectMany(f => f.FieldType.IsDefined(typeof(StateShapeAttribute), false)
+                ? f.FieldType.GetFields(flags).Where(m => !IsCompilerMade(m)).Select(m => (Holder: (FieldInfo?)f, Field: m))
+                : new[] { (Holder: (FieldInfo?)null, Field: f) })
+            .Where(e => ValueWriterName(e.Field.FieldType) != null).ToList();
 
         // A subclass may reuse a private name of its base: the subclass's field keeps the plain name.
-        var names = new Dictionary<FieldInfo, string>();
+        var names = new string[traced.Count];
         var used = new HashSet<string>(StringComparer.Ordinal);
         for (int i = traced.Count - 1; i >= 0; i--)
         {
-            var f = traced[i];
-            names[f] = used.Add(f.Name) ? f.Name : $"{f.DeclaringType!.Name}.{f.Name}";
+            var (holder, f) = traced[i];
+            names[i] = used.Add(f.Name) ? f.Name : $"{(holder ?? f).DeclaringType!.Name}.{f.Name}";
         }
 
-        var fields = traced.Select(f => new Field(JsonEncodedText.Encode(names[f]), MakeWriter(f)!)).ToArray();
+        var fields = traced.Select((e, i) => new Field(JsonEncodedText.Encode(names[i]), MakeWriter(e.Holder, e.Field)!)).ToArray();
+        if (type.GetCustomAttribute<TraceOrderAttribute>() is { } order)
+        {
+            var byName = fields.ToDictionary(f => f.Name.Value, StringComparer.Ordinal);
+            if (order.Names.Count != fields.Length || order.Names.Any(n => !byName.ContainsKey(n)))
+                throw new InvalidOperationException($"{type.Name}: its trace order does not name each traced field once");
+            fields = order.Names.Select(n => byName[n]).ToArray();
+        }
         return new TraceFields(fields);
     }
 
     static bool IsCompilerMade(FieldInfo field) =>
         field.Name.Contains('<') || field.IsDefined(typeof(CompilerGeneratedAttribute), false);
 
-    static WriteValue? MakeWriter(FieldInfo field)
+    static WriteValue? MakeWriter(FieldInfo? holder, FieldInfo field)
     {
         if (ValueWriterName(field.FieldType) is not { } name) return null;
         var helper = typeof(TraceFields).GetMethod(name, BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)!;
         var target = Expression.Parameter(typeof(object), "behaviour");
         var writer = Expression.Parameter(typeof(Utf8JsonWriter), "writer");
-        var value = Expression.Field(Expression.Convert(target, field.DeclaringType!), field);
+        var value = holder == null
+            ? Expression.Field(Expression.Convert(target, field.DeclaringType!), field)
+            : Expression.Field(Expression.Field(Expression.Convert(target, holder.DeclaringType!), holder), field);
         var call = Expression.Call(helper, writer, value);
         return Expression.Lambda<WriteValue>(call, target, writer).Compile();
     }

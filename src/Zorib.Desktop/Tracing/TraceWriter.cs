@@ -38,7 +38,7 @@ public sealed class TraceWriter : IDisposable
     {
         _stream = stream;
         _ownsStream = ownsStream;
-        _json = new Utf8JsonWriter(_tick, new JsonWriterOptions { Indented = false, SkipValidation = false });
+        _json = new Utf8JsonWriter(_tick, new JsonWriterOptions { Indented = false, SkipValidation = true });
         _endLine = EndLine;
     }
 
@@ -73,8 +73,8 @@ public sealed class TraceWriter : IDisposable
         var w = _json;
         w.WriteStartObject();
         w.WriteNumber(Tick, tick);
-        w.WriteString(SceneName, obj.Scene?.Name);
-        w.WriteString(ObjectName, obj.Name);
+        if (obj.Scene?.Name is { } scene) w.WriteString(SceneName, Encoded(scene)); else w.WriteNull(SceneName);
+        w.WriteString(ObjectName, Encoded(obj.Name));
         w.WriteString(ClassName, NameOf(type));
         w.WriteBoolean(Active, obj.ActiveInHierarchy);
         if (destroyed) w.WriteBoolean(Destroyed, true);
@@ -103,6 +103,17 @@ public sealed class TraceWriter : IDisposable
     {
         if (!_classes.TryGetValue(type, out var fields)) _classes[type] = fields = TraceFields.For(type);
         return fields;
+    }
+
+    // Scene and object names repeat on every line: each string is encoded once (by reference, so a renamed object
+    // gets its new name's own entry; a long run of spawned names is let go of now and then).
+    readonly Dictionary<string, JsonEncodedText> _names = new(ReferenceEqualityComparer.Instance);
+
+    JsonEncodedText Encoded(string name)
+    {
+        if (_names.TryGetValue(name, out var text)) return text;
+        if (_names.Count > 65_536) _names.Clear();
+        return _names[name] = JsonEncodedText.Encode(name);
     }
 
     JsonEncodedText NameOf(Type type)

@@ -13,6 +13,12 @@ namespace Zorib.Game.Bosses;
 /// The first boss: patrols between two bounds, and when the hero stands within a body width ahead it winds up and
 /// fires one straight shot. Its death opens the stage's exit gate.
 /// </summary>
+[TraceOrder(
+    "FRAME_PER_SECOND FACE_LEFT FACE_RIGHT COLLISION_X COLLISION_Y COLLISION_W COLLISION_H boolIsActive " +
+    "boolIsAlive boolIsPlayDeadAnimation boolIsAttacking boolIsDamaging boolIsWalking floatScale " +
+    "floatBulletSpeed floatSpeed intFace intFrame intTimeOfActive intTimeOfAttack intTimeOfDamage " +
+    "vec3Movement STATUS_HP STATUS_HP_MAX STATUS_AP STATUS_DP STATUS_TIME_OF_ATTACK " +
+    "STATUS_TIME_OF_BULLET X1 X2")]
 public sealed class Boss1Script : Behaviour, IBossController, IStageContent
 {
     public int[] ANIMATION_BOSS1_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3 };
@@ -23,33 +29,18 @@ public sealed class Boss1Script : Behaviour, IBossController, IStageContent
     public int FRAME_PER_SECOND = 30;
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
-    public float COLLISION_X;
-    public float COLLISION_Y;
-    public float COLLISION_W;
-    public float COLLISION_H;
-    public bool boolIsActive;
-    public bool boolIsAlive = true;
-    public bool boolIsPlayDeadAnimation;
+    public ActorBody Body = new(hp: 100);
+    public BossState Boss = new(hpMax: 100);
     public bool boolIsAttacking;
-    public bool boolIsDamaging;
     public bool boolIsWalking;
-    public float floatScale = 1;
     public float floatBulletSpeed = 3;
     public float floatSpeed = 1;
-    public int intFace;
-    public int intFrame;
-    public int intTimeOfActive;
     public int intTimeOfAttack;
-    public int intTimeOfDamage;
     public Vector3 vec3Movement;
     SpriteRenderer rendererBoss1 = null!;
     BoxCollider box2dBoss1 = null!;
     public Sprite?[] TEXTURE_BOSS1 = Array.Empty<Sprite?>();
     public ObjectTemplate? PREFAB_BULLET_BOSS1;
-    public float STATUS_HP = 100;
-    public float STATUS_HP_MAX = 100;
-    public float STATUS_AP;
-    public float STATUS_DP;
     public int STATUS_TIME_OF_ATTACK;
     public int STATUS_TIME_OF_BULLET;
     public float X1;
@@ -60,8 +51,11 @@ public sealed class Boss1Script : Behaviour, IBossController, IStageContent
 
     readonly Probe _probe = new();
 
-    bool IBossController.IsActive => boolIsActive;
-    public bool IsActive() => boolIsActive;
+    ActorParts Parts => new(rendererBoss1, box2dBoss1, _probe, TEXTURE_BOSS1);
+    BossSetup Setup => new(SCRIPT_MAIN_GAME, FRAME_PER_SECOND, ANIMATION_BOSS1_DYING, new BossEnd(UI_BOSS_HP_BAR, OBJECT_PORTAL));
+
+    bool IBossController.IsActive => Boss.boolIsActive;
+    public bool IsActive() => Boss.boolIsActive;
 
     public void UseStageDefaults(StageFrame frame)
     {
@@ -75,126 +69,100 @@ public sealed class Boss1Script : Behaviour, IBossController, IStageContent
     protected override void OnEnable()
     {
         if (rendererBoss1 != null) return;
-        Actor.TakeOwn(GameObject, out rendererBoss1, out box2dBoss1, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
-        intFace = FACE_LEFT;
-        BossKit.ShowFirst(rendererBoss1, TEXTURE_BOSS1, intFace, FACE_LEFT, floatScale);
+        Body.TakeOwn(GameObject, out rendererBoss1, out box2dBoss1);
+        BossState.ShowFirst(Body, Parts);
     }
 
     protected override void Update()
     {
-        if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
-        if (!boolIsActive)
-        {
-            BossKit.Wake(ref intTimeOfActive, ref boolIsActive, FRAME_PER_SECOND, rendererBoss1, TEXTURE_BOSS1, intFace, FACE_LEFT, floatScale, UI_BOSS_HP_BAR);
-            return;
-        }
-        rendererBoss1.Enabled = true;
-        if (!boolIsAlive)
-        {
-            BossKit.Die(this, ref intFrame, ref boolIsPlayDeadAnimation, rendererBoss1, TEXTURE_BOSS1, ANIMATION_BOSS1_DYING, intFace, FACE_LEFT, floatScale, UI_BOSS_HP_BAR, OBJECT_PORTAL);
-            return;
-        }
-        if (boolIsAttacking) AttackingStep();
-        else if (boolIsWalking) WalkingStep();
-        else StandingStep();
-        Actor.BlinkStep(ref boolIsDamaging, ref intTimeOfDamage, FRAME_PER_SECOND, rendererBoss1);
-        BossKit.ShowBar(UI_BOSS_HP_BAR, STATUS_HP, STATUS_HP_MAX);
+        var (p, s) = (Parts, Setup);
+        if (!BossFrame.Begin(this, ref Body, ref Boss, p, s)) return;
+        if (boolIsAttacking) AttackingStep(p);
+        else if (boolIsWalking) WalkingStep(p);
+        else StandingStep(p);
+        BossFrame.End(ref Body, Boss, p, s);
     }
 
-    void AttackingStep()
+    void AttackingStep(in ActorParts p)
     {
         // The wind-up walks in place, then the attack strip; its mark is read at the advanced index.
-        var tick = EnemyFrame.Attack(ref intFrame, ref intTimeOfAttack, STATUS_TIME_OF_ATTACK, ANIMATION_BOSS1_WALKING, ANIMATION_BOSS1_ATTACKING,
-            ANIMATION_BOSS1_ATTACKING_BULLET, rendererBoss1, TEXTURE_BOSS1, intFace, FACE_LEFT, floatScale);
+        var strips = new AttackStrips(ANIMATION_BOSS1_WALKING, ANIMATION_BOSS1_ATTACKING, ANIMATION_BOSS1_ATTACKING_BULLET);
+        var tick = Body.Attack(p, strips, ref intTimeOfAttack, STATUS_TIME_OF_ATTACK);
         if (tick == AttackTick.Ended) StopAction();
         else if (tick == AttackTick.Fire) SpawnBullet();
-        if (!IsGrounded())
+        if (!Body.IsGrounded(p))
         {
             StopAction();
             vec3Movement = new Vector3(0, -10, vec3Movement.Z);
-            ShowStanding();
-            MoveEnemy(vec3Movement);
+            Body.Show(p, ANIMATION_BOSS1_STANDING, 0);
+            MoveEnemy(p);
         }
     }
 
-    void WalkingStep()
+    void WalkingStep(in ActorParts p)
     {
-        Actor.LoopStep(ref intFrame, rendererBoss1, TEXTURE_BOSS1, ANIMATION_BOSS1_WALKING, intFace, FACE_LEFT, floatScale);
-        if (!IsGrounded())
+        Body.LoopStep(p, ANIMATION_BOSS1_WALKING);
+        if (!Body.IsGrounded(p))
         {
             // A third of a unit, snapped away: the standing step drops it from the next tick.
             vec3Movement = new Vector3(0, -10f / FRAME_PER_SECOND, vec3Movement.Z);
             StopAction();
-            ShowStanding();
-            MoveEnemy(vec3Movement);
+            Body.Show(p, ANIMATION_BOSS1_STANDING, 0);
+            MoveEnemy(p);
             return;
         }
-        if (LookAhead()) return;
-        vec3Movement.X = intFace == FACE_LEFT ? -floatSpeed : floatSpeed;
-        MoveEnemy(vec3Movement);
+        if (LookAhead(p)) return;
+        vec3Movement.X = Body.FacesLeft ? -floatSpeed : floatSpeed;
+        MoveEnemy(p);
     }
 
-    void StandingStep()
+    void StandingStep(in ActorParts p)
     {
-        Actor.LoopStep(ref intFrame, rendererBoss1, TEXTURE_BOSS1, ANIMATION_BOSS1_STANDING, intFace, FACE_LEFT, floatScale);
-        if (!IsGrounded())
+        Body.LoopStep(p, ANIMATION_BOSS1_STANDING);
+        if (!Body.IsGrounded(p))
         {
             vec3Movement = new Vector3(0, -10, vec3Movement.Z);
-            MoveEnemy(vec3Movement);
+            MoveEnemy(p);
             return;
         }
-        if (LookAhead()) return;
+        if (LookAhead(p)) return;
         boolIsWalking = true;
         boolIsAttacking = false;
-        intFrame = 0;
-        vec3Movement.X = intFace == FACE_LEFT ? -floatSpeed : floatSpeed;
-        MoveEnemy(vec3Movement);
+        Body.intFrame = 0;
+        vec3Movement.X = Body.FacesLeft ? -floatSpeed : floatSpeed;
+        MoveEnemy(p);
     }
 
     void StopAction()
     {
         boolIsAttacking = false;
         boolIsWalking = false;
-        intFrame = 0;
+        Body.intFrame = 0;
         intTimeOfAttack = 0;
     }
 
-    void ShowStanding() =>
-        Actor.Show(rendererBoss1, TEXTURE_BOSS1, ANIMATION_BOSS1_STANDING, 0, intFace, FACE_LEFT, floatScale);
-
     /// <summary>The hero within one body width ahead starts the wind-up, facing the way it looked.</summary>
-    bool LookAhead()
+    bool LookAhead(in ActorParts p)
     {
-        if (!EnemyFrame.Sees(_probe, box2dBoss1, Transform, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H, 1, COLLISION_W, intFace == FACE_LEFT)) return false;
+        if (!Body.Sees(p, 1, Body.COLLISION_W)) return false;
         boolIsWalking = false;
         boolIsAttacking = true;
-        intFrame = 0;
+        Body.intFrame = 0;
         intTimeOfAttack = 0;
         return true;
     }
 
     void SpawnBullet()
     {
-        var shot = Actor.Spawn<BulletBoss1Script>(this, PREFAB_BULLET_BOSS1, Actor.FacingScale(intFace, FACE_LEFT, floatScale));
+        var shot = Actor.Spawn<BulletBoss1Script>(this, PREFAB_BULLET_BOSS1, Body.FacingScale);
         if (shot == null) return;
-        bool left = intFace == FACE_LEFT;
+        bool left = Body.FacesLeft;
         var start = EnemyAim.Start(Transform, left);
-        shot.SpawnBullet(start.X, start.Y, start.Z, left ? -floatBulletSpeed : floatBulletSpeed, 0, STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
+        shot.SpawnBullet(start.X, start.Y, start.Z, left ? -floatBulletSpeed : floatBulletSpeed, 0, Body.STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
     }
 
-    public void Damage(float DAMAGE_AP) =>
-        BossKit.Damage(DAMAGE_AP, STATUS_DP, hurtWhileWaking: false, boolIsActive, ref STATUS_HP, ref boolIsAlive, ref boolIsPlayDeadAnimation,
-            ref intFrame, ref boolIsDamaging, ref intTimeOfDamage);
-
-    bool IsGrounded() => Ground.IsGrounded(_probe, box2dBoss1, Transform, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+    public void Damage(float DAMAGE_AP) => Boss.Damage(ref Body, DAMAGE_AP, hurtWhileWaking: false);
 
     // The patrol move of the walking enemies: turned at a bound or a wall, then pushed out of floors above or below.
-    void MoveEnemy(Vector3 vec3Source)
-    {
-        box2dBoss1.Enabled = false;
-        EnemyFrame.Horizontal(_probe, box2dBoss1, Transform, vec3Source.X, X1, X2, ref intFace, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
-        int unused = 0;
-        EnemyFrame.Vertical(_probe, box2dBoss1, Transform, vec3Source.Y, bounded: false, 0, 0, ref unused, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
-        box2dBoss1.Enabled = true;
-    }
+    void MoveEnemy(in ActorParts p) => EnemyFrame.Patrol(ref Body, p, vec3Movement, X1, X2);
 }

@@ -13,7 +13,8 @@ namespace Zorib.Game.Bosses;
 /// The fourth boss: paces its arena facing left, and each time it comes back to its right bound it fires the aimed
 /// spread, or every few times a large shot that falls on the hero from above. Hits count even while it wakes.
 /// </summary>
-public sealed class Boss4Script : Behaviour, IBossController, IStageContent
+[TraceOrder(PacingState.Fields)]
+public sealed class Boss4Script : Behaviour, IBossController, IStageContent, IBossShooter
 {
     public int[] ANIMATION_BOSS4_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3 };
     public int[] ANIMATION_BOSS4_ATTACKING = { 4, 4, 5, 5, 6, 6, 7, 7, 8, 8, 8, 8, 8, 8, 8, 8, 8, 8, 9, 9 };
@@ -23,41 +24,15 @@ public sealed class Boss4Script : Behaviour, IBossController, IStageContent
     public int FRAME_PER_SECOND = 30;
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
-    public readonly int MOVE_LEFT = 1;
-    public readonly int MOVE_RIGHT = 0;
-    public float COLLISION_X;
-    public float COLLISION_Y;
-    public float COLLISION_W;
-    public float COLLISION_H;
-    public bool boolIsActive;
-    public bool boolIsAlive = true;
-    public bool boolIsPlayDeadAnimation;
-    public bool boolIsAttacking;
-    public bool boolIsDamaging;
-    public bool boolIsWalking;
-    public float floatScale = 1;
-    public float floatBulletSpeed = 3;
-    public float floatSpeed = 2;
-    public int intFace;
-    public int intFrame;
-    public int intMove;
-    public int intTimeOfActive;
-    public int intTimeOfAttack;
-    public int intTimeOfDamage;
-    public int intTimeOfRandomAttackSP;
-    public Vector3 vec3Movement;
+    public readonly int MOVE_LEFT = PacingState.MoveLeft;
+    public readonly int MOVE_RIGHT = PacingState.MoveRight;
+    public ActorBody Body = new(hp: 100);
+    public BossState Boss = new(hpMax: 100);
+    public PacingState Pacing = new(speed: 2, bulletSpeed: 3);
     SpriteRenderer rendererBoss4 = null!;
     BoxCollider box2dBoss4 = null!;
     public Sprite?[] TEXTURE_BOSS4 = Array.Empty<Sprite?>();
     public ObjectTemplate? PREFAB_BULLET_BOSS4;
-    public float STATUS_HP = 100;
-    public float STATUS_HP_MAX = 100;
-    public float STATUS_AP;
-    public float STATUS_DP;
-    public int STATUS_TIME_OF_ATTACK;
-    public int STATUS_TIME_OF_BULLET;
-    public float X1;
-    public float X2;
     public Image? UI_BOSS_HP_BAR;
     public MainGameScript? SCRIPT_MAIN_GAME;
     public GameObject? OBJECT_PORTAL;
@@ -65,8 +40,12 @@ public sealed class Boss4Script : Behaviour, IBossController, IStageContent
     static readonly float[] FallingShots = { 0 };
     readonly Probe _probe = new();
 
-    bool IBossController.IsActive => boolIsActive;
-    public bool IsActive() => boolIsActive;
+    ActorParts Parts => new(rendererBoss4, box2dBoss4, _probe, TEXTURE_BOSS4);
+    BossSetup Setup => new(SCRIPT_MAIN_GAME, FRAME_PER_SECOND, ANIMATION_BOSS4_DYING, new BossEnd(UI_BOSS_HP_BAR, OBJECT_PORTAL));
+    PacingStrips Strips => new(ANIMATION_BOSS4_STANDING, ANIMATION_BOSS4_WALKING, ANIMATION_BOSS4_ATTACKING, ANIMATION_BOSS4_ATTACKING_BULLET);
+
+    bool IBossController.IsActive => Boss.boolIsActive;
+    public bool IsActive() => Boss.boolIsActive;
 
     public void UseStageDefaults(StageFrame frame)
     {
@@ -80,135 +59,20 @@ public sealed class Boss4Script : Behaviour, IBossController, IStageContent
     protected override void OnEnable()
     {
         if (rendererBoss4 != null) return;
-        Actor.TakeOwn(GameObject, out rendererBoss4, out box2dBoss4, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
-        intFace = FACE_LEFT;
-        intMove = MOVE_LEFT;
-        intTimeOfRandomAttackSP = TimeOfRandomAttack();
-        BossKit.ShowFirst(rendererBoss4, TEXTURE_BOSS4, intFace, FACE_LEFT, floatScale);
+        Body.TakeOwn(GameObject, out rendererBoss4, out box2dBoss4);
+        Pacing.Start(Parts);
+        BossState.ShowFirst(Body, Parts);
     }
 
     protected override void Update()
     {
-        if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
-        if (!boolIsActive)
-        {
-            BossKit.Wake(ref intTimeOfActive, ref boolIsActive, FRAME_PER_SECOND, rendererBoss4, TEXTURE_BOSS4, intFace, FACE_LEFT, floatScale, UI_BOSS_HP_BAR);
-            return;
-        }
-        rendererBoss4.Enabled = true;
-        if (!boolIsAlive)
-        {
-            BossKit.Die(this, ref intFrame, ref boolIsPlayDeadAnimation, rendererBoss4, TEXTURE_BOSS4, ANIMATION_BOSS4_DYING, intFace, FACE_LEFT, floatScale, UI_BOSS_HP_BAR, OBJECT_PORTAL);
-            return;
-        }
-        if (boolIsAttacking) AttackingStep();
-        else if (boolIsWalking) WalkingStep();
-        else StandingStep();
-        Actor.BlinkStep(ref boolIsDamaging, ref intTimeOfDamage, FRAME_PER_SECOND, rendererBoss4);
-        BossKit.ShowBar(UI_BOSS_HP_BAR, STATUS_HP, STATUS_HP_MAX);
+        var (p, s) = (Parts, Setup);
+        if (!BossFrame.Begin(this, ref Body, ref Boss, p, s)) return;
+        Pacing.Step(ref Body, p, Strips, FRAME_PER_SECOND, this);
+        BossFrame.End(ref Body, Boss, p, s);
     }
 
-    void StandingStep()
-    {
-        Actor.LoopStep(ref intFrame, rendererBoss4, TEXTURE_BOSS4, ANIMATION_BOSS4_STANDING, intFace, FACE_LEFT, floatScale);
-        if (!IsGrounded())
-        {
-            vec3Movement = new Vector3(0, -10, vec3Movement.Z);
-            MoveEnemy(vec3Movement);
-            return;
-        }
-        boolIsAttacking = false;
-        boolIsWalking = true;
-        intFace = FACE_LEFT;
-        intFrame = 0;
-        intMove = MOVE_LEFT;
-        vec3Movement.X = -floatSpeed;
-        MoveEnemy(vec3Movement);
-    }
+    public void SpawnBullet() => Pacing.Shoot<BulletBoss4Script>(this, PREFAB_BULLET_BOSS4, Body, SCRIPT_MAIN_GAME!, FallingShots);
 
-    void WalkingStep()
-    {
-        Actor.LoopStep(ref intFrame, rendererBoss4, TEXTURE_BOSS4, ANIMATION_BOSS4_WALKING, intFace, FACE_LEFT, floatScale);
-        if (!IsGrounded())
-        {
-            // A third of a unit, snapped away: the standing step drops it from the next tick.
-            vec3Movement = new Vector3(0, -10f / FRAME_PER_SECOND, vec3Movement.Z);
-            StopAction();
-            ShowStanding();
-            MoveEnemy(vec3Movement);
-            return;
-        }
-        vec3Movement.X = intMove == MOVE_LEFT ? -floatSpeed : floatSpeed;
-        MoveEnemy(vec3Movement);
-    }
-
-    void AttackingStep()
-    {
-        Actor.Show(rendererBoss4, TEXTURE_BOSS4, ANIMATION_BOSS4_ATTACKING, intFrame, intFace, FACE_LEFT, floatScale);
-        intFrame++;
-        if (intFrame > ANIMATION_BOSS4_ATTACKING.Length - 1)
-        {
-            boolIsWalking = true;
-            boolIsAttacking = false;
-            intTimeOfAttack = 0;
-            intFace = FACE_LEFT;
-            intFrame = 0;
-            if (intTimeOfRandomAttackSP > 0) intTimeOfRandomAttackSP--;
-        }
-        else if (ANIMATION_BOSS4_ATTACKING_BULLET[intFrame] != 0) SpawnBullet();
-        if (!IsGrounded())
-        {
-            StopAction();
-            vec3Movement = new Vector3(0, -10, vec3Movement.Z);
-            ShowStanding();
-            MoveEnemy(vec3Movement);
-        }
-    }
-
-    void StopAction()
-    {
-        boolIsAttacking = false;
-        boolIsWalking = false;
-        intFrame = 0;
-        intTimeOfAttack = 0;
-    }
-
-    void ShowStanding() =>
-        Actor.Show(rendererBoss4, TEXTURE_BOSS4, ANIMATION_BOSS4_STANDING, 0, intFace, FACE_LEFT, floatScale);
-
-    void SpawnBullet()
-    {
-        if (intTimeOfRandomAttackSP >= 1)
-        {
-            BossSpread.Fire<BulletBoss4Script>(this, PREFAB_BULLET_BOSS4, intFace, FACE_LEFT, floatScale, floatBulletSpeed, STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
-            return;
-        }
-        BossSpread.Drop<BulletBoss4Script>(this, PREFAB_BULLET_BOSS4, intFace, FACE_LEFT, floatScale, floatBulletSpeed, STATUS_AP, STATUS_TIME_OF_BULLET,
-            SCRIPT_MAIN_GAME!, FallingShots);
-        intTimeOfRandomAttackSP = TimeOfRandomAttack();
-    }
-
-    int TimeOfRandomAttack() => BossRandom.SpreadCount(Engine);
-
-    public void Damage(float DAMAGE_AP) =>
-        BossKit.Damage(DAMAGE_AP, STATUS_DP, hurtWhileWaking: true, boolIsActive, ref STATUS_HP, ref boolIsAlive, ref boolIsPlayDeadAnimation,
-            ref intFrame, ref boolIsDamaging, ref intTimeOfDamage);
-
-    bool IsGrounded() => Ground.IsGrounded(_probe, box2dBoss4, Transform, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
-
-    void MoveEnemy(Vector3 vec3Source)
-    {
-        var met = BossKit.MoveGround(_probe, box2dBoss4, Transform, vec3Source, X1, X2, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
-        // Only arriving exactly at the right bound starts an attack; a wall there just turns the walk.
-        if ((met & BossMoveEvents.ReachedRight) != 0)
-        {
-            boolIsWalking = false;
-            boolIsAttacking = true;
-            intFrame = 0;
-            intTimeOfAttack = STATUS_TIME_OF_ATTACK;
-        }
-        if ((met & (BossMoveEvents.ReachedRight | BossMoveEvents.PushedFromRight)) != 0) intMove = MOVE_LEFT;
-        if ((met & (BossMoveEvents.ReachedLeft | BossMoveEvents.PushedFromLeft)) != 0) intMove = MOVE_RIGHT;
-        if (met != BossMoveEvents.None) intFace = FACE_LEFT;
-    }
+    public void Damage(float DAMAGE_AP) => Boss.Damage(ref Body, DAMAGE_AP, hurtWhileWaking: true);
 }

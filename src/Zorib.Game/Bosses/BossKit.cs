@@ -30,25 +30,6 @@ public static class BossKit
     /// <summary>The hidden bar's height: no width, so nothing shows whatever the height.</summary>
     public const float HiddenBarHeight = 32;
 
-    /// <summary>One waking tick: sprite 1, blink on odd counts, bar hidden. True when the boss is active after it.</summary>
-    public static bool Wake(ref int intTimeOfActive, ref bool boolIsActive, int framesPerSecond, SpriteRenderer renderer,
-        Sprite?[] sheet, int face, int faceLeft, float scale, Image? bar)
-    {
-        ShowFirst(renderer, sheet, face, faceLeft, scale);
-        intTimeOfActive++;
-        if (intTimeOfActive >= WakingUnits * framesPerSecond) boolIsActive = true;
-        renderer.Enabled = intTimeOfActive % 2 == 1;
-        HideBar(bar);
-        return boolIsActive;
-    }
-
-    /// <summary>Sprite 1 of the sheet with the facing: the boss's look when first enabled and while waking.</summary>
-    public static void ShowFirst(SpriteRenderer renderer, Sprite?[] sheet, int face, int faceLeft, float scale)
-    {
-        if (sheet.Length > 0) renderer.Sprite = sheet[0];
-        Actor.ApplyFacing(renderer.Transform, face, faceLeft, scale);
-    }
-
     public static void HideBar(Image? bar)
     {
         if (bar == null) return;
@@ -69,35 +50,24 @@ public static class BossKit
     /// One death tick. At the strip's end the extra object (a spawner) is switched off, the gate on, the bar hidden and the
     /// boss removed.
     /// </summary>
-    public static void Die(Behaviour boss, ref int intFrame, ref bool boolIsPlayDeadAnimation, SpriteRenderer renderer, Sprite?[] sheet,
-        int[] strip, int face, int faceLeft, float scale, Image? bar, GameObject? portal, GameObject? extra = null)
+    public static void Die(Behaviour boss, ref ActorBody body, in ActorParts p, int[] dying, in BossEnd end)
     {
-        if (!boolIsPlayDeadAnimation) return;
-        if (!Actor.DeathStep(ref intFrame, ref boolIsPlayDeadAnimation, renderer, sheet, strip, face, faceLeft, scale)) return;
-        extra?.SetActive(false);
-        portal?.SetActive(true);
+        if (!body.boolIsPlayDeadAnimation) return;
+        if (!body.DeathStep(p, dying)) return;
+        end.Extra?.SetActive(false);
+        end.Portal?.SetActive(true);
         // The bar kept its last living width through the death strip; left up, it would show life in a boss that is gone.
-        HideBar(bar);
+        HideBar(end.Bar);
         boss.Engine.Scenes.Destroy(boss.GameObject);
-    }
-
-    /// <summary>
-    /// The boss damage rule: ignored while dead, and while asleep unless <paramref name="hurtWhileWaking"/>.
-    /// </summary>
-    public static void Damage(float attack, float defence, bool hurtWhileWaking, bool active, ref float hp, ref bool alive,
-        ref bool playDead, ref int frame, ref bool damaging, ref int timeOfDamage)
-    {
-        if (!active && !hurtWhileWaking) return;
-        Actor.TakeDamage(attack, defence, ref hp, ref alive, ref playDead, ref frame, ref damaging, ref timeOfDamage);
     }
 
     /// <summary>
     /// The pacing bosses' move: the horizontal step cut to the pacing bound and pushed out of walls, then the walking
     /// enemies' vertical step. Reports what it met, because these bosses attack or turn their walk, not their face.
     /// </summary>
-    public static BossMoveEvents MoveGround(Probe probe, BoxCollider box, Transform t, Vector3 source, float X1, float X2,
-        float offsetX, float offsetY, float width, float height)
+    public static BossMoveEvents MoveGround(in ActorBody body, in ActorParts p, Vector3 source, float X1, float X2)
     {
+        var (box, t) = (p.Box, p.Transform);
         var events = BossMoveEvents.None;
         box.Enabled = false;
         if (source.X > 0)
@@ -105,26 +75,28 @@ public static class BossKit
             float step = MathF.Min(source.X, MathF.Abs(X2 - t.Position.X));
             EnemyFrame.MoveSnapped(t, step, 0);
             if (t.Position.X == X2) events |= BossMoveEvents.ReachedRight;
-            if (PushOutSideways(probe, box, t, offsetX, offsetY, width, height, -1)) events |= BossMoveEvents.PushedFromRight;
+            if (PushOutSideways(body, p, -1)) events |= BossMoveEvents.PushedFromRight;
         }
         else if (source.X < 0)
         {
             float step = MathF.Max(source.X, -MathF.Abs(t.Position.X - X1));
             EnemyFrame.MoveSnapped(t, step, 0);
             if (t.Position.X == X1) events |= BossMoveEvents.ReachedLeft;
-            if (PushOutSideways(probe, box, t, offsetX, offsetY, width, height, +1)) events |= BossMoveEvents.PushedFromLeft;
+            if (PushOutSideways(body, p, +1)) events |= BossMoveEvents.PushedFromLeft;
         }
         int unused = 0;
-        EnemyFrame.Vertical(probe, box, t, source.Y, bounded: false, 0, 0, ref unused, offsetX, offsetY, width, height);
+        EnemyFrame.Vertical(body, p, source.Y, VerticalBounds.None, ref unused);
         box.Enabled = true;
         return events;
     }
 
     /// <summary>Out of every floor or hazard box it sinks into from the side (not one it merely rests on or hangs under).</summary>
-    static bool PushOutSideways(Probe probe, BoxCollider box, Transform t, float offsetX, float offsetY, float width, float height, int sign)
+    static bool PushOutSideways(in ActorBody body, in ActorParts p, int sign)
     {
+        var (box, t) = (p.Box, p.Transform);
         bool pushed = false;
-        foreach (var hit in probe.Cast(box, t.Position, offsetX, offsetY, width, height, sign < 0 ? CastDirection.Right : CastDirection.Left))
+        foreach (var hit in p.Probe.Cast(box, t.Position, body.COLLISION_X, body.COLLISION_Y, body.COLLISION_W, body.COLLISION_H,
+                     sign < 0 ? CastDirection.Right : CastDirection.Left))
         {
             if (!Tags.IsGround(hit.Tag) || hit.Distance > 0) continue;
             // Recomputed per hit: an earlier push-out moves the boss.

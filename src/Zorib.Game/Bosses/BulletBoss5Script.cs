@@ -13,23 +13,10 @@ public sealed class BulletBoss5Script : Behaviour, IBossShot
     public int[] ANIMATION_BULLET_BOSS5 = { 1, 1, 2, 2, 1, 1, 2, 2 };
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
-    public float COLLISION_X;
-    public float COLLISION_Y;
-    public float COLLISION_W;
-    public float COLLISION_H;
-    public bool boolIsAlive = true;
-    public float floatScale = 1;
-    public float floatSpeedX;
-    public float floatSpeedY;
-    public int intFace;
-    public int intFrame;
-    public int intTimeCounter;
-    public Vector3 vec3Movement;
+    public ShotState Shot = new();
     SpriteRenderer rendererBulletBoss5 = null!;
     BoxCollider box2dBulletBoss5 = null!;
     public Sprite?[] TEXTURE_BULLET_BOSS5 = Array.Empty<Sprite?>();
-    public float STATUS_AP;
-    public int STATUS_TIME_OF_BULLET;
     public MainGameScript? SCRIPT_MAIN_GAME;
 
     readonly Probe _probe = new();
@@ -37,36 +24,29 @@ public sealed class BulletBoss5Script : Behaviour, IBossShot
     protected override void OnEnable()
     {
         if (rendererBulletBoss5 != null) return;
-        Actor.TakeOwn(GameObject, out rendererBulletBoss5, out box2dBulletBoss5, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
-        if (TEXTURE_BULLET_BOSS5.Length > 0) rendererBulletBoss5.Sprite = TEXTURE_BULLET_BOSS5[0];
+        Shot.TakeOwn(GameObject, TEXTURE_BULLET_BOSS5, out rendererBulletBoss5, out box2dBulletBoss5);
     }
 
     public void SpawnBullet(float floatX, float floatY, float floatZ, float floatSpeedXValue, float floatSpeedYValue,
         float floatAPValue, int intTimeValue, float floatScaleValue, MainGameScript SCRIPT_MAIN_GAME)
     {
         Transform.Position = new Vector3(floatX, floatY, floatZ);
-        floatSpeedX = floatSpeedXValue;
-        floatSpeedY = floatSpeedYValue;
-        intTimeCounter = 0;
-        STATUS_AP = floatAPValue;
-        STATUS_TIME_OF_BULLET = intTimeValue;
-        floatScale = floatScaleValue;
+        Shot.Launch(floatSpeedXValue, floatSpeedYValue, floatAPValue, intTimeValue);
+        Shot.floatScale = floatScaleValue;
         this.SCRIPT_MAIN_GAME = SCRIPT_MAIN_GAME;
-        intFace = Actor.FaceOf(floatSpeedXValue);
     }
 
-    void IBossShot.Launch(float x, float y, float z, float speedX, float speedY, float ap, int time, float scale, MainGameScript manager) =>
-        SpawnBullet(x, y, z, speedX, speedY, ap, time, scale, manager);
+    void IBossShot.Launch(Vector3 at, Vector2 velocity, float scale, in ShotLaunch launch) =>
+        SpawnBullet(at.X, at.Y, at.Z, velocity.X, velocity.Y, launch.AP, launch.Time, scale, launch.Manager);
 
     protected override void Update()
     {
-        if (Actor.IsFrozen(SCRIPT_MAIN_GAME) || !boolIsAlive) return;
+        if (Actor.IsFrozen(SCRIPT_MAIN_GAME) || !Shot.boolIsAlive) return;
         // Removed after the tick once its life is over: the hero check still runs in this one.
-        EnemyShot.Fly(this, rendererBulletBoss5, TEXTURE_BULLET_BOSS5, ANIMATION_BULLET_BOSS5, ref intFrame, intFace, floatScale, floatScale, floatSpeedX, floatSpeedY,
-            ref vec3Movement, ref intTimeCounter, STATUS_TIME_OF_BULLET);
+        Shot.Fly(this, rendererBulletBoss5, TEXTURE_BULLET_BOSS5, ANIMATION_BULLET_BOSS5, Shot.floatScale);
         CollisionPlayer();
     }
 
     void CollisionPlayer() =>
-        EnemyShot.HitPlayer(this, _probe, box2dBulletBoss5, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H, STATUS_AP, SCRIPT_MAIN_GAME!);
+        Shot.HitPlayer(this, _probe, box2dBulletBoss5, SCRIPT_MAIN_GAME!);
 }

@@ -7,45 +7,83 @@ using Zorib.Platform.Rendering;
 namespace Zorib.Game.Content;
 
 /// <summary>
+/// A field a stage may name on a behaviour: one the class declares, or a member of a state struct it holds
+/// (<see cref="Holder"/>), which the stage names as if the class declared it.
+/// </summary>
+sealed record StageField(FieldInfo Field, FieldInfo? Holder)
+{
+    public string Name => Field.Name;
+    public Type FieldType => Field.FieldType;
+    public bool IsInitOnly => Field.IsInitOnly;
+    public bool IsLiteral => Field.IsLiteral;
+    /// <summary>The class the field is set on.</summary>
+    public Type Owner => (Holder ?? Field).DeclaringType!;
+
+    public T? GetCustomAttribute<T>() where T : Attribute => Field.GetCustomAttribute<T>();
+
+    public object? GetValue(object target) => Holder == null ? Field.GetValue(target) : Field.GetValue(Holder.GetValue(target));
+
+    public void SetValue(object target, object? value)
+    {
+        if (Holder == null) { Field.SetValue(target, value); return; }
+        // The struct is copied out, changed and put back.
+        var state = Holder.GetValue(target)!;
+        Field.SetValue(state, value);
+        Holder.SetValue(target, state);
+    }
+}
+
+/// <summary>
 /// The settable fields of classes by name (public or private, declared on the class or a base) and one setter per
 /// field: the game's own classes have theirs written at build time; any other class's is compiled the first time a
 /// stage uses it.
 /// </summary>
 sealed class FieldTable
 {
-    readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> _fields = new();
-    readonly ConcurrentDictionary<FieldInfo, Action<object, object?>> _setters = new();
+    const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    readonly ConcurrentDictionary<Type, Dictionary<string, StageField>> _fields = new();
+    readonly ConcurrentDictionary<StageField, Action<object, object?>> _setters = new();
 
-    public FieldInfo? Find(Type type, string name) =>
+    public StageField? Find(Type type, string name) =>
         _fields.GetOrAdd(type, Collect).TryGetValue(name, out var field) ? field : null;
 
     /// <summary>The field's setter: written at build time for the game's classes, compiled now for any other.</summary>
     /// <summary>Every settable field of the class by name, in no particular order.</summary>
-    public IEnumerable<FieldInfo> All(Type type) => _fields.GetOrAdd(type, Collect).Values;
+    public IEnumerable<StageField> All(Type type) => _fields.GetOrAdd(type, Collect).Values;
 
-    public Action<object, object?> Setter(FieldInfo field) =>
-        _setters.GetOrAdd(field, f => FieldAccess.SetterOf(f.DeclaringType!, f.Name) ?? Compile(f));
+    public Action<object, object?> Setter(StageField field) =>
+        _setters.GetOrAdd(field, f => FieldAccess.SetterOf(f.Owner, f.Name) ?? Compile(f));
 
-    static Dictionary<string, FieldInfo> Collect(Type type)
+    static Dictionary<string, StageField> Collect(Type type)
     {
-        var fields = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
+        var fields = new Dictionary<string, StageField>(StringComparer.Ordinal);
         for (var t = type; t != null && t != typeof(Behaviour) && t != typeof(Component) && t != typeof(object); t = t.BaseType)
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            foreach (var f in t.GetFields(Declared))
             {
-                // Compiler-made backing fields are not settings; a subclass's field hides its base's.
-                if (f.Name.Contains('<') || fields.ContainsKey(f.Name)) continue;
-                fields[f.Name] = f;
+                // A state struct's members are the class's fields; the struct itself is not a setting.
+                if (f.FieldType.IsDefined(typeof(StateShapeAttribute), false))
+                {
+                    foreach (var m in f.FieldType.GetFields(Declared)) Add(fields, new StageField(m, f));
+                    continue;
+                }
+                Add(fields, new StageField(f, null));
             }
         return fields;
     }
 
-    static Action<object, object?> Compile(FieldInfo field)
+    // Compiler-made backing fields are not settings; a subclass's field hides its base's.
+    static void Add(Dictionary<string, StageField> fields, StageField f)
+    {
+        if (!f.Name.Contains('<')) fields.TryAdd(f.Name, f);
+    }
+
+    static Action<object, object?> Compile(StageField field)
     {
         var target = Expression.Parameter(typeof(object), "target");
         var value = Expression.Parameter(typeof(object), "value");
-        var assign = Expression.Assign(
-            Expression.Field(Expression.Convert(target, field.DeclaringType!), field),
-            Expression.Convert(value, field.FieldType));
+        var owner = Expression.Convert(target, field.Owner);
+        var place = field.Holder == null ? Expression.Field(owner, field.Field) : Expression.Field(Expression.Field(owner, field.Holder), field.Field);
+        var assign = Expression.Assign(place, Expression.Convert(value, field.FieldType));
         return Expression.Lambda<Action<object, object?>>(assign, target, value).Compile();
     }
 

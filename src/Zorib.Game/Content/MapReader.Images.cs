@@ -20,6 +20,7 @@ sealed partial class MapReader
             _warnings.Add($"{_json.Display}: {where}image {image} not found; the layer is left out");
             return;
         }
+        _sources.Add(path);
         bool repeatX = _json.Bool(layer, "repeatx", where, false), repeatY = _json.Bool(layer, "repeaty", where, false);
         // The pivot is the picture's top-left corner, placed at the layer's offset.
         var sprite = new Sprite(_content.Texture(path, w, h), 0, 0, w, h, new Vector2(0, 1), image);

@@ -18,6 +18,7 @@ sealed partial class MapReader
             if (!File.Exists(path)) throw _json.Error($"{where}object template {SafeText.Quote(source)} not found (looked for {path})");
             template = JsonFile.Open(path, _content.DisplayName(path), "object template", readsXml: true);
             _templates[path] = template;
+            _sources.Add(path);
             if (template.Has(template.Root, "type") && template.String(template.Root, "type", "") != "template")
                 throw template.Error($"not an object template (type \"{template.String(template.Root, "type", "")}\")");
         }
@@ -74,6 +75,7 @@ sealed partial class MapReader
             foreach (var t in _tilesets) next = Math.Max(next, t.FirstGid + t.TileCount);
             using var file = JsonFile.Open(path, _content.DisplayName(path), "tileset", readsXml: true);
             set = Tileset.Read(file, file.Root, "", next, _content, _warnings, path);
+            _sources.Add(path);
             _tilesets.Add(set);
         }
         if (!set.Holds((int)local)) throw _json.Error($"{where}the template's tile {local} is not in tileset {source}");

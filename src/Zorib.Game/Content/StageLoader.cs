@@ -45,6 +45,8 @@ sealed partial class MapReader
     int _width, _height, _tileWidth, _tileHeight;
     int _layerCount;
     int _notes;
+    // Every file the map reads beside itself, for --watch.
+    readonly List<string> _sources = new();
     Vector2 _parallaxOrigin;
     readonly Dictionary<(Vector2, bool, bool), DrawLayer> _drawLayers = new();
 
@@ -83,7 +85,14 @@ sealed partial class MapReader
         foreach (var p in properties) byName[p.Name] = p;
         return new StageMap(_json.Display, _json.FullPath, _width, _height, _tileWidth, _tileHeight, byName,
             _tiles.ToArray(), objects, ObjectOrder, _warnings.ToArray(), _content.WhiteSprite, _content.Behaviours.Fields)
-        { Images = _images.ToArray() };
+        { Images = _images.ToArray(), Sources = Sources() };
+    }
+
+    string[] Sources()
+    {
+        var all = new List<string>(_sources);
+        foreach (var set in _tilesets) all.AddRange(set.Images);
+        return all.Distinct().ToArray();
     }
 
     int ObjectOrder => Math.Max(1, _layerCount) * OrderPerLayer;
@@ -108,6 +117,7 @@ sealed partial class MapReader
         if (!File.Exists(path)) throw _json.Error($"tileset {source} not found (looked for {path})");
         // JSON or XML, told by what the file holds rather than by its name.
         using var file = JsonFile.Open(path, _content.DisplayName(path), "tileset", readsXml: true);
+        _sources.Add(path);
         return Tileset.Read(file, file.Root, "", firstGid, _content, _warnings, path);
     }
 

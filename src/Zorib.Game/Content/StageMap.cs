@@ -60,6 +60,8 @@ public sealed class StageMap
     public IReadOnlyList<StageTile> Tiles { get; }
     public IReadOnlyList<StageObject> Objects { get; }
     public IReadOnlyList<StageImage> Images { get; internal init; } = [];
+    /// <summary>Every file read beside the map (tilesets, templates, pictures), full paths: what a change of should reload it.</summary>
+    public IReadOnlyList<string> Sources { get; internal init; } = [];
 
     /// <summary>
     /// The first draw order above every tile layer (tile layer i draws at i × 10): behaviours that draw their

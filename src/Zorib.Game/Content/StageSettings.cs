@@ -73,7 +73,7 @@ static class StageSettings
     /// running state, which its steps count on staying in range: refused, unless the field takes a starting value
     /// (<see cref="StageStartAttribute"/>) and the value is in its range.
     /// </summary>
-    static string? RunningStateProblem(in StageProperty p, FieldInfo field, BehaviourType behaviour)
+    static string? RunningStateProblem(in StageProperty p, StageField field, BehaviourType behaviour)
     {
         if (char.IsUpper(field.Name[0])) return null;
         var fieldName = $"{behaviour.Name}.{field.Name}";
@@ -84,7 +84,7 @@ static class StageSettings
     }
 
     /// <summary>Why a property cannot set a field, or null when it can.</summary>
-    public static string? FieldProblem(in StageProperty property, FieldInfo field, Type owner)
+    public static string? FieldProblem(in StageProperty property, StageField field, Type owner)
     {
         var fieldName = $"{owner.Name}.{field.Name}";
         if (field.IsInitOnly) return $"property {property.Name}: {fieldName} is read-only";
@@ -93,7 +93,7 @@ static class StageSettings
         return $"property {property.Name} is {StageProperty.Describe(property.Type)}, {fieldName} needs {needs}";
     }
 
-    public static string? MapFieldProblem(in StageProperty property, FieldInfo field, Type owner)
+    public static string? MapFieldProblem(in StageProperty property, StageField field, Type owner)
     {
         if (FieldTable.IsReferenceType(Nullable.GetUnderlyingType(field.FieldType) ?? field.FieldType))
             return $"map property {property.Name}: {owner.Name}.{field.Name} is an object reference, which map properties cannot set";

@@ -100,7 +100,7 @@ public static class TiledProject
         return members;
     }
 
-    static Member? ToMember(FieldInfo field, object? value)
+    static Member? ToMember(StageField field, object? value)
     {
         var t = Nullable.GetUnderlyingType(field.FieldType) ?? field.FieldType;
         // A number a stage could not give (not finite) is left for the class to keep.

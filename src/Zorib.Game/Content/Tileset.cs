@@ -27,6 +27,8 @@ sealed class Tileset
     public string? Source { get; private init; }
     /// <summary>How far its tiles are drawn from their cells, in editor pixels (y down).</summary>
     public Vector2 TileOffset { get; private set; }
+    /// <summary>The pictures it was cut from, full paths (those that exist).</summary>
+    public List<string> Images { get; } = new();
     public string Name { get; private init; } = "";
     public int TileCount { get; private set; }
     public int TileWidth { get; private set; }
@@ -142,6 +144,7 @@ sealed class Tileset
             return;
         }
         _texture = content.Texture(path, w, h);
+        Images.Add(path);
     }
 
     void ReadTileImage(JsonFile json, JsonElement tile, string where, int id, string image, ContentCatalogue content, List<string> warnings)
@@ -154,6 +157,7 @@ sealed class Tileset
             return;
         }
         _tileImages[id] = new Sprite(content.Texture(path, w, h), 0, 0, w, h, Centre, $"{Name}[{id}]");
+        Images.Add(path);
     }
 
     /// <summary>

@@ -15,23 +15,10 @@ public sealed class BulletEnemy4Script : Behaviour
     public int[] ANIMATION_BULLET_ENEMY4 = { 1, 1, 2, 2, 1, 1, 2, 2 };
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
-    public float COLLISION_X;
-    public float COLLISION_Y;
-    public float COLLISION_W;
-    public float COLLISION_H;
-    public bool boolIsAlive = true;
-    public readonly float floatScale = 1;
-    public float floatSpeedX;
-    public float floatSpeedY;
-    public int intFace;
-    public int intFrame;
-    public int intTimeCounter;
-    public Vector3 vec3Movement;
+    public ShotState Shot = new();
     SpriteRenderer rendererBulletEnemy4 = null!;
     BoxCollider box2dBulletEnemy4 = null!;
     public Sprite?[] TEXTURE_BULLET_ENEMY4 = Array.Empty<Sprite?>();
-    public float STATUS_AP;
-    public int STATUS_TIME_OF_BULLET;
     public MainGameScript? SCRIPT_MAIN_GAME;
 
     readonly Probe _probe = new();
@@ -46,29 +33,22 @@ public sealed class BulletEnemy4Script : Behaviour
         float floatAPValue, int intTimeValue, MainGameScript SCRIPT_MAIN_GAME)
     {
         Transform.Position = new Vector3(floatX, floatY, floatZ);
-        floatSpeedX = floatSpeedXValue;
-        floatSpeedY = floatSpeedYValue;
-        intTimeCounter = 0;
-        STATUS_AP = floatAPValue;
-        STATUS_TIME_OF_BULLET = intTimeValue;
+        Shot.Launch(floatSpeedXValue, floatSpeedYValue, floatAPValue, intTimeValue);
         this.SCRIPT_MAIN_GAME = SCRIPT_MAIN_GAME;
-        intFace = Actor.FaceOf(floatSpeedXValue);
     }
 
     protected override void Start()
     {
-        Actor.TakeOwn(GameObject, out rendererBulletEnemy4, out box2dBulletEnemy4, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
-        if (TEXTURE_BULLET_ENEMY4.Length > 0) rendererBulletEnemy4.Sprite = TEXTURE_BULLET_ENEMY4[0];
+        Shot.TakeOwn(GameObject, TEXTURE_BULLET_ENEMY4, out rendererBulletEnemy4, out box2dBulletEnemy4);
     }
 
     protected override void Update()
     {
-        if (Actor.IsFrozen(SCRIPT_MAIN_GAME) || !boolIsAlive) return;
-        EnemyShot.Fly(this, rendererBulletEnemy4, TEXTURE_BULLET_ENEMY4, ANIMATION_BULLET_ENEMY4, ref intFrame, intFace, floatScale, 1,
-            floatSpeedX, floatSpeedY, ref vec3Movement, ref intTimeCounter, STATUS_TIME_OF_BULLET);
+        if (Actor.IsFrozen(SCRIPT_MAIN_GAME) || !Shot.boolIsAlive) return;
+        Shot.Fly(this, rendererBulletEnemy4, TEXTURE_BULLET_ENEMY4, ANIMATION_BULLET_ENEMY4, 1);
         CollisionPlayer();
     }
 
     void CollisionPlayer() =>
-        EnemyShot.HitPlayer(this, _probe, box2dBulletEnemy4, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H, STATUS_AP, SCRIPT_MAIN_GAME!);
+        Shot.HitPlayer(this, _probe, box2dBulletEnemy4, SCRIPT_MAIN_GAME!);
 }

@@ -11,6 +11,11 @@ namespace Zorib.Game.Enemies;
 /// The patrolling ground enemy: walks between X1 and X2, turns at the bounds and at walls, falls without a floor, and when
 /// the hero is within one body width ahead it stops, winds up and fires one straight shot.
 /// </summary>
+[TraceOrder(
+    "FRAME_PER_SECOND FACE_LEFT FACE_RIGHT COLLISION_X COLLISION_Y COLLISION_W COLLISION_H boolIsAlive " +
+    "boolIsPlayDeadAnimation boolIsAttacking boolIsDamaging boolIsWalking floatScale floatBulletSpeed " +
+    "floatSpeed intFace intFrame intTimeOfAttack intTimeOfDamage vec3Movement STATUS_HP STATUS_AP " +
+    "STATUS_DP STATUS_TIME_OF_ATTACK STATUS_TIME_OF_BULLET X1 X2")]
 public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
 {
     public int[] ANIMATION_ENEMY1_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3 };
@@ -21,30 +26,17 @@ public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
     public int FRAME_PER_SECOND = 30;
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
-    public float COLLISION_X;
-    public float COLLISION_Y;
-    public float COLLISION_W;
-    public float COLLISION_H;
-    public bool boolIsAlive = true;
-    public bool boolIsPlayDeadAnimation;
+    public ActorBody Body = new(hp: 0);
     public bool boolIsAttacking;
-    public bool boolIsDamaging;
     public bool boolIsWalking;
-    public float floatScale = 1;
     public float floatBulletSpeed = 3;
     public float floatSpeed = 2;
-    public int intFace;
-    public int intFrame;
     public int intTimeOfAttack;
-    public int intTimeOfDamage;
     public Vector3 vec3Movement;
     SpriteRenderer rendererEnemy1 = null!;
     BoxCollider box2dEnemy1 = null!;
     public Sprite?[] TEXTURE_ENEMY1 = Array.Empty<Sprite?>();
     public ObjectTemplate? PREFAB_BULLET_ENEMY1;
-    public float STATUS_HP;
-    public float STATUS_AP;
-    public float STATUS_DP;
     public int STATUS_TIME_OF_ATTACK;
     public int STATUS_TIME_OF_BULLET;
     public float X1;
@@ -52,6 +44,8 @@ public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
     public MainGameScript? SCRIPT_MAIN_GAME;
 
     readonly Probe _probe = new();
+
+    ActorParts Parts => new(rendererEnemy1, box2dEnemy1, _probe, TEXTURE_ENEMY1);
 
     public void UseStageDefaults(StageFrame frame)
     {
@@ -63,25 +57,23 @@ public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
 
     protected override void Start()
     {
-        Actor.TakeOwn(GameObject, out rendererEnemy1, out box2dEnemy1, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
-        intFace = FACE_LEFT;
+        Body.TakeOwn(GameObject, out rendererEnemy1, out box2dEnemy1);
     }
 
     protected override void Update()
     {
         if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
         rendererEnemy1.Enabled = true;
-        if (EnemyFrame.Dead(this, boolIsAlive, ref intFrame, ref boolIsPlayDeadAnimation, rendererEnemy1, TEXTURE_ENEMY1, ANIMATION_ENEMY1_DYING, intFace, FACE_LEFT, floatScale)) return;
+        if (Body.Dead(this, Parts, ANIMATION_ENEMY1_DYING)) return;
         if (boolIsAttacking) AttackingStep();
         else if (boolIsWalking) WalkingStep();
         else StandingStep();
-        Actor.BlinkStep(ref boolIsDamaging, ref intTimeOfDamage, FRAME_PER_SECOND, rendererEnemy1);
+        Body.BlinkStep(Parts, FRAME_PER_SECOND);
     }
 
     void AttackingStep()
     {
-        switch (EnemyFrame.Attack(ref intFrame, ref intTimeOfAttack, STATUS_TIME_OF_ATTACK, ANIMATION_ENEMY1_WALKING, ANIMATION_ENEMY1_ATTACKING,
-                    ANIMATION_ENEMY1_ATTACKING_BULLET, rendererEnemy1, TEXTURE_ENEMY1, intFace, FACE_LEFT, floatScale))
+        switch (Body.Attack(Parts, new AttackStrips(ANIMATION_ENEMY1_WALKING, ANIMATION_ENEMY1_ATTACKING, ANIMATION_ENEMY1_ATTACKING_BULLET), ref intTimeOfAttack, STATUS_TIME_OF_ATTACK))
         {
             case AttackTick.Ended:
                 StandAgain();
@@ -103,21 +95,21 @@ public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
     {
         boolIsAttacking = false;
         boolIsWalking = false;
-        intFrame = 0;
+        Body.intFrame = 0;
         intTimeOfAttack = 0;
     }
 
     void Fire()
     {
-        bool left = intFace == FACE_LEFT;
-        var shot = Actor.Spawn<BulletEnemy1Script>(this, PREFAB_BULLET_ENEMY1, Actor.FacingScale(intFace, FACE_LEFT, floatScale));
+        bool left = Body.FacesLeft;
+        var shot = Actor.Spawn<BulletEnemy1Script>(this, PREFAB_BULLET_ENEMY1, Body.FacingScale);
         var start = EnemyAim.Start(Transform, left);
-        shot?.SpawnBullet(start.X, start.Y, start.Z, left ? -floatBulletSpeed : floatBulletSpeed, 0, STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
+        shot?.SpawnBullet(start.X, start.Y, start.Z, left ? -floatBulletSpeed : floatBulletSpeed, 0, Body.STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
     }
 
     void WalkingStep()
     {
-        Actor.LoopStep(ref intFrame, rendererEnemy1, TEXTURE_ENEMY1, ANIMATION_ENEMY1_WALKING, intFace, FACE_LEFT, floatScale);
+        Body.LoopStep(Parts, ANIMATION_ENEMY1_WALKING);
         bool boolIsGrounded = false;
         IsGrounded(ref boolIsGrounded);
         if (!boolIsGrounded)
@@ -126,19 +118,19 @@ public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
             vec3Movement = new Vector3(0, -10f / FRAME_PER_SECOND, vec3Movement.Z);
             boolIsAttacking = false;
             boolIsWalking = false;
-            intFrame = 0;
+            Body.intFrame = 0;
             Actor.ShowEntry(rendererEnemy1, TEXTURE_ENEMY1, ANIMATION_ENEMY1_STANDING, 0);
             MoveEnemy(vec3Movement);
             return;
         }
         if (Sight()) return;
-        vec3Movement.X = intFace == FACE_LEFT ? -floatSpeed : floatSpeed;
+        vec3Movement.X = Body.FacesLeft ? -floatSpeed : floatSpeed;
         MoveEnemy(vec3Movement);
     }
 
     void StandingStep()
     {
-        Actor.LoopStep(ref intFrame, rendererEnemy1, TEXTURE_ENEMY1, ANIMATION_ENEMY1_STANDING, intFace, FACE_LEFT, floatScale);
+        Body.LoopStep(Parts, ANIMATION_ENEMY1_STANDING);
         bool boolIsGrounded = false;
         IsGrounded(ref boolIsGrounded);
         if (!boolIsGrounded)
@@ -151,35 +143,33 @@ public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
         if (Sight()) return;
         boolIsAttacking = false;
         boolIsWalking = true;
-        intFrame = 0;
-        vec3Movement.X = intFace == FACE_LEFT ? -floatSpeed : floatSpeed;
+        Body.intFrame = 0;
+        vec3Movement.X = Body.FacesLeft ? -floatSpeed : floatSpeed;
         MoveEnemy(vec3Movement);
     }
 
     /// <summary>One body width ahead; a hero behind is seen only while touching the own box.</summary>
     bool Sight()
     {
-        bool left = intFace == FACE_LEFT;
-        if (!EnemyFrame.Sees(_probe, box2dEnemy1, Transform, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H, 1, COLLISION_W, left)) return false;
+        if (!Body.Sees(Parts, 1, Body.COLLISION_W)) return false;
         boolIsWalking = false;
-        intFrame = 0;
+        Body.intFrame = 0;
         intTimeOfAttack = 0;
         boolIsAttacking = true;
         return true;
     }
 
     void IsGrounded(ref bool boolIsGrounded) =>
-        boolIsGrounded = Ground.IsGrounded(_probe, box2dEnemy1, Transform, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+        boolIsGrounded = Body.IsGrounded(Parts);
 
     void MoveEnemy(Vector3 vec3Source)
     {
         box2dEnemy1.Enabled = false;
-        EnemyFrame.Horizontal(_probe, box2dEnemy1, Transform, vec3Source.X, X1, X2, ref intFace, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+        EnemyFrame.Horizontal(ref Body, Parts, vec3Source.X, X1, X2);
         int unused = 0;
-        EnemyFrame.Vertical(_probe, box2dEnemy1, Transform, vec3Source.Y, false, 0, 0, ref unused, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+        EnemyFrame.Vertical(Body, Parts, vec3Source.Y, VerticalBounds.None, ref unused);
         box2dEnemy1.Enabled = true;
     }
 
-    public void Damage(float DAMAGE_AP) =>
-        Actor.TakeDamage(DAMAGE_AP, STATUS_DP, ref STATUS_HP, ref boolIsAlive, ref boolIsPlayDeadAnimation, ref intFrame, ref boolIsDamaging, ref intTimeOfDamage);
+    public void Damage(float DAMAGE_AP) => Body.TakeDamage(DAMAGE_AP);
 }

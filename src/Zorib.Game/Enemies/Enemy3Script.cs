@@ -11,6 +11,11 @@ namespace Zorib.Game.Enemies;
 /// The wave flyer on its cloud: waits until the view reaches it (or its leader sets off), then flies left weaving between
 /// Y2 and Y1, straight through terrain, and is removed once it has left the view on the left.
 /// </summary>
+[TraceOrder(
+    "FRAME_PER_SECOND FACE_LEFT MOVE_UP MOVE_DOWN COLLISION_X COLLISION_Y COLLISION_W COLLISION_H " +
+    "boolIsAlive boolIsPlayDeadAnimation boolIsDamaging boolIsWalking floatScale floatSpeed " +
+    "floatSpeedAdd floatAreaMinX floatAreaMaxX intFace intFrame intMove intTimeOfDamage vec3Movement " +
+    "STATUS_HP STATUS_AP STATUS_DP Y1 Y2")]
 public sealed class Enemy3Script : Behaviour, IDamageable, IStageContent
 {
     public const string TemplateName = "Enemy3";
@@ -24,37 +29,27 @@ public sealed class Enemy3Script : Behaviour, IDamageable, IStageContent
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int MOVE_UP = 1;
     public readonly int MOVE_DOWN = 0;
-    public float COLLISION_X;
-    public float COLLISION_Y;
-    public float COLLISION_W;
-    public float COLLISION_H;
-    public bool boolIsAlive = true;
-    public bool boolIsPlayDeadAnimation;
-    public bool boolIsDamaging;
+    public ActorBody Body = new(hp: 0);
     public bool boolIsWalking;
-    public float floatScale = 1;
     public float floatSpeed = 1;
     public float floatSpeedAdd;
     public float floatAreaMinX;
     public float floatAreaMaxX;
-    public int intFace;
-    public int intFrame;
     public int intMove;
-    public int intTimeOfDamage;
     public Vector3 vec3Movement;
     SpriteRenderer rendererEnemy3 = null!;
     BoxCollider box2dEnemy3 = null!;
     public Sprite?[] TEXTURE_ENEMY3 = Array.Empty<Sprite?>();
     public Sprite? TEXTURE_EFFECT_CLOUD;
     public SpriteRenderer? RENDER_EFFECT_CLOUD;
-    public float STATUS_HP;
-    public float STATUS_AP;
-    public float STATUS_DP;
     public float Y1;
     public float Y2;
     public Transform? TRANSFORM_CAMERA;
     public MainGameScript? SCRIPT_MAIN_GAME;
     public Enemy3Script? SCRIPT_ENEMY3_PARENT;
+
+    // It passes through terrain, so it never probes.
+    ActorParts Parts => new(rendererEnemy3, box2dEnemy3, null!, TEXTURE_ENEMY3);
 
     public void UseStageDefaults(StageFrame frame)
     {
@@ -98,9 +93,9 @@ public sealed class Enemy3Script : Behaviour, IDamageable, IStageContent
         float floatY1Value, float floatY2Value, Transform? TRANSFORM_CAMERA, MainGameScript SCRIPT_MAIN_GAME)
     {
         Transform.Position = new Vector3(floatX, floatY, floatZ);
-        STATUS_HP = floatHPValue;
-        STATUS_AP = floatAPValue;
-        STATUS_DP = floatDPValue;
+        Body.STATUS_HP = floatHPValue;
+        Body.STATUS_AP = floatAPValue;
+        Body.STATUS_DP = floatDPValue;
         floatSpeedAdd = floatSpeedValue;
         Y1 = floatY1Value;
         Y2 = floatY2Value;
@@ -110,8 +105,7 @@ public sealed class Enemy3Script : Behaviour, IDamageable, IStageContent
 
     protected override void Start()
     {
-        Actor.TakeOwn(GameObject, out rendererEnemy3, out box2dEnemy3, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
-        intFace = FACE_LEFT;
+        Body.TakeOwn(GameObject, out rendererEnemy3, out box2dEnemy3);
         intMove = MOVE_UP;
     }
 
@@ -120,17 +114,17 @@ public sealed class Enemy3Script : Behaviour, IDamageable, IStageContent
         if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
         rendererEnemy3.Enabled = true;
         if (RENDER_EFFECT_CLOUD != null) RENDER_EFFECT_CLOUD.Sprite = TEXTURE_EFFECT_CLOUD;
-        if (EnemyFrame.Dead(this, boolIsAlive, ref intFrame, ref boolIsPlayDeadAnimation, rendererEnemy3, TEXTURE_ENEMY3, ANIMATION_ENEMY3_DYING, intFace, FACE_LEFT, floatScale)) return;
+        if (Body.Dead(this, Parts, ANIMATION_ENEMY3_DYING)) return;
         if (boolIsWalking) FlyingStep();
         else WaitingStep();
-        Actor.BlinkStep(ref boolIsDamaging, ref intTimeOfDamage, FRAME_PER_SECOND, rendererEnemy3);
+        Body.BlinkStep(Parts, FRAME_PER_SECOND);
         LeaveView();
     }
 
     void FlyingStep()
     {
-        Actor.LoopStep(ref intFrame, rendererEnemy3, TEXTURE_ENEMY3, ANIMATION_ENEMY3_WALKING, intFace, FACE_LEFT, floatScale);
-        intFace = FACE_LEFT;
+        Body.LoopStep(Parts, ANIMATION_ENEMY3_WALKING);
+        Body.intFace = FACE_LEFT;
         vec3Movement.X = -(floatSpeed + floatSpeedAdd);
         if (intMove == MOVE_UP) vec3Movement.Y = floatSpeed;
         else if (intMove == MOVE_DOWN) vec3Movement.Y = -floatSpeed;
@@ -139,19 +133,19 @@ public sealed class Enemy3Script : Behaviour, IDamageable, IStageContent
 
     void WaitingStep()
     {
-        Actor.LoopStep(ref intFrame, rendererEnemy3, TEXTURE_ENEMY3, ANIMATION_ENEMY3_STANDING, intFace, FACE_LEFT, floatScale);
+        Body.LoopStep(Parts, ANIMATION_ENEMY3_STANDING);
         bool start;
         if (SCRIPT_ENEMY3_PARENT is { } leader && !leader.GameObject.IsDestroyed) start = leader.IsWalking();
         else
         {
             if (TRANSFORM_CAMERA == null) return;
             floatAreaMaxX = SCRIPT_MAIN_GAME!.GetAreaMaxX(TRANSFORM_CAMERA.Position.X);
-            start = Transform.Position.X - COLLISION_W / 2 <= floatAreaMaxX;
+            start = Transform.Position.X - Body.COLLISION_W / 2 <= floatAreaMaxX;
         }
         if (!start) return;
         boolIsWalking = true;
-        intFace = FACE_LEFT;
-        intFrame = 0;
+        Body.intFace = FACE_LEFT;
+        Body.intFrame = 0;
         intMove = MOVE_UP;
         vec3Movement = new Vector3(-(floatSpeed + floatSpeedAdd), floatSpeed, vec3Movement.Z);
         MoveEnemy(vec3Movement);
@@ -161,7 +155,7 @@ public sealed class Enemy3Script : Behaviour, IDamageable, IStageContent
     {
         if (TRANSFORM_CAMERA == null) return;
         floatAreaMinX = SCRIPT_MAIN_GAME!.GetAreaMinX(TRANSFORM_CAMERA.Position.X);
-        if (Transform.Position.X + COLLISION_W / 2 <= floatAreaMinX) Destroy(GameObject);
+        if (Transform.Position.X + Body.COLLISION_W / 2 <= floatAreaMinX) Destroy(GameObject);
     }
 
     /// <summary>No bounds sideways and no probe: the flyer passes through terrain.</summary>
@@ -169,10 +163,9 @@ public sealed class Enemy3Script : Behaviour, IDamageable, IStageContent
     {
         box2dEnemy3.Enabled = false;
         if (vec3Source.X != 0) EnemyFrame.MoveSnapped(Transform, vec3Source.X, 0);
-        EnemyFrame.Vertical(null, box2dEnemy3, Transform, vec3Source.Y, true, Y1, Y2, ref intMove, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+        EnemyFrame.Vertical(Body, Parts, vec3Source.Y, VerticalBounds.Between(Y1, Y2), ref intMove, throughTerrain: true);
         box2dEnemy3.Enabled = true;
     }
 
-    public void Damage(float DAMAGE_AP) =>
-        Actor.TakeDamage(DAMAGE_AP, STATUS_DP, ref STATUS_HP, ref boolIsAlive, ref boolIsPlayDeadAnimation, ref intFrame, ref boolIsDamaging, ref intTimeOfDamage);
+    public void Damage(float DAMAGE_AP) => Body.TakeDamage(DAMAGE_AP);
 }

@@ -12,6 +12,12 @@ namespace Zorib.Game.Enemies;
 /// is within three body widths ahead, level with the middle quarter of its box, it stops, winds up and fires a spread of
 /// three: aimed at the hero and 12.5 degrees to either side.
 /// </summary>
+[TraceOrder(
+    "FRAME_PER_SECOND FACE_LEFT FACE_RIGHT MOVE_UP MOVE_DOWN COLLISION_X COLLISION_Y COLLISION_W " +
+    "COLLISION_H boolIsAlive boolIsPlayDeadAnimation boolIsAttacking boolIsDamaging boolIsWalking " +
+    "floatScale floatBulletSpeed floatSpeed intFace intFrame intMove intTimeOfAttack intTimeOfDamage " +
+    "vec3Movement STATUS_HP STATUS_AP STATUS_DP STATUS_TIME_OF_ATTACK STATUS_TIME_OF_BULLET " +
+    "MOVE_HORIZONTAL X1 Y1 X2 Y2")]
 public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
 {
     public int[] ANIMATION_ENEMY4_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6 };
@@ -24,31 +30,18 @@ public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
     public readonly int MOVE_UP = 1;
     public readonly int MOVE_DOWN = 0;
-    public float COLLISION_X;
-    public float COLLISION_Y;
-    public float COLLISION_W;
-    public float COLLISION_H;
-    public bool boolIsAlive = true;
-    public bool boolIsPlayDeadAnimation;
+    public ActorBody Body = new(hp: 0);
     public bool boolIsAttacking;
-    public bool boolIsDamaging;
     public bool boolIsWalking;
-    public float floatScale = 1;
     public float floatBulletSpeed = 3;
     public float floatSpeed = 2;
-    public int intFace;
-    public int intFrame;
     public int intMove;
     public int intTimeOfAttack;
-    public int intTimeOfDamage;
     public Vector3 vec3Movement;
     SpriteRenderer rendererEnemy4 = null!;
     BoxCollider box2dEnemy4 = null!;
     public Sprite?[] TEXTURE_ENEMY4 = Array.Empty<Sprite?>();
     public ObjectTemplate? PREFAB_BULLET_ENEMY4;
-    public float STATUS_HP;
-    public float STATUS_AP;
-    public float STATUS_DP;
     public int STATUS_TIME_OF_ATTACK;
     public int STATUS_TIME_OF_BULLET;
     public bool MOVE_HORIZONTAL;
@@ -61,6 +54,8 @@ public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
     const float SightHeight = 0.25f;
     readonly Probe _probe = new();
 
+    ActorParts Parts => new(rendererEnemy4, box2dEnemy4, _probe, TEXTURE_ENEMY4);
+
     public void UseStageDefaults(StageFrame frame)
     {
         EnemyFrame.Renderer(GameObject);
@@ -71,8 +66,7 @@ public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
 
     protected override void Start()
     {
-        Actor.TakeOwn(GameObject, out rendererEnemy4, out box2dEnemy4, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
-        intFace = FACE_LEFT;
+        Body.TakeOwn(GameObject, out rendererEnemy4, out box2dEnemy4);
         intMove = MOVE_UP;
     }
 
@@ -80,22 +74,21 @@ public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
     {
         if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
         rendererEnemy4.Enabled = true;
-        if (EnemyFrame.Dead(this, boolIsAlive, ref intFrame, ref boolIsPlayDeadAnimation, rendererEnemy4, TEXTURE_ENEMY4, ANIMATION_ENEMY4_DYING, intFace, FACE_LEFT, floatScale)) return;
+        if (Body.Dead(this, Parts, ANIMATION_ENEMY4_DYING)) return;
         if (boolIsAttacking) AttackingStep();
         else if (boolIsWalking) FlyingStep();
         else HoveringStep();
-        Actor.BlinkStep(ref boolIsDamaging, ref intTimeOfDamage, FRAME_PER_SECOND, rendererEnemy4);
+        Body.BlinkStep(Parts, FRAME_PER_SECOND);
     }
 
     void AttackingStep()
     {
-        switch (EnemyFrame.Attack(ref intFrame, ref intTimeOfAttack, STATUS_TIME_OF_ATTACK, ANIMATION_ENEMY4_WALKING, ANIMATION_ENEMY4_ATTACKING,
-                    ANIMATION_ENEMY4_ATTACKING_BULLET, rendererEnemy4, TEXTURE_ENEMY4, intFace, FACE_LEFT, floatScale))
+        switch (Body.Attack(Parts, new AttackStrips(ANIMATION_ENEMY4_WALKING, ANIMATION_ENEMY4_ATTACKING, ANIMATION_ENEMY4_ATTACKING_BULLET), ref intTimeOfAttack, STATUS_TIME_OF_ATTACK))
         {
             case AttackTick.Ended:
                 boolIsAttacking = false;
                 boolIsWalking = false;
-                intFrame = 0;
+                Body.intFrame = 0;
                 intTimeOfAttack = 0;
                 break;
             case AttackTick.Fire:
@@ -106,8 +99,8 @@ public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
 
     void Fire()
     {
-        bool left = intFace == FACE_LEFT;
-        var scale = Actor.FacingScale(intFace, FACE_LEFT, floatScale);
+        bool left = Body.FacesLeft;
+        var scale = Body.FacingScale;
         var first = Actor.Spawn<BulletEnemy4Script>(this, PREFAB_BULLET_ENEMY4, scale);
         var second = Actor.Spawn<BulletEnemy4Script>(this, PREFAB_BULLET_ENEMY4, scale);
         var third = Actor.Spawn<BulletEnemy4Script>(this, PREFAB_BULLET_ENEMY4, scale);
@@ -119,25 +112,25 @@ public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
     }
 
     void Launch(BulletEnemy4Script? shot, Vector3 start, Vector2 v) =>
-        shot?.SpawnBullet(start.X, start.Y, start.Z, v.X, v.Y, STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
+        shot?.SpawnBullet(start.X, start.Y, start.Z, v.X, v.Y, Body.STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
 
     void FlyingStep()
     {
-        Actor.LoopStep(ref intFrame, rendererEnemy4, TEXTURE_ENEMY4, ANIMATION_ENEMY4_WALKING, intFace, FACE_LEFT, floatScale);
+        Body.LoopStep(Parts, ANIMATION_ENEMY4_WALKING);
         if (Sight()) return;
-        if (MOVE_HORIZONTAL) vec3Movement.X = intFace == FACE_LEFT ? -floatSpeed : floatSpeed;
+        if (MOVE_HORIZONTAL) vec3Movement.X = Body.FacesLeft ? -floatSpeed : floatSpeed;
         else vec3Movement.Y = intMove == MOVE_UP ? floatSpeed : -floatSpeed;
         MoveEnemy(vec3Movement);
     }
 
     void HoveringStep()
     {
-        Actor.LoopStep(ref intFrame, rendererEnemy4, TEXTURE_ENEMY4, ANIMATION_ENEMY4_STANDING, intFace, FACE_LEFT, floatScale);
+        Body.LoopStep(Parts, ANIMATION_ENEMY4_STANDING);
         if (Sight()) return;
         boolIsAttacking = false;
         boolIsWalking = true;
-        intFrame = 0;
-        if (MOVE_HORIZONTAL) vec3Movement.X = intFace == FACE_LEFT ? -floatSpeed : floatSpeed;
+        Body.intFrame = 0;
+        if (MOVE_HORIZONTAL) vec3Movement.X = Body.FacesLeft ? -floatSpeed : floatSpeed;
         else
         {
             // After every attack a vertical patrol sets off upward again.
@@ -150,11 +143,10 @@ public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
     /// <summary>Three body widths ahead.</summary>
     bool Sight()
     {
-        bool left = intFace == FACE_LEFT;
-        if (!EnemyFrame.Sees(_probe, box2dEnemy4, Transform, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H, SightHeight, 3 * COLLISION_W, left)) return false;
+        if (!Body.Sees(Parts, SightHeight, 3 * Body.COLLISION_W)) return false;
         boolIsWalking = false;
         boolIsAttacking = true;
-        intFrame = 0;
+        Body.intFrame = 0;
         intTimeOfAttack = 0;
         return true;
     }
@@ -162,11 +154,10 @@ public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
     void MoveEnemy(Vector3 vec3Source)
     {
         box2dEnemy4.Enabled = false;
-        EnemyFrame.Horizontal(_probe, box2dEnemy4, Transform, vec3Source.X, X1, X2, ref intFace, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
-        EnemyFrame.Vertical(_probe, box2dEnemy4, Transform, vec3Source.Y, true, Y1, Y2, ref intMove, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+        EnemyFrame.Horizontal(ref Body, Parts, vec3Source.X, X1, X2);
+        EnemyFrame.Vertical(Body, Parts, vec3Source.Y, VerticalBounds.Between(Y1, Y2), ref intMove);
         box2dEnemy4.Enabled = true;
     }
 
-    public void Damage(float DAMAGE_AP) =>
-        Actor.TakeDamage(DAMAGE_AP, STATUS_DP, ref STATUS_HP, ref boolIsAlive, ref boolIsPlayDeadAnimation, ref intFrame, ref boolIsDamaging, ref intTimeOfDamage);
+    public void Damage(float DAMAGE_AP) => Body.TakeDamage(DAMAGE_AP);
 }

@@ -11,6 +11,11 @@ namespace Zorib.Game.Enemies;
 /// The patrolling ground enemy with a longer sight and two attacks: a spread of three aimed shots, and every few attacks
 /// (a random countdown) one shot falling onto the hero from high above.
 /// </summary>
+[TraceOrder(
+    "FRAME_PER_SECOND FACE_LEFT FACE_RIGHT COLLISION_X COLLISION_Y COLLISION_W COLLISION_H boolIsAlive " +
+    "boolIsPlayDeadAnimation boolIsAttacking boolIsDamaging boolIsWalking floatScale floatBulletSpeed " +
+    "floatSpeed intFace intFrame intTimeOfAttack intTimeOfDamage intTimeOfRandomAttackSP vec3Movement " +
+    "STATUS_HP STATUS_AP STATUS_DP STATUS_TIME_OF_ATTACK STATUS_TIME_OF_BULLET X1 X2")]
 public sealed class Enemy5Script : Behaviour, IDamageable, IStageContent
 {
     public int[] ANIMATION_ENEMY5_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3 };
@@ -21,31 +26,18 @@ public sealed class Enemy5Script : Behaviour, IDamageable, IStageContent
     public int FRAME_PER_SECOND = 30;
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
-    public float COLLISION_X;
-    public float COLLISION_Y;
-    public float COLLISION_W;
-    public float COLLISION_H;
-    public bool boolIsAlive = true;
-    public bool boolIsPlayDeadAnimation;
+    public ActorBody Body = new(hp: 0);
     public bool boolIsAttacking;
-    public bool boolIsDamaging;
     public bool boolIsWalking;
-    public float floatScale = 1;
     public float floatBulletSpeed = 3;
     public float floatSpeed = 2;
-    public int intFace;
-    public int intFrame;
     public int intTimeOfAttack;
-    public int intTimeOfDamage;
     public int intTimeOfRandomAttackSP;
     public Vector3 vec3Movement;
     SpriteRenderer rendererEnemy5 = null!;
     BoxCollider box2dEnemy5 = null!;
     public Sprite?[] TEXTURE_ENEMY5 = Array.Empty<Sprite?>();
     public ObjectTemplate? PREFAB_BULLET_ENEMY5;
-    public float STATUS_HP;
-    public float STATUS_AP;
-    public float STATUS_DP;
     public int STATUS_TIME_OF_ATTACK;
     public int STATUS_TIME_OF_BULLET;
     public float X1;
@@ -53,6 +45,8 @@ public sealed class Enemy5Script : Behaviour, IDamageable, IStageContent
     public MainGameScript? SCRIPT_MAIN_GAME;
 
     readonly Probe _probe = new();
+
+    ActorParts Parts => new(rendererEnemy5, box2dEnemy5, _probe, TEXTURE_ENEMY5);
 
     public void UseStageDefaults(StageFrame frame)
     {
@@ -64,8 +58,7 @@ public sealed class Enemy5Script : Behaviour, IDamageable, IStageContent
 
     protected override void Start()
     {
-        Actor.TakeOwn(GameObject, out rendererEnemy5, out box2dEnemy5, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
-        intFace = FACE_LEFT;
+        Body.TakeOwn(GameObject, out rendererEnemy5, out box2dEnemy5);
         intTimeOfRandomAttackSP = TimeOfRandomAttack();
     }
 
@@ -76,17 +69,16 @@ public sealed class Enemy5Script : Behaviour, IDamageable, IStageContent
     {
         if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
         rendererEnemy5.Enabled = true;
-        if (EnemyFrame.Dead(this, boolIsAlive, ref intFrame, ref boolIsPlayDeadAnimation, rendererEnemy5, TEXTURE_ENEMY5, ANIMATION_ENEMY5_DYING, intFace, FACE_LEFT, floatScale)) return;
+        if (Body.Dead(this, Parts, ANIMATION_ENEMY5_DYING)) return;
         if (boolIsAttacking) AttackingStep();
         else if (boolIsWalking) WalkingStep();
         else StandingStep();
-        Actor.BlinkStep(ref boolIsDamaging, ref intTimeOfDamage, FRAME_PER_SECOND, rendererEnemy5);
+        Body.BlinkStep(Parts, FRAME_PER_SECOND);
     }
 
     void AttackingStep()
     {
-        switch (EnemyFrame.Attack(ref intFrame, ref intTimeOfAttack, STATUS_TIME_OF_ATTACK, ANIMATION_ENEMY5_WALKING, ANIMATION_ENEMY5_ATTACKING,
-                    ANIMATION_ENEMY5_ATTACKING_BULLET, rendererEnemy5, TEXTURE_ENEMY5, intFace, FACE_LEFT, floatScale))
+        switch (Body.Attack(Parts, new AttackStrips(ANIMATION_ENEMY5_WALKING, ANIMATION_ENEMY5_ATTACKING, ANIMATION_ENEMY5_ATTACKING_BULLET), ref intTimeOfAttack, STATUS_TIME_OF_ATTACK))
         {
             case AttackTick.Ended:
                 StandAgain();
@@ -109,25 +101,25 @@ public sealed class Enemy5Script : Behaviour, IDamageable, IStageContent
     {
         boolIsAttacking = false;
         boolIsWalking = false;
-        intFrame = 0;
+        Body.intFrame = 0;
         intTimeOfAttack = 0;
     }
 
     void Fire()
     {
-        var scale = Actor.FacingScale(intFace, FACE_LEFT, floatScale);
+        var scale = Body.FacingScale;
         if (intTimeOfRandomAttackSP < 1)
         {
             var drop = Actor.Spawn<BulletEnemy5Script>(this, PREFAB_BULLET_ENEMY5, scale);
             var m = SCRIPT_MAIN_GAME!;
-            drop?.SpawnBullet(m.PLAYER_X, m.PLAYER_Y + 256, Transform.Position.Z, 0, -floatBulletSpeed, STATUS_AP, STATUS_TIME_OF_BULLET, 1, m);
+            drop?.SpawnBullet(m.PLAYER_X, m.PLAYER_Y + 256, Transform.Position.Z, 0, -floatBulletSpeed, Body.STATUS_AP, STATUS_TIME_OF_BULLET, 1, m);
             intTimeOfRandomAttackSP = TimeOfRandomAttack();
             return;
         }
         var first = Actor.Spawn<BulletEnemy5Script>(this, PREFAB_BULLET_ENEMY5, scale);
         var second = Actor.Spawn<BulletEnemy5Script>(this, PREFAB_BULLET_ENEMY5, scale);
         var third = Actor.Spawn<BulletEnemy5Script>(this, PREFAB_BULLET_ENEMY5, scale);
-        bool left = intFace == FACE_LEFT;
+        bool left = Body.FacesLeft;
         var start = EnemyAim.Start(Transform, left);
         float a = EnemyAim.Angle(start, SCRIPT_MAIN_GAME!, left);
         Launch(first, start, EnemyAim.Velocity(a, left, floatBulletSpeed));
@@ -136,11 +128,11 @@ public sealed class Enemy5Script : Behaviour, IDamageable, IStageContent
     }
 
     void Launch(BulletEnemy5Script? shot, Vector3 start, Vector2 v) =>
-        shot?.SpawnBullet(start.X, start.Y, start.Z, v.X, v.Y, STATUS_AP, STATUS_TIME_OF_BULLET, 1, SCRIPT_MAIN_GAME!);
+        shot?.SpawnBullet(start.X, start.Y, start.Z, v.X, v.Y, Body.STATUS_AP, STATUS_TIME_OF_BULLET, 1, SCRIPT_MAIN_GAME!);
 
     void WalkingStep()
     {
-        Actor.LoopStep(ref intFrame, rendererEnemy5, TEXTURE_ENEMY5, ANIMATION_ENEMY5_WALKING, intFace, FACE_LEFT, floatScale);
+        Body.LoopStep(Parts, ANIMATION_ENEMY5_WALKING);
         bool boolIsGrounded = false;
         IsGrounded(ref boolIsGrounded);
         if (!boolIsGrounded)
@@ -149,19 +141,19 @@ public sealed class Enemy5Script : Behaviour, IDamageable, IStageContent
             vec3Movement = new Vector3(0, -10f / FRAME_PER_SECOND, vec3Movement.Z);
             boolIsAttacking = false;
             boolIsWalking = false;
-            intFrame = 0;
+            Body.intFrame = 0;
             Actor.ShowEntry(rendererEnemy5, TEXTURE_ENEMY5, ANIMATION_ENEMY5_STANDING, 0);
             MoveEnemy(vec3Movement);
             return;
         }
         if (Sight()) return;
-        vec3Movement.X = intFace == FACE_LEFT ? -floatSpeed : floatSpeed;
+        vec3Movement.X = Body.FacesLeft ? -floatSpeed : floatSpeed;
         MoveEnemy(vec3Movement);
     }
 
     void StandingStep()
     {
-        Actor.LoopStep(ref intFrame, rendererEnemy5, TEXTURE_ENEMY5, ANIMATION_ENEMY5_STANDING, intFace, FACE_LEFT, floatScale);
+        Body.LoopStep(Parts, ANIMATION_ENEMY5_STANDING);
         bool boolIsGrounded = false;
         IsGrounded(ref boolIsGrounded);
         if (!boolIsGrounded)
@@ -174,35 +166,33 @@ public sealed class Enemy5Script : Behaviour, IDamageable, IStageContent
         if (Sight()) return;
         boolIsAttacking = false;
         boolIsWalking = true;
-        intFrame = 0;
-        vec3Movement.X = intFace == FACE_LEFT ? -floatSpeed : floatSpeed;
+        Body.intFrame = 0;
+        vec3Movement.X = Body.FacesLeft ? -floatSpeed : floatSpeed;
         MoveEnemy(vec3Movement);
     }
 
     /// <summary>Three and a half body widths ahead.</summary>
     bool Sight()
     {
-        bool left = intFace == FACE_LEFT;
-        if (!EnemyFrame.Sees(_probe, box2dEnemy5, Transform, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H, 1, 3.5f * COLLISION_W, left)) return false;
+        if (!Body.Sees(Parts, 1, 3.5f * Body.COLLISION_W)) return false;
         boolIsWalking = false;
-        intFrame = 0;
+        Body.intFrame = 0;
         intTimeOfAttack = 0;
         boolIsAttacking = true;
         return true;
     }
 
     void IsGrounded(ref bool boolIsGrounded) =>
-        boolIsGrounded = Ground.IsGrounded(_probe, box2dEnemy5, Transform, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+        boolIsGrounded = Body.IsGrounded(Parts);
 
     void MoveEnemy(Vector3 vec3Source)
     {
         box2dEnemy5.Enabled = false;
-        EnemyFrame.Horizontal(_probe, box2dEnemy5, Transform, vec3Source.X, X1, X2, ref intFace, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+        EnemyFrame.Horizontal(ref Body, Parts, vec3Source.X, X1, X2);
         int unused = 0;
-        EnemyFrame.Vertical(_probe, box2dEnemy5, Transform, vec3Source.Y, false, 0, 0, ref unused, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+        EnemyFrame.Vertical(Body, Parts, vec3Source.Y, VerticalBounds.None, ref unused);
         box2dEnemy5.Enabled = true;
     }
 
-    public void Damage(float DAMAGE_AP) =>
-        Actor.TakeDamage(DAMAGE_AP, STATUS_DP, ref STATUS_HP, ref boolIsAlive, ref boolIsPlayDeadAnimation, ref intFrame, ref boolIsDamaging, ref intTimeOfDamage);
+    public void Damage(float DAMAGE_AP) => Body.TakeDamage(DAMAGE_AP);
 }

@@ -22,39 +22,25 @@ static class EnemyFrame
     /// Wind-up on the walking strip until the wind-up time is done, then the attack strip. The shot mark is read at the
     /// advanced index, so the tick that shows entry i − 1 fires mark i. Ended: the strip ran out (the caller stands again).
     /// </summary>
-    public static AttackTick Attack(ref int intFrame, ref int intTimeOfAttack, int timeOfAttack, int[] walking, int[] attacking, int[] marks,
-        SpriteRenderer renderer, Sprite?[] sheet, int intFace, int faceLeft, float scale)
+    public static AttackTick Attack(ref ActorBody body, in ActorParts p, in AttackStrips strips, ref int intTimeOfAttack, int timeOfAttack)
     {
         if (intTimeOfAttack < timeOfAttack)
         {
-            Actor.LoopStep(ref intFrame, renderer, sheet, walking, intFace, faceLeft, scale);
+            body.LoopStep(p, strips.Walking);
             intTimeOfAttack++;
             if (intTimeOfAttack >= timeOfAttack)
             {
-                intFrame = 0;
+                body.intFrame = 0;
                 intTimeOfAttack = timeOfAttack;
             }
             return AttackTick.WindingUp;
         }
-        if (intFrame >= attacking.Length) intFrame = 0;
-        Actor.Show(renderer, sheet, attacking, intFrame, intFace, faceLeft, scale);
-        intFrame++;
-        if (intFrame > attacking.Length - 1) return AttackTick.Ended;
-        return intFrame < marks.Length && marks[intFrame] != 0 ? AttackTick.Fire : AttackTick.Attacking;
-    }
-
-    /// <summary>
-    /// The sight probe: the own box (its height times <paramref name="heightScale"/>) swept <paramref name="distance"/> in
-    /// the facing direction, own box left on. True at the first "Player" met.
-    /// </summary>
-    public static bool Sees(Probe probe, BoxCollider box, Transform transform, float cx, float cy, float cw, float ch, float heightScale,
-        float distance, bool lookLeft)
-    {
-        var hits = probe.Cast(box, transform.Position, cx, cy, cw, ch * heightScale,
-            lookLeft ? CastDirection.Left : CastDirection.Right, distance, includeSelf: true);
-        for (int i = 0; i < hits.Length; i++)
-            if (hits[i].Tag == Tags.Player) return true;
-        return false;
+        var attacking = strips.Attacking;
+        if (body.intFrame >= attacking.Length) body.intFrame = 0;
+        body.Show(p, attacking, body.intFrame);
+        body.intFrame++;
+        if (body.intFrame > attacking.Length - 1) return AttackTick.Ended;
+        return body.intFrame < strips.Marks.Length && strips.Marks[body.intFrame] != 0 ? AttackTick.Fire : AttackTick.Attacking;
     }
 
     static bool IsWall(in BoxHit hit) => Tags.IsGround(hit.Tag) && hit.Distance <= 0;
@@ -63,23 +49,23 @@ static class EnemyFrame
     /// The horizontal phase: the step is cut at the bound ahead (the enemy turns on reaching it exactly), then the enemy is
     /// pushed out of any floor or hazard it overlaps sideways and turns away from it. The caller has switched its box off.
     /// </summary>
-    public static void Horizontal(Probe probe, BoxCollider box, Transform t, float x, float X1, float X2, ref int intFace,
-        float cx, float cy, float cw, float ch)
+    public static void Horizontal(ref ActorBody body, in ActorParts p, float x, float X1, float X2)
     {
+        var t = p.Transform;
         if (x > 0)
         {
             float step = MathF.Min(x, MathF.Abs(X2 - t.Position.X));
             MoveSnapped(t, step, 0);
-            if (t.Position.X == X2) intFace = Actor.FACE_LEFT;
-            var hits = probe.Cast(box, t.Position, cx, cy, cw, ch, CastDirection.Right);
+            if (t.Position.X == X2) body.intFace = Actor.FACE_LEFT;
+            var hits = p.Probe.Cast(p.Box, t.Position, body.COLLISION_X, body.COLLISION_Y, body.COLLISION_W, body.COLLISION_H, CastDirection.Right);
             for (int i = 0; i < hits.Length; i++)
             {
                 if (!IsWall(hits[i])) continue;
-                var c = Contact.Of(t, box, hits[i]);
+                var c = Contact.Of(t, p.Box, hits[i]);
                 if (c.Dx < c.SumW && c.Dy != c.SumH)
                 {
                     MoveSnapped(t, -(c.SumW - c.Dx), 0);
-                    intFace = Actor.FACE_LEFT;
+                    body.intFace = Actor.FACE_LEFT;
                 }
             }
         }
@@ -87,16 +73,16 @@ static class EnemyFrame
         {
             float step = MathF.Max(x, -MathF.Abs(t.Position.X - X1));
             MoveSnapped(t, step, 0);
-            if (t.Position.X == X1) intFace = Actor.FACE_RIGHT;
-            var hits = probe.Cast(box, t.Position, cx, cy, cw, ch, CastDirection.Left);
+            if (t.Position.X == X1) body.intFace = Actor.FACE_RIGHT;
+            var hits = p.Probe.Cast(p.Box, t.Position, body.COLLISION_X, body.COLLISION_Y, body.COLLISION_W, body.COLLISION_H, CastDirection.Left);
             for (int i = 0; i < hits.Length; i++)
             {
                 if (!IsWall(hits[i])) continue;
-                var c = Contact.Of(t, box, hits[i]);
+                var c = Contact.Of(t, p.Box, hits[i]);
                 if (c.Dx < c.SumW && c.Dy != c.SumH)
                 {
                     MoveSnapped(t, c.SumW - c.Dx, 0);
-                    intFace = Actor.FACE_RIGHT;
+                    body.intFace = Actor.FACE_RIGHT;
                 }
             }
         }
@@ -104,24 +90,25 @@ static class EnemyFrame
 
     /// <summary>
     /// The vertical phase. With bounds (flyers), the step is cut at the bound ahead and the direction turns there; a ceiling or
-    /// floor pushes the actor back out (and, with bounds, turns it). Without a probe the actor passes through terrain.
+    /// floor pushes the actor back out (and, with bounds, turns it). <paramref name="throughTerrain"/>: no push-out at all.
     /// </summary>
-    public static void Vertical(Probe? probe, BoxCollider box, Transform t, float y, bool bounded, float Y1, float Y2, ref int intMove,
-        float cx, float cy, float cw, float ch)
+    public static void Vertical(in ActorBody body, in ActorParts p, float y, in VerticalBounds bounds, ref int intMove, bool throughTerrain = false)
     {
         const int MoveUp = 1, MoveDown = 0;
+        var t = p.Transform;
+        bool bounded = bounds.Bounded;
         float y0 = t.Position.Y;
         if (y > 0)
         {
-            float step = bounded ? MathF.Min(y, MathF.Abs(y0 - Y1)) : y;
+            float step = bounded ? MathF.Min(y, MathF.Abs(y0 - bounds.Y1)) : y;
             MoveSnapped(t, 0, step);
-            if (bounded && t.Position.Y == Y1) intMove = MoveDown;
-            if (probe == null) return;
-            var hits = probe.Cast(box, t.Position, cx, cy, cw, ch, CastDirection.Up);
+            if (bounded && t.Position.Y == bounds.Y1) intMove = MoveDown;
+            if (throughTerrain) return;
+            var hits = p.Probe.Cast(p.Box, t.Position, body.COLLISION_X, body.COLLISION_Y, body.COLLISION_W, body.COLLISION_H, CastDirection.Up);
             for (int i = 0; i < hits.Length; i++)
             {
                 if (!IsWall(hits[i])) continue;
-                var c = Contact.Of(t, box, hits[i]);
+                var c = Contact.Of(t, p.Box, hits[i]);
                 if (c.Dx == c.SumW || c.Dy >= c.SumH) continue;
                 MoveSnapped(t, 0, -(c.SumH - c.Dy));
                 if (bounded) intMove = MoveDown;
@@ -129,15 +116,15 @@ static class EnemyFrame
         }
         else if (y < 0)
         {
-            float step = bounded ? MathF.Max(y, -MathF.Abs(Y2 - y0)) : y;
+            float step = bounded ? MathF.Max(y, -MathF.Abs(bounds.Y2 - y0)) : y;
             MoveSnapped(t, 0, step);
-            if (bounded && t.Position.Y == Y2) intMove = MoveUp;
-            if (probe == null) return;
-            var hits = probe.Cast(box, t.Position, cx, cy, cw, ch, CastDirection.Down);
+            if (bounded && t.Position.Y == bounds.Y2) intMove = MoveUp;
+            if (throughTerrain) return;
+            var hits = p.Probe.Cast(p.Box, t.Position, body.COLLISION_X, body.COLLISION_Y, body.COLLISION_W, body.COLLISION_H, CastDirection.Down);
             for (int i = 0; i < hits.Length; i++)
             {
                 if (!IsWall(hits[i])) continue;
-                var c = Contact.Of(t, box, hits[i]);
+                var c = Contact.Of(t, p.Box, hits[i]);
                 if (c.Dx == c.SumW || c.Dy >= c.SumH) continue;
                 MoveSnapped(t, 0, c.SumH - c.Dy);
                 if (bounded) intMove = MoveUp;
@@ -145,16 +132,14 @@ static class EnemyFrame
         }
     }
 
-    /// <summary>
-    /// The dead branch of an enemy's tick: the death strip while it plays, then the enemy removes itself. False while alive.
-    /// </summary>
-    public static bool Dead(Behaviour enemy, bool alive, ref int intFrame, ref bool boolIsPlayDeadAnimation, SpriteRenderer renderer, Sprite?[] sheet,
-        int[] dying, int intFace, int faceLeft, float scale)
+    /// <summary>The walkers' patrol move: turned at a bound or a wall, then pushed out of floors above or below.</summary>
+    public static void Patrol(ref ActorBody body, in ActorParts p, Vector3 source, float X1, float X2)
     {
-        if (alive) return false;
-        if (boolIsPlayDeadAnimation && Actor.DeathStep(ref intFrame, ref boolIsPlayDeadAnimation, renderer, sheet, dying, intFace, faceLeft, scale))
-            enemy.Engine.Scenes.Destroy(enemy.GameObject);
-        return true;
+        p.Box.Enabled = false;
+        Horizontal(ref body, p, source.X, X1, X2);
+        int unused = 0;
+        Vertical(body, p, source.Y, VerticalBounds.None, ref unused);
+        p.Box.Enabled = true;
     }
 
     public static void MoveSnapped(Transform t, float dx, float dy)

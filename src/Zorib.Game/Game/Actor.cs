@@ -14,16 +14,12 @@ public static class Actor
     /// <summary>An actor does nothing while there is no manager or the game is stopped or paused.</summary>
     public static bool IsFrozen(MainGameScript? manager) => manager == null || manager.STOP || manager.PAUSE;
 
-    /// <summary>Start-up: the own renderer and box, and the box's offset and size copied into the COLLISION_* fields.</summary>
-    public static void TakeOwn(GameObject obj, out SpriteRenderer renderer, out BoxCollider box, out float cx, out float cy, out float cw, out float ch)
-    {
-        renderer = obj.GetComponent<SpriteRenderer>()!;
-        box = obj.GetComponent<BoxCollider>()!;
-        cx = box.Offset.X;
-        cy = box.Offset.Y;
-        cw = box.Size.X;
-        ch = box.Size.Y;
-    }
+    /// <summary>Start-up: the own renderer and box.</summary>
+    public static (SpriteRenderer Renderer, BoxCollider Box) TakeOwn(GameObject obj) =>
+        (obj.GetComponent<SpriteRenderer>()!, obj.GetComponent<BoxCollider>()!);
+
+    /// <summary>The box's offset and size, as the COLLISION_X, _Y, _W and _H fields copy them at start-up.</summary>
+    public static (float X, float Y, float W, float H) BoxOf(BoxCollider box) => (box.Offset.X, box.Offset.Y, box.Size.X, box.Size.Y);
 
     /// <summary>A shot faces the way it flies.</summary>
     public static int FaceOf(float speedX) => speedX < 0 ? FACE_LEFT : FACE_RIGHT;
@@ -220,8 +216,9 @@ public static class Ground
     /// Probes the actor's box; for each floor or hazard touched below (not merely beside), reports ground and lifts the actor
     /// out of an overlap, snapping to whole units. Heroes run their own copy, as they add hazard damage per hit.
     /// </summary>
-    public static bool IsGrounded(Probe probe, BoxCollider box, Transform transform, float offsetX, float offsetY, float width, float height)
+    public static bool IsGrounded(Probe probe, BoxCollider box, float offsetX, float offsetY, float width, float height)
     {
+        var transform = box.Transform;
         bool grounded = false;
         var hits = probe.Cast(box, transform.Position, offsetX, offsetY, width, height);
         foreach (var hit in hits)

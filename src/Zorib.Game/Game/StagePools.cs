@@ -7,11 +7,11 @@ namespace Zorib.Game.Game;
 /// <summary>
 /// Fills the pools of every template a stage's behaviours spawn from, while the stage loads, so that its play never
 /// builds a copy: a few live copies for each behaviour that fires or sends them (a fan of three, a shot still flying
-/// when the next goes), more for the hero, who fires the most. The box grid makes its cells ahead as well.
+/// when the next goes), more for a boss (fans and drops in one strike) and for the hero, who fires the most. The box grid makes its cells ahead as well.
 /// </summary>
 static class StagePools
 {
-    const int PerSpawner = 4, PerHero = 8, MaxPerTemplate = 96;
+    const int PerSpawner = 4, PerHero = 8, PerBoss = 12, MaxPerTemplate = 96;
 
     static readonly Dictionary<Type, FieldInfo[]> TemplateFields = new();
 
@@ -22,7 +22,7 @@ static class StagePools
         for (int i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
-            int each = b is IHeroController ? PerHero : PerSpawner;
+            int each = b is IHeroController ? PerHero : b is IBossController ? PerBoss : PerSpawner;
             foreach (var field in FieldsOf(b.GetType()))
                 if (field.GetValue(b) is ObjectTemplate t) needs[t] = Math.Min(MaxPerTemplate, needs.GetValueOrDefault(t) + each);
         }

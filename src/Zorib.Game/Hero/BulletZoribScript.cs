@@ -12,23 +12,10 @@ public sealed class BulletZoribScript : Behaviour
     public int[] ANIMATION_BULLET_ZORIB = { 1, 1, 2, 2, 1, 1, 2, 2 };
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
-    public float COLLISION_X;
-    public float COLLISION_Y;
-    public float COLLISION_W;
-    public float COLLISION_H;
-    public bool boolIsAlive = true;
-    public readonly float floatScale = 1;
-    public float floatSpeedX;
-    public float floatSpeedY;
-    public int intFace;
-    public int intFrame;
-    public int intTimeCounter;
-    public Vector3 vec3Movement;
+    public ShotState Shot = new();
     SpriteRenderer rendererBulletZorib = null!;
     BoxCollider box2dBulletZorib = null!;
     public Sprite?[] TEXTURE_BULLET_ZORIB = Array.Empty<Sprite?>();
-    public float STATUS_AP;
-    public int STATUS_TIME_OF_BULLET;
     public MainGameScript? SCRIPT_MAIN_GAME;
 
     readonly Probe _probe = new();
@@ -37,49 +24,31 @@ public sealed class BulletZoribScript : Behaviour
         float floatAPValue, int intTimeValue, MainGameScript SCRIPT_MAIN_GAME)
     {
         Transform.Position = new Vector3(floatX, floatY, floatZ);
-        floatSpeedX = floatSpeedXValue;
-        floatSpeedY = floatSpeedYValue;
-        intTimeCounter = 0;
-        STATUS_AP = floatAPValue;
-        STATUS_TIME_OF_BULLET = intTimeValue;
-        intFace = floatSpeedXValue < 0 ? FACE_LEFT : FACE_RIGHT;
+        Shot.Launch(floatSpeedXValue, floatSpeedYValue, floatAPValue, intTimeValue);
         this.SCRIPT_MAIN_GAME = SCRIPT_MAIN_GAME;
     }
 
     protected override void Start()
     {
-        Actor.TakeOwn(GameObject, out rendererBulletZorib, out box2dBulletZorib, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
-        if (TEXTURE_BULLET_ZORIB.Length > 0) rendererBulletZorib.Sprite = TEXTURE_BULLET_ZORIB[0];
+        Shot.TakeOwn(GameObject, TEXTURE_BULLET_ZORIB, out rendererBulletZorib, out box2dBulletZorib);
     }
 
     protected override void Update()
     {
-        if (Actor.IsFrozen(SCRIPT_MAIN_GAME) || !boolIsAlive) return;
-        Actor.Show(rendererBulletZorib, TEXTURE_BULLET_ZORIB, ANIMATION_BULLET_ZORIB, intFrame, intFace, FACE_LEFT, floatScale);
-        intFrame++;
-        if (intFrame > ANIMATION_BULLET_ZORIB.Length - 1) intFrame = 0;
-        vec3Movement = new Vector3(floatSpeedX, floatSpeedY, 0);
-        MoveBullet(vec3Movement);
-        intTimeCounter++;
-        if (intTimeCounter > STATUS_TIME_OF_BULLET)
-        {
-            intTimeCounter = 0;
-            Destroy(GameObject);
-        }
+        if (Actor.IsFrozen(SCRIPT_MAIN_GAME) || !Shot.boolIsAlive) return;
+        Shot.Fly(this, rendererBulletZorib, TEXTURE_BULLET_ZORIB, ANIMATION_BULLET_ZORIB, 1);
         CollisionEnemy();
     }
-
-    public void MoveBullet(Vector3 vec3Source) => Transform.LocalPosition += vec3Source;
 
     public void CollisionEnemy()
     {
         if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
-        var hits = _probe.Cast(box2dBulletZorib, Transform.Position, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+        var hits = Shot.Touching(_probe, box2dBulletZorib);
         foreach (var hit in hits)
         {
             var kind = ActorKinds.Of(hit.Tag);
             if (kind == null) continue;
-            kind.Damage(hit.GameObject, STATUS_AP);
+            kind.Damage(hit.GameObject, Shot.STATUS_AP);
             Destroy(GameObject);
             SCRIPT_MAIN_GAME!.SOUND_PLAYER?.PlaySoundHitEnemy();
             break;

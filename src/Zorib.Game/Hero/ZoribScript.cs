@@ -146,7 +146,8 @@ public sealed partial class ZoribScript : Behaviour, IHeroController
 
     protected override void Start()
     {
-        Actor.TakeOwn(GameObject, out rendererZorib, out box2dZorib, out COLLISION_X, out COLLISION_Y, out COLLISION_W, out COLLISION_H);
+        (rendererZorib, box2dZorib) = Actor.TakeOwn(GameObject);
+        (COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H) = Actor.BoxOf(box2dZorib);
     }
 
     protected override void Update()

@@ -17,6 +17,17 @@ public static class TraceValues
     /// <summary>The shortest form that reads back to the same float; JSON has no NaN or infinity, so those are strings.</summary>
     public static void WriteFloat(Utf8JsonWriter w, float v)
     {
+        // Most traced values are whole (positions on whole units, HP, timers): written as the int they equal, which is
+        // the same text at a fraction of the cost. Not -0, which keeps its sign.
+        if (v is >= -1e6f and <= 1e6f)
+        {
+            int whole = (int)v;
+            if (whole == v && (whole != 0 || !float.IsNegative(v)))
+            {
+                w.WriteNumberValue(whole);
+                return;
+            }
+        }
         if (float.IsFinite(v)) w.WriteNumberValue(v);
         else w.WriteStringValue(float.IsNaN(v) ? "NaN" : v > 0 ? "Infinity" : "-Infinity");
     }

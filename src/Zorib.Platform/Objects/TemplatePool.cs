@@ -69,6 +69,9 @@ internal sealed class TemplatePool
             var copy = _template.Build(scene);
             Record(copy, scene);
             if (copy.Pooled is not { } record) break;
+            // Put away as a destroyed copy is: its parts let go of what they joined (a box its transform), so taking
+            // it joins them once, as any reused copy does.
+            record.Retire();
             _free.Push(record);
         }
     }
@@ -163,6 +166,12 @@ internal sealed class CopyRecord
     }
 
     public void Release() => _pool.Return(this);
+
+    /// <summary>A copy built ahead and never used: ended as a destroyed one is, without the hooks of a live object.</summary>
+    public void Retire()
+    {
+        for (int i = 0; i < _objects.Length; i++) _objects[i].RunDestroy();
+    }
 
     /// <summary>Puts every object of the copy back as it was built, out of any scene and not yet awake.</summary>
     public void Restore()

@@ -42,14 +42,34 @@ public sealed class GameRun : IDisposable
 
     GameRun(GameSession session) => _session = session;
 
-    public static GameRun Open(string scene, int seed = 1)
+    /// <summary>
+    /// With ZORIB_CHAIN_TRACE set to a folder, each run writes its trace there, named by the test that opened it, so a
+    /// change that must not change play can be checked against the traces of the build before it.
+    /// </summary>
+    public static GameRun Open(string scene, int seed = 1, [System.Runtime.CompilerServices.CallerMemberName] string caller = "")
     {
         var output = new RunOutput(new MemoryStream(), new StringWriter());
-        var options = new RunOptions { Scene = scene, Headless = true, Seed = seed };
+        var options = new RunOptions { Scene = scene, Headless = true, Seed = seed, Trace = ChainTrace(caller, scene, seed) };
         var (session, code) = GameSession.Open(options, output, new NullAudioOutput(), logToStderr: false);
         Assert.True(session != null, $"the game did not start (exit {code}): {output.Stderr}");
         return new GameRun(session!);
     }
+
+    static string? ChainTrace(string caller, string scene, int seed)
+    {
+        var folder = Environment.GetEnvironmentVariable("ZORIB_CHAIN_TRACE");
+        if (string.IsNullOrEmpty(folder)) return null;
+        Directory.CreateDirectory(folder);
+        lock (TraceNames)
+        {
+            var name = $"{caller}_{scene}_{seed}";
+            int n = TraceNames.TryGetValue(name, out var k) ? k + 1 : 1;
+            TraceNames[name] = n;
+            return Path.Combine(folder, $"{name}_{n}.jsonl");
+        }
+    }
+
+    static readonly Dictionary<string, int> TraceNames = new();
 
     public Engine Engine => _session.Engine;
     public IReadOnlyList<string> ScenesLoaded => _session.ScenesLoaded;

@@ -140,17 +140,36 @@ sealed class BossArena
     public T Get<T>(string name) => (T)GetField(Boss, name)!;
     public void Set(string name, object value) => SetField(Boss, name, value);
 
-    /// <summary>The boss's fields carry its own word (TEXTURE_BOSS3, rendererBoss3): found by prefix.</summary>
-    static System.Reflection.FieldInfo? Field(object o, string name)
+    /// <summary>
+    /// The boss's fields carry its own word (TEXTURE_BOSS3, rendererBoss3): found by prefix. A member of a state struct
+    /// the class holds is found by its own name, as the trace and the stage name it.
+    /// </summary>
+    static (System.Reflection.FieldInfo? Holder, System.Reflection.FieldInfo Field)? Field(object o, string name)
     {
         const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
         var fields = o.GetType().GetFields(flags);
-        return fields.FirstOrDefault(f => f.Name == name) ?? fields.FirstOrDefault(f => f.Name.Length == name.Length + 1 && f.Name.StartsWith(name, StringComparison.Ordinal));
+        var own = fields.FirstOrDefault(f => f.Name == name) ?? fields.FirstOrDefault(f => f.Name.Length == name.Length + 1 && f.Name.StartsWith(name, StringComparison.Ordinal));
+        if (own != null) return (null, own);
+        foreach (var holder in fields.Where(f => f.FieldType.IsDefined(typeof(StateShapeAttribute), false)))
+            if (holder.FieldType.GetField(name) is { } member) return (holder, member);
+        return null;
     }
 
-    public static object? GetField(object o, string name) => Field(o, name)?.GetValue(o);
+    public static object? GetField(object o, string name) => Field(o, name) switch
+    {
+        null => null,
+        ({ } holder, var f) => f.GetValue(holder.GetValue(o)),
+        (null, var f) => f.GetValue(o),
+    };
 
-    public static void SetField(object o, string name, object? value) => Field(o, name)?.SetValue(o, value);
+    public static void SetField(object o, string name, object? value)
+    {
+        if (Field(o, name) is not var (holder, f)) return;
+        if (holder == null) { f.SetValue(o, value); return; }
+        var state = holder.GetValue(o)!;
+        f.SetValue(state, value);
+        holder.SetValue(o, state);
+    }
 
     /// <summary>A shot's launch: where it started and its velocity.</summary>
     /// <summary>Where and how fast the shot at <paramref name="index"/> of <see cref="Shots"/> was launched.</summary>

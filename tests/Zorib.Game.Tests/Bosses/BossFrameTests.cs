@@ -19,12 +19,12 @@ public class BossFrameTests
         for (int n = 1; n <= 150; n++)
         {
             a.Tick();
-            Assert.Equal(n, boss.intTimeOfActive);
+            Assert.Equal(n, boss.Boss.intTimeOfActive);
             Assert.Equal(n % 2 == 1, a.Renderer.Enabled);
             Assert.Equal(1, a.Shown);
             Assert.Equal(new Vector2(0, 32), a.Bar.Size);
             Assert.Equal(Vector2.Zero, a.Bar.LocalPosition);
-            Assert.Equal(n >= 150, boss.boolIsActive);
+            Assert.Equal(n >= 150, boss.Boss.boolIsActive);
         }
         Assert.Equal(new Vector3(0, 32, 0), a.BossPos);
 
@@ -42,8 +42,8 @@ public class BossFrameTests
     [InlineData(10, 40, 8, -12)]
     public void The_bar_width_follows_the_hit_points_truncated_and_keeps_its_left_edge(float hp, float max, float width, float x)
     {
-        var a = Boss1(awake: true, setup: b => b.STATUS_HP_MAX = max);
-        ((Boss1Script)a.Boss).STATUS_HP = hp;
+        var a = Boss1(awake: true, setup: b => b.Boss.STATUS_HP_MAX = max);
+        ((Boss1Script)a.Boss).Body.STATUS_HP = hp;
         a.Tick();
         Assert.Equal(new Vector2(width, 8), a.Bar.Size);
         Assert.Equal(new Vector2(x, 0), a.Bar.LocalPosition);
@@ -56,12 +56,12 @@ public class BossFrameTests
     [InlineData(100, 0, 0)]     // exactly to zero kills
     public void A_hit_costs_attack_less_defence_and_at_least_one_point(float ap, float dp, float hpAfter)
     {
-        var a = Boss1(awake: true, setup: b => b.STATUS_DP = dp);
+        var a = Boss1(awake: true, setup: b => b.Body.STATUS_DP = dp);
         var boss = (Boss1Script)a.Boss;
         boss.Damage(ap);
-        Assert.Equal(hpAfter, boss.STATUS_HP);
-        Assert.Equal(hpAfter > 0, boss.boolIsAlive);
-        Assert.Equal(hpAfter > 0, boss.boolIsDamaging);
+        Assert.Equal(hpAfter, boss.Body.STATUS_HP);
+        Assert.Equal(hpAfter > 0, boss.Body.boolIsAlive);
+        Assert.Equal(hpAfter > 0, boss.Body.boolIsDamaging);
     }
 
     [Fact]
@@ -72,11 +72,11 @@ public class BossFrameTests
         boss.Damage(10);
         a.Tick(10);
         boss.Damage(10);
-        Assert.Equal(80, boss.STATUS_HP);
+        Assert.Equal(80, boss.Body.STATUS_HP);
         a.Tick(19);
-        Assert.True(boss.boolIsDamaging);
+        Assert.True(boss.Body.boolIsDamaging);
         a.Tick();
-        Assert.False(boss.boolIsDamaging);
+        Assert.False(boss.Body.boolIsDamaging);
         Assert.True(a.Renderer.Enabled);
     }
 
@@ -85,10 +85,10 @@ public class BossFrameTests
     {
         var a = Boss1(awake: true);
         var boss = (Boss1Script)a.Boss;
-        boss.STATUS_HP = 50;
+        boss.Body.STATUS_HP = 50;
         a.Tick();
         boss.Damage(80);
-        Assert.False(boss.boolIsDamaging);
+        Assert.False(boss.Body.boolIsDamaging);
         int[] shown = { 10, 11, 11, 12, 12, 13, 13, 14, 14, 14, 14 };
         for (int n = 1; n <= 11; n++)
         {
@@ -106,7 +106,7 @@ public class BossFrameTests
         // Once the boss is gone, no bar is left showing life it no longer has.
         Assert.Equal(new Vector2(0, BossKit.HiddenBarHeight), a.Bar.Size);
         boss.Damage(10);
-        Assert.Equal(0, boss.STATUS_HP);
+        Assert.Equal(0, boss.Body.STATUS_HP);
     }
 
     public static TheoryData<Type, bool> Kinds => new()
@@ -175,11 +175,11 @@ public class BossFrameTests
         bool visible = a.Renderer.Enabled;
         a.Manager.PAUSE = true;
         a.Tick(200);
-        Assert.Equal(5, ((Boss1Script)a.Boss).intTimeOfActive);
+        Assert.Equal(5, ((Boss1Script)a.Boss).Boss.intTimeOfActive);
         Assert.Equal(visible, a.Renderer.Enabled);
         a.Manager.PAUSE = false;
         a.Tick(145);
-        Assert.True(((Boss1Script)a.Boss).boolIsActive);
+        Assert.True(((Boss1Script)a.Boss).Boss.boolIsActive);
     }
 }
 

@@ -62,18 +62,18 @@ public class BossPatternTests
     {
         var a = BossArena.Create<Boss1Script>(b => { b.X1 = -100; b.X2 = x2; }, awake: true);
         var boss = (Boss1Script)a.Boss;
-        boss.intFace = boss.FACE_RIGHT;
+        boss.Body.intFace = boss.FACE_RIGHT;
         a.TickUntil(() => a.BossPos.X == stop, 20);
         if (x2 == stop)
         {
-            Assert.Equal(boss.FACE_LEFT, boss.intFace);
+            Assert.Equal(boss.FACE_LEFT, boss.Body.intFace);
             a.Tick();
             Assert.Equal(stop - 1, a.BossPos.X);
             return;
         }
         a.Tick(20);
         Assert.Equal(stop, a.BossPos.X);
-        Assert.Equal(boss.FACE_RIGHT, boss.intFace);
+        Assert.Equal(boss.FACE_RIGHT, boss.Body.intFace);
     }
 
     [Fact]
@@ -81,8 +81,8 @@ public class BossPatternTests
     {
         var a = BossArena.Create<Boss1Script>(b => { b.X1 = -100; b.X2 = 200; }, build: s => s.Block(60, 32, 32, 64), awake: true);
         var boss = (Boss1Script)a.Boss;
-        boss.intFace = boss.FACE_RIGHT;
-        a.TickUntil(() => boss.intFace == boss.FACE_LEFT);
+        boss.Body.intFace = boss.FACE_RIGHT;
+        a.TickUntil(() => boss.Body.intFace == boss.FACE_LEFT);
         Assert.Equal(12, a.BossPos.X);
         a.Tick();
         Assert.Equal(11, a.BossPos.X);

@@ -98,7 +98,7 @@ public class TriggerAndShotTests
         };
         var obj = stage.Engine.Instantiate(template, stage.Scene, Vector3.Zero);
         var shot = obj.Components.OfType<Behaviour>().First(b => b is IBossShot);
-        ((IBossShot)shot).Launch(at.X, at.Y, 0, speed.X, speed.Y, ap, life, scale, stage.Manager);
+        ((IBossShot)shot).Launch(new Vector3(at.X, at.Y, 0), speed, scale, new ShotLaunch(speed.Length(), ap, life, stage.Manager));
         return (stage, shot);
     }
 

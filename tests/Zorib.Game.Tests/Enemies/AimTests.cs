@@ -17,10 +17,10 @@ public class AimTests
         s.Manager.STOP = false;
         if (faceRight)
         {
-            if (e is Enemy1Script e1) e1.intFace = Actor.FACE_RIGHT;
-            if (e is Enemy2Script e2) e2.intFace = Actor.FACE_RIGHT;
-            if (e is Enemy4Script e4) e4.intFace = Actor.FACE_RIGHT;
-            if (e is Enemy5Script e5) e5.intFace = Actor.FACE_RIGHT;
+            if (e is Enemy1Script e1) e1.Body.intFace = Actor.FACE_RIGHT;
+            if (e is Enemy2Script e2) e2.Body.intFace = Actor.FACE_RIGHT;
+            if (e is Enemy4Script e4) e4.Body.intFace = Actor.FACE_RIGHT;
+            if (e is Enemy5Script e5) e5.Body.intFace = Actor.FACE_RIGHT;
         }
         var shots = new List<(float, float)>();
         s.TickUntil(() =>
@@ -28,9 +28,9 @@ public class AimTests
             s.Manager.PLAYER_X = heroX;
             s.Manager.PLAYER_Y = heroY;
             shots.Clear();
-            foreach (var b in s.All<BulletEnemy2Script>()) shots.Add((b.floatSpeedX, b.floatSpeedY));
-            foreach (var b in s.All<BulletEnemy4Script>()) shots.Add((b.floatSpeedX, b.floatSpeedY));
-            foreach (var b in s.All<BulletEnemy5Script>()) shots.Add((b.floatSpeedX, b.floatSpeedY));
+            foreach (var b in s.All<BulletEnemy2Script>()) shots.Add((b.Shot.floatSpeedX, b.Shot.floatSpeedY));
+            foreach (var b in s.All<BulletEnemy4Script>()) shots.Add((b.Shot.floatSpeedX, b.Shot.floatSpeedY));
+            foreach (var b in s.All<BulletEnemy5Script>()) shots.Add((b.Shot.floatSpeedX, b.Shot.floatSpeedY));
             return shots.Count > 0;
         });
         return shots.ToArray();

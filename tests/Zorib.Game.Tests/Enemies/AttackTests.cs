@@ -13,10 +13,10 @@ public class AttackTests
         if (floor) st.Floor();
         switch (kind)
         {
-            case "Enemy1": return st.Add<Enemy1Script>(x, y, e => { e.X1 = -1000; e.X2 = 1000; e.STATUS_TIME_OF_ATTACK = timeOfAttack; e.STATUS_TIME_OF_BULLET = life; e.STATUS_AP = 7; });
-            case "Enemy5": return st.Add<Enemy5Script>(x, y, e => { e.X1 = -1000; e.X2 = 1000; e.STATUS_TIME_OF_ATTACK = timeOfAttack; e.STATUS_TIME_OF_BULLET = life; e.STATUS_AP = 7; e.intTimeOfRandomAttackSP = 3; });
-            case "Enemy2": return st.Add<Enemy2Script>(x, y, e => { e.MOVE_HORIZONTAL = true; e.X1 = -1000; e.X2 = 1000; e.STATUS_TIME_OF_ATTACK = timeOfAttack; e.STATUS_TIME_OF_BULLET = life; e.STATUS_AP = 7; });
-            default: return st.Add<Enemy4Script>(x, y, e => { e.MOVE_HORIZONTAL = true; e.X1 = -1000; e.X2 = 1000; e.STATUS_TIME_OF_ATTACK = timeOfAttack; e.STATUS_TIME_OF_BULLET = life; e.STATUS_AP = 7; });
+            case "Enemy1": return st.Add<Enemy1Script>(x, y, e => { e.X1 = -1000; e.X2 = 1000; e.STATUS_TIME_OF_ATTACK = timeOfAttack; e.STATUS_TIME_OF_BULLET = life; e.Body.STATUS_AP = 7; });
+            case "Enemy5": return st.Add<Enemy5Script>(x, y, e => { e.X1 = -1000; e.X2 = 1000; e.STATUS_TIME_OF_ATTACK = timeOfAttack; e.STATUS_TIME_OF_BULLET = life; e.Body.STATUS_AP = 7; e.intTimeOfRandomAttackSP = 3; });
+            case "Enemy2": return st.Add<Enemy2Script>(x, y, e => { e.MOVE_HORIZONTAL = true; e.X1 = -1000; e.X2 = 1000; e.STATUS_TIME_OF_ATTACK = timeOfAttack; e.STATUS_TIME_OF_BULLET = life; e.Body.STATUS_AP = 7; });
+            default: return st.Add<Enemy4Script>(x, y, e => { e.MOVE_HORIZONTAL = true; e.X1 = -1000; e.X2 = 1000; e.STATUS_TIME_OF_ATTACK = timeOfAttack; e.STATUS_TIME_OF_BULLET = life; e.Body.STATUS_AP = 7; });
         }
     }
 
@@ -74,7 +74,7 @@ public class AttackTests
         behind.Transform.Position = new Vector3(16, 12, 0);
         s.Tick();
         Assert.True(e.boolIsAttacking);
-        Assert.Equal(Actor.FACE_LEFT, e.intFace);
+        Assert.Equal(Actor.FACE_LEFT, e.Body.intFace);
         Assert.Equal(-6, e.Transform.Position.X);
     }
 
@@ -119,7 +119,7 @@ public class AttackTests
         s.TickUntil(() => Shots(s) > 0);
         var shot = s.All<BulletEnemy1Script>()[0];
         Assert.Equal(new Vector3(-25, 12, 0), shot.Transform.Position);
-        Assert.Equal((-3f, 0f, 7f, 60), (shot.floatSpeedX, shot.floatSpeedY, shot.STATUS_AP, shot.STATUS_TIME_OF_BULLET));
+        Assert.Equal((-3f, 0f, 7f, 60), (shot.Shot.floatSpeedX, shot.Shot.floatSpeedY, shot.Shot.STATUS_AP, shot.Shot.STATUS_TIME_OF_BULLET));
         Assert.True(shot.Transform.LocalScale.X < 0, "copied with the enemy's left-facing scale");
     }
 }

@@ -26,7 +26,7 @@ public class CountdownTests
         {
             s.TickUntil(() => s.All<BulletEnemy5Script>().Count > 0, 100);
             var shots = s.All<BulletEnemy5Script>();
-            seen.Add(shots.Count == 3 ? "S" : shots.Count == 1 && shots[0].floatSpeedX == 0 ? "F" : "?" + shots.Count);
+            seen.Add(shots.Count == 3 ? "S" : shots.Count == 1 && shots[0].Shot.floatSpeedX == 0 ? "F" : "?" + shots.Count);
             draws?.Add(e.intTimeOfRandomAttackSP);
             s.TickUntil(() => !e.boolIsAttacking && s.All<BulletEnemy5Script>().Count == 0, 100);
         }

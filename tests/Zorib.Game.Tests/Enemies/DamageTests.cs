@@ -20,16 +20,16 @@ public class EnemyDamageTests
         sheet ??= EnemyStage.Sheet(kind, 20);
         return kind switch
         {
-            "Enemy1" => st.Add<Enemy1Script>(0, 12, e => { e.STATUS_HP = hp; e.STATUS_DP = dp; e.TEXTURE_ENEMY1 = sheet; }),
-            "Enemy2" => st.Add<Enemy2Script>(0, 12, e => { e.STATUS_HP = hp; e.STATUS_DP = dp; e.TEXTURE_ENEMY2 = sheet; e.MOVE_HORIZONTAL = true; }),
-            "Enemy3" => st.Add<Enemy3Script>(0, 12, e => { e.STATUS_HP = hp; e.STATUS_DP = dp; e.TEXTURE_ENEMY3 = sheet; e.Y1 = 12; e.Y2 = 12; }),
-            "Enemy4" => st.Add<Enemy4Script>(0, 12, e => { e.STATUS_HP = hp; e.STATUS_DP = dp; e.TEXTURE_ENEMY4 = sheet; e.MOVE_HORIZONTAL = true; }),
-            _ => st.Add<Enemy5Script>(0, 12, e => { e.STATUS_HP = hp; e.STATUS_DP = dp; e.TEXTURE_ENEMY5 = sheet; }),
+            "Enemy1" => st.Add<Enemy1Script>(0, 12, e => { e.Body.STATUS_HP = hp; e.Body.STATUS_DP = dp; e.TEXTURE_ENEMY1 = sheet; }),
+            "Enemy2" => st.Add<Enemy2Script>(0, 12, e => { e.Body.STATUS_HP = hp; e.Body.STATUS_DP = dp; e.TEXTURE_ENEMY2 = sheet; e.MOVE_HORIZONTAL = true; }),
+            "Enemy3" => st.Add<Enemy3Script>(0, 12, e => { e.Body.STATUS_HP = hp; e.Body.STATUS_DP = dp; e.TEXTURE_ENEMY3 = sheet; e.Y1 = 12; e.Y2 = 12; }),
+            "Enemy4" => st.Add<Enemy4Script>(0, 12, e => { e.Body.STATUS_HP = hp; e.Body.STATUS_DP = dp; e.TEXTURE_ENEMY4 = sheet; e.MOVE_HORIZONTAL = true; }),
+            _ => st.Add<Enemy5Script>(0, 12, e => { e.Body.STATUS_HP = hp; e.Body.STATUS_DP = dp; e.TEXTURE_ENEMY5 = sheet; }),
         };
     }
 
-    static float Hp(Behaviour e) => (float)e.GetType().GetField("STATUS_HP")!.GetValue(e)!;
-    static bool Flag(Behaviour e, string name) => (bool)e.GetType().GetField(name)!.GetValue(e)!;
+    static float Hp(Behaviour e) => (float)Bosses.BossArena.GetField(e, "STATUS_HP")!;
+    static bool Flag(Behaviour e, string name) => (bool)Bosses.BossArena.GetField(e, name)!;
 
     [Theory]
     [InlineData("Enemy1", 10, 8, 5, 9, true)]
@@ -146,8 +146,8 @@ public class EnemyDamageTests
             o.AddComponent(new SpriteRenderer());
             o.AddComponent(new BoxCollider { Size = new Vector2(24, 24) });
             var b = o.AddComponent(k.Create()!);
-            b.GetType().GetField("STATUS_HP")!.SetValue(b, 100f);
-            b.GetType().GetField("STATUS_DP")!.SetValue(b, 4f);
+            Bosses.BossArena.SetField(b, "STATUS_HP", 100f);
+            Bosses.BossArena.SetField(b, "STATUS_DP", 4f);
             if (b is Enemy3Script e3) { e3.Y1 = 12; e3.Y2 = 12; }
             st.Scene.Add(o);
             ((IStageContent)b).UseStageDefaults(st.Frame());

@@ -99,7 +99,7 @@ public class FlyerTests
         Assert.Empty(s.All<Enemy3Script>());
         s.Tick();
         var first = Assert.Single(s.All<Enemy3Script>());
-        Assert.Equal((1f, 0f, 0f, 72f, 40f), (first.STATUS_HP, first.STATUS_AP, first.STATUS_DP, first.Y1, first.Y2));
+        Assert.Equal((1f, 0f, 0f, 72f, 40f), (first.Body.STATUS_HP, first.Body.STATUS_AP, first.Body.STATUS_DP, first.Y1, first.Y2));
         Assert.Equal(new Vector3(160, 40, 0), first.Transform.Position);
         Assert.Equal(new Vector3(-1, 1, 1), first.Transform.LocalScale);
         Assert.Equal(ActorKinds.Enemy3.Tag, first.GameObject.Tag);
@@ -110,7 +110,7 @@ public class FlyerTests
         s.Tick();
         Assert.Equal(2, s.All<Enemy3Script>().Count);
         first.Damage(1);
-        Assert.False(first.boolIsAlive);
+        Assert.False(first.Body.boolIsAlive);
     }
 
     [Fact]

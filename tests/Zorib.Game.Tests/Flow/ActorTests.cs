@@ -258,7 +258,7 @@ public class ActorTests
         flow.Tick();
 
         var probe = new Probe();
-        Assert.Equal(grounded, Ground.IsGrounded(probe, box!, actor!, 0, 0, 16, 16));
+        Assert.Equal(grounded, Ground.IsGrounded(probe, box!, 0, 0, 16, 16));
         Assert.Equal(new Vector3(0, liftedY, 0), actor!.Position);
         Assert.True(box!.Enabled);
     }

@@ -39,8 +39,8 @@ public class ContactSettingTests
         {
             var o = block(110, 16, tag, 24, 24);
             if (tag.StartsWith("Boss")) o.AddComponent<SpriteRenderer>();
-            if (tag == "Boss2") o.AddComponent(new Boss2Script { boolIsActive = true });
-            if (tag == "Boss4") o.AddComponent(new Boss4Script { boolIsActive = true });
+            if (tag == "Boss2") o.AddComponent(new Boss2Script { Boss = { boolIsActive = true } });
+            if (tag == "Boss4") o.AddComponent(new Boss4Script { Boss = { boolIsActive = true } });
         }
 
         Func<float> hp;

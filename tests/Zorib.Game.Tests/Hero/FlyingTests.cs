@@ -99,7 +99,7 @@ public class FlyingTests
         BulletZoribScript? shot = null;
         for (int i = 0; i < 20 && shot == null; i++) { s.Tick(); shot = s.Scene.FindBehaviour<BulletZoribScript>(); }
         Assert.NotNull(shot);
-        Assert.Equal(speed, shot!.floatSpeedX);
+        Assert.Equal(speed, shot!.Shot.floatSpeedX);
         float x = shot.Transform.Position.X;
         s.Tick();
         Assert.Equal(x + speed, shot.Transform.Position.X);

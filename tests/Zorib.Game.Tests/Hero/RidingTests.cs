@@ -216,7 +216,7 @@ public class RidingTests
         BulletZoribScript? shot = null;
         for (int i = 0; i < 20 && shot == null; i++) { s.Tick(); shot = s.Scene.FindBehaviour<BulletZoribScript>(); }
         Assert.NotNull(shot);
-        Assert.Equal(speed, shot!.floatSpeedX);
+        Assert.Equal(speed, shot!.Shot.floatSpeedX);
     }
 
     [Fact]

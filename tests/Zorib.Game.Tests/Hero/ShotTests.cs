@@ -39,7 +39,7 @@ public class ShotTests
         s.Manager.STOP = false;
         var shot = Fire(s, 30, 100, 0, 5);
         s.Tick(3);
-        Assert.Equal(shot.FACE_RIGHT, shot.intFace);
+        Assert.Equal(shot.FACE_RIGHT, shot.Shot.intFace);
         Assert.Equal(new Vector3(30, 100, 0), shot.Transform.Position);
         Assert.True(shot.Transform.LocalScale.X > 0);
     }
@@ -100,7 +100,7 @@ public class ShotTests
         var shot = Fire(s, 0, 100, 8, 2);
         s.Tick(10);
         Assert.Equal(0, shot.Transform.Position.X);
-        Assert.Equal(0, shot.intTimeCounter);
+        Assert.Equal(0, shot.Shot.intTimeCounter);
         Assert.Empty(enemy!.Hits);
         Assert.False(shot.GameObject.IsDestroyed);
     }
@@ -124,10 +124,10 @@ public class ShotTests
         s.Tick(12); // the attack begins on the next tick and fires on its 11th
         var shot = s.Scene.FindBehaviour<BulletZoribScript>();
         Assert.NotNull(shot);
-        Assert.Equal(life, shot!.STATUS_TIME_OF_BULLET);
-        Assert.Equal(6, shot.STATUS_AP);
+        Assert.Equal(life, shot!.Shot.STATUS_TIME_OF_BULLET);
+        Assert.Equal(6, shot.Shot.STATUS_AP);
         Assert.Equal(spAfter, s.Hero.STATUS_SP, 4);
-        Assert.Equal(8, shot.floatSpeedX);
+        Assert.Equal(8, shot.Shot.floatSpeedX);
     }
 
     [Fact]
@@ -145,7 +145,7 @@ public class ShotTests
         for (int i = 0; i < 14 && shot == null; i++) { s.Tick(); shot = s.Scene.FindBehaviour<BulletZoribScript>(); }
         Assert.NotNull(shot);
         Assert.Equal(x - 25, shot!.Transform.Position.X);
-        Assert.Equal(-8, shot.floatSpeedX);
+        Assert.Equal(-8, shot.Shot.floatSpeedX);
         Assert.True(shot.Transform.LocalScale.X < 0);
     }
 }
