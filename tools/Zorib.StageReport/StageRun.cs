@@ -101,19 +101,26 @@ public sealed class StageRun : IDisposable
         return run.Play().Cleared;
     }
 
-    static readonly Dictionary<Type, FieldInfo> HpFields = new();
+    static readonly Dictionary<Type, Func<object, float>> HpReaders = new();
 
-    /// <summary>The STATUS_HP every hero, enemy and boss controller holds.</summary>
+    /// <summary>The STATUS_HP every hero, enemy and boss controller holds: its own, or its body's.</summary>
     public static float Hp(object controller)
     {
-        FieldInfo? field;
+        Func<object, float>? read;
         var type = controller.GetType();
-        lock (HpFields)
+        lock (HpReaders)
         {
-            if (!HpFields.TryGetValue(type, out field))
-                HpFields[type] = field = type.GetField("STATUS_HP") ?? throw new InvalidOperationException($"{type.Name} has no STATUS_HP");
+            if (!HpReaders.TryGetValue(type, out read))
+                HpReaders[type] = read = HpReader(type);
         }
-        return (float)field.GetValue(controller)!;
+        return read(controller);
+    }
+
+    static Func<object, float> HpReader(Type type)
+    {
+        if (type.GetField("STATUS_HP") is { } own) return c => (float)own.GetValue(c)!;
+        if (type.GetField("Body") is { FieldType: var t } body && t == typeof(ActorBody)) return c => ((ActorBody)body.GetValue(c)!).STATUS_HP;
+        throw new InvalidOperationException($"{type.Name} has no STATUS_HP");
     }
 
     public void Dispose()
