@@ -101,25 +101,28 @@ public sealed class StageRun : IDisposable
         return run.Play().Cleared;
     }
 
-    static readonly Dictionary<Type, Func<object, float>> HpReaders = new();
+    // Where a controller keeps its STATUS_HP: on itself, or on the body struct it holds (enemies and bosses).
+    static readonly Dictionary<Type, (FieldInfo? Holder, FieldInfo Hp)> HpFields = new();
 
-    /// <summary>The STATUS_HP every hero, enemy and boss controller holds: its own, or its body's.</summary>
+    /// <summary>The STATUS_HP every hero, enemy and boss controller holds, itself or in its body.</summary>
     public static float Hp(object controller)
     {
-        Func<object, float>? read;
+        (FieldInfo? Holder, FieldInfo Hp) path;
         var type = controller.GetType();
-        lock (HpReaders)
+        lock (HpFields)
         {
-            if (!HpReaders.TryGetValue(type, out read))
-                HpReaders[type] = read = HpReader(type);
+            if (!HpFields.TryGetValue(type, out path))
+                HpFields[type] = path = HpPath(type);
         }
-        return read(controller);
+        object owner = path.Holder == null ? controller : path.Holder.GetValue(controller)!;
+        return (float)path.Hp.GetValue(owner)!;
     }
 
-    static Func<object, float> HpReader(Type type)
+    static (FieldInfo?, FieldInfo) HpPath(Type type)
     {
-        if (type.GetField("STATUS_HP") is { } own) return c => (float)own.GetValue(c)!;
-        if (type.GetField("Body") is { FieldType: var t } body && t == typeof(ActorBody)) return c => ((ActorBody)body.GetValue(c)!).STATUS_HP;
+        if (type.GetField("STATUS_HP") is { } own) return (null, own);
+        foreach (var holder in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+            if (holder.FieldType.IsValueType && holder.FieldType.GetField("STATUS_HP") is { } inner) return (holder, inner);
         throw new InvalidOperationException($"{type.Name} has no STATUS_HP");
     }
 
