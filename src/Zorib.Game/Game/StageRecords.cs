@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Zorib.Game.Content;
 using Zorib.Platform.Core;
 using Zorib.Platform.Storage;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Game.Game;
 
