@@ -5,6 +5,7 @@ using Zorib.Desktop.Cli;
 using Zorib.Desktop.Hosting;
 using Zorib.Game;
 using Zorib.Game.Content;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Bench;
 

@@ -5,6 +5,7 @@ using Zorib.Game.Input;
 using Zorib.Platform.Ads;
 using Zorib.Platform.Core;
 using Zorib.Platform.Storage;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Game;
 

@@ -4,6 +4,7 @@ using Zorib.Game;
 using Zorib.Game.Content;
 using Zorib.Platform.Core;
 using Zorib.Platform.Objects;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Desktop.Tests;
 

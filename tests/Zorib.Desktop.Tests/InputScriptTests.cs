@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zorib.Desktop.Scripting;
 using Zorib.Game.Content;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Desktop.Tests;
 

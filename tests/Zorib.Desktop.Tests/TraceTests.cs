@@ -172,7 +172,7 @@ public class TraceTests
     class Holding : Behaviour
     {
         public int FRAME_PER_SECOND = 30;
-        public Held Body = new() { intFrame = 4, boolIsAlive = true };
+        public Held Body = new() { intFrame = 4, boolIsAlive = true, Unwritten = new() };
         public float floatSpeed = 2;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorib.Game.Content;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Game.Tests;
 

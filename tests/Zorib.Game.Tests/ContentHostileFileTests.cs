@@ -3,6 +3,7 @@ using System.Text;
 using Zorib.Game.Content;
 using Zorib.Platform.Core;
 using static Zorib.Game.Tests.StageJson;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Game.Tests;
 

@@ -2,6 +2,7 @@ using System.IO.Compression;
 using Zorib.Game.Content;
 using Zorib.Game.Hero;
 using static Zorib.Game.Tests.StageJson;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Game.Tests;
 

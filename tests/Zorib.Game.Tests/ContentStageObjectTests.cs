@@ -2,6 +2,7 @@ using System.Numerics;
 using Zorib.Game.Content;
 using Zorib.Platform.Rendering;
 using static Zorib.Game.Tests.StageJson;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Game.Tests;
 

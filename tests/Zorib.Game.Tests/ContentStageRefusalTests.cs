@@ -1,5 +1,6 @@
 using Zorib.Game.Content;
 using static Zorib.Game.Tests.StageJson;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Game.Tests;
 

@@ -105,6 +105,7 @@ static class ContentKit
     }
 }
 
+#pragma warning disable CS0649 // the stage loader sets these fields by name
 /// <summary>A behaviour with one field of every kind a stage can set, and a few it cannot.</summary>
 sealed class Walker : Behaviour
 {
@@ -142,3 +143,4 @@ sealed class StageSettingsReader
     public bool CLEAR_DATA;
     public string theme = "";
 }
+#pragma warning restore CS0649

@@ -3,6 +3,7 @@ using System.IO.Compression;
 using System.Numerics;
 using Zorib.Game.Content;
 using static Zorib.Game.Tests.StageJson;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Game.Tests;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zorib.Game.Content;
 using Zorib.Platform.Rendering;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Game.Tests;
 

@@ -12,6 +12,8 @@ public class SettingsFileTests
     [InlineData("{\"controls\": ")]
     [InlineData("[1, 2]")]
     [InlineData("")]
+    [InlineData("{\"assist\": {\"speed\": 50}, \"assist\": {\"speed\": 60}}")]   // a key twice, as a hand edit leaves it
+    [InlineData("{\"assist\": {\"speed\": 50, \"speed\": 60}}")]
     public void A_damaged_file_is_set_aside_not_deleted_logged_and_the_defaults_are_used(string text)
     {
         var dir = TempDir();

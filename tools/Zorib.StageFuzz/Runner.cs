@@ -2,6 +2,7 @@ using Zorib.Game;
 using Zorib.Game.Content;
 using Zorib.Platform.Core;
 using Zorib.Platform.Storage;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.StageFuzz;
 

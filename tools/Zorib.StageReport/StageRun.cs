@@ -101,19 +101,29 @@ public sealed class StageRun : IDisposable
         return run.Play().Cleared;
     }
 
-    static readonly Dictionary<Type, FieldInfo> HpFields = new();
+    // Where a controller keeps its STATUS_HP: on itself, or on the body struct it holds (enemies and bosses).
+    static readonly Dictionary<Type, (FieldInfo? Holder, FieldInfo Hp)> HpFields = new();
 
-    /// <summary>The STATUS_HP every hero, enemy and boss controller holds.</summary>
+    /// <summary>The STATUS_HP every hero, enemy and boss controller holds, itself or in its body.</summary>
     public static float Hp(object controller)
     {
-        FieldInfo? field;
+        (FieldInfo? Holder, FieldInfo Hp) path;
         var type = controller.GetType();
         lock (HpFields)
         {
-            if (!HpFields.TryGetValue(type, out field))
-                HpFields[type] = field = type.GetField("STATUS_HP") ?? throw new InvalidOperationException($"{type.Name} has no STATUS_HP");
+            if (!HpFields.TryGetValue(type, out path))
+                HpFields[type] = path = HpPath(type);
         }
-        return (float)field.GetValue(controller)!;
+        object owner = path.Holder == null ? controller : path.Holder.GetValue(controller)!;
+        return (float)path.Hp.GetValue(owner)!;
+    }
+
+    static (FieldInfo?, FieldInfo) HpPath(Type type)
+    {
+        if (type.GetField("STATUS_HP") is { } own) return (null, own);
+        foreach (var holder in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+            if (holder.FieldType.IsValueType && holder.FieldType.GetField("STATUS_HP") is { } inner) return (holder, inner);
+        throw new InvalidOperationException($"{type.Name} has no STATUS_HP");
     }
 
     public void Dispose()

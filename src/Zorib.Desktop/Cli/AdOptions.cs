@@ -3,6 +3,7 @@ using System.Globalization;
 using Zorib.Game.Ads;
 using Zorib.Game.Content;
 using Zorib.Platform.Ads;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Desktop.Cli;
 

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Zorib.Game.Content;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Desktop.Cli;
 

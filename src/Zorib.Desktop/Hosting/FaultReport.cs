@@ -1,5 +1,6 @@
 using Zorib.Desktop.Cli;
 using Zorib.Game.Content;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Desktop.Hosting;
 

@@ -11,6 +11,7 @@ using Zorib.Platform.Ads;
 using Zorib.Platform.Audio;
 using Zorib.Platform.Core;
 using Zorib.Platform.Storage;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Desktop.Hosting;
 

@@ -3,6 +3,7 @@ using Zorib.Game;
 using Zorib.Game.Content;
 using Zorib.Platform.Audio;
 using Zorib.Platform.Core;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Desktop.Hosting;
 

@@ -8,6 +8,7 @@ using Zorib.Platform.Objects;
 using Zorib.Platform.Rendering;
 using Zorib.Platform.Storage;
 using Zorib.Platform.UI;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Desktop.Hosting;
 

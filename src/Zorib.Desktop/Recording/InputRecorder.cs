@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Zorib.Desktop.Scripting;
-using Zorib.Game.Input;
+using Zorib.Game;
 using Zorib.Platform.Core;
 using Zorib.Platform.Input;
 using Zorib.Platform.Objects;
@@ -28,7 +28,7 @@ public sealed class InputRecorder : IDisposable
         public long Since;
         public Vector2 Position;
         public GameObject? Target;
-        public JoystickDirectionScript? Stick;
+        public OnScreenStick? Stick;
         public string Current = "";
         public long CurrentSince;
     }
@@ -141,7 +141,7 @@ public sealed class InputRecorder : IDisposable
     {
         var press = new Press { Since = t, Position = at, CurrentSince = t };
         var target = HandlerAt(at);
-        if (target?.GetComponent<JoystickDirectionScript>() is { } stick) { press.Mode = Mode.Stick; press.Stick = stick; }
+        if (OnScreenControls.StickOn(target) is { } stick) { press.Mode = Mode.Stick; press.Stick = stick; }
         else if (target?.GetComponent<Button>() != null) { press.Mode = Mode.Click; press.Target = target; }
         else press.Mode = Mode.Touch;
         _presses[id] = press;
@@ -167,15 +167,14 @@ public sealed class InputRecorder : IDisposable
         if (press.Mode == Mode.Stick)
         {
             var stick = press.Stick!;
-            if (stick.GameObject.IsDestroyed || stick.Base == null) now = "";
-            else now = StickToken(stick.vec3InputDirection, stick.Base);
+            now = stick.Base is { } stickBase ? StickToken(stick.Direction, stickBase) : "";
         }
         else
         {
             _engine.UI.RaycastAll(press.Position, _hits);
             _names.Clear();
             foreach (var hit in _hits)
-                if (Array.IndexOf(TouchCanvasScript.ButtonNames, hit.Name) >= 0 && !_names.Contains(hit.Name)) _names.Add(hit.Name);
+                if (OnScreenControls.IsPadButton(hit.Name) && !_names.Contains(hit.Name)) _names.Add(hit.Name);
             // Over none of the pad's buttons the press still counts (the pad shows itself solid), so its point is kept.
             now = _names.Count > 0 ? string.Join(' ', _names.Select(n => "TOUCH:" + n))
                 : "MOUSE:" + press.Position.X.ToString("R", CultureInfo.InvariantCulture) + "," + press.Position.Y.ToString("R", CultureInfo.InvariantCulture);
@@ -261,7 +260,7 @@ public sealed class InputRecorder : IDisposable
     Vector2? Replayed(Vector2 written, Image stickBase)
     {
         if (ScriptedInput.StickPoint(_engine.UI, stickBase, written) is not { } point) return null;
-        var d = JoystickDirectionScript.DirectionAt(_engine.UI, stickBase, point);
+        var d = OnScreenControls.StickDirectionAt(_engine.UI, stickBase, point);
         return new Vector2(d.X, d.Y);
     }
 

@@ -6,6 +6,7 @@ using Zorib.Game.Content;
 using Zorib.Game.Game;
 using Zorib.Platform.Input;
 using Zorib.Platform.Input.Actions;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Desktop.Scripting;
 

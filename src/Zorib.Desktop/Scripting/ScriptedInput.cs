@@ -3,6 +3,7 @@ using Zorib.Game.Content;
 using Zorib.Platform.Core;
 using Zorib.Platform.Input;
 using Zorib.Platform.UI;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Desktop.Scripting;
 

@@ -8,6 +8,7 @@ using Zorib.Game.Content;
 using Zorib.Platform.Audio;
 using Zorib.Platform.Core;
 using Zorib.Platform.UI;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Desktop.Windowed;
 
@@ -56,24 +57,15 @@ public static class DesktopHost
         var placement = options.Screenshot == null ? WindowPlacement.Load(settings) : null;
         if (placement != null) options = placement.Apply(options);
 
-        // A machine without a sound card is normal; our own log line says so, and the drivers' own lines go to the log
-        // file with raylib's.
+        // A machine without a sound card is normal; our own log line says so. Closed last, on every way out.
         NativeLog.Install();
-        NativeLog.CaptureStandardError("audio", Raylib.InitAudioDevice);
-        bool audioReady = Raylib.IsAudioDeviceReady();
-        RaylibAudioOutput? sound = audioReady ? new RaylibAudioOutput(root, log) : null;
-        IAudioOutput audio = sound != null ? sound : new NullAudioOutput();
+        using var audio = AudioDevice.Open(root, log);
 
-        var (session, code) = GameSession.Open(options, output, audio, logToStderr: true, configure, log, settings);
-        if (session == null)
-        {
-            sound?.Dispose();
-            if (audioReady) Raylib.CloseAudioDevice();
-            return code;
-        }
+        var (session, code) = GameSession.Open(options, output, audio.Output, logToStderr: true, configure, log, settings);
+        if (session == null) return code;
         foreach (var line in early.Recent) log.Write(line);
         NativeLog.Drain(log);
-        if (!audioReady) log.Write("No audio device; playing silently");
+        if (!audio.Ready) log.Write("No audio device; playing silently");
 
         // Opened now, so a path that cannot be written is refused before the window opens, not lost at exit.
         StreamWriter? stats = null;
@@ -83,8 +75,6 @@ public static class DesktopHost
             else
             {
                 session.Dispose();
-                sound?.Dispose();
-                if (audioReady) Raylib.CloseAudioDevice();
                 return CommandLine.UsageError;
             }
         }
@@ -97,8 +87,6 @@ public static class DesktopHost
             if (!Raylib.IsWindowReady())
             {
                 output.Stderr.WriteLine(NoDisplay);
-                sound?.Dispose();
-                if (audioReady) Raylib.CloseAudioDevice();
                 return ExitCodes.NoWindow;
             }
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
@@ -125,8 +113,6 @@ public static class DesktopHost
             finally
             {
                 try { stats?.Dispose(); } catch (IOException) { } // a failed write is already said
-                sound?.Dispose();
-                if (audioReady) Raylib.CloseAudioDevice();
                 Raylib.CloseWindow();
                 NativeLog.Drain(log);
             }

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Zorib.Game.Content;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Desktop.Windowed;
 

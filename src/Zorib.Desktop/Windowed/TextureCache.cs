@@ -3,6 +3,7 @@ using Zorib.Game.Content;
 using Zorib.Platform.Storage;
 using Zorib.Platform.Core;
 using PlatformTexture = Zorib.Platform.Rendering.Texture;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Desktop.Windowed;
 

@@ -1,4 +1,5 @@
 using Zorib.Game.Content;
+using Zorib.Platform.Diagnostics;
 namespace Zorib.Game.Ads;
 
 /// <summary>The three ad unit identifiers the ad manager asks the network for; settings of the run.</summary>

@@ -3,6 +3,7 @@ using Zorib.Platform.Audio;
 using Zorib.Platform.Objects;
 using Zorib.Platform.Rendering;
 using Zorib.Platform.UI;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Game.Content;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Zorib.Platform.Storage;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Game.Content;
 

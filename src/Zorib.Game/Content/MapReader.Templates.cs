@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Game.Content;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorib.Platform.Rendering;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Game.Content;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Zorib.Platform.Rendering;
 using Zorib.Platform.Storage;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Game.Content;
 

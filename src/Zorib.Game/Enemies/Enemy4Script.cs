@@ -12,12 +12,7 @@ namespace Zorib.Game.Enemies;
 /// is within three body widths ahead, level with the middle quarter of its box, it stops, winds up and fires a spread of
 /// three: aimed at the hero and 12.5 degrees to either side.
 /// </summary>
-[TraceOrder(
-    "FRAME_PER_SECOND FACE_LEFT FACE_RIGHT MOVE_UP MOVE_DOWN COLLISION_X COLLISION_Y COLLISION_W " +
-    "COLLISION_H boolIsAlive boolIsPlayDeadAnimation boolIsAttacking boolIsDamaging boolIsWalking " +
-    "floatScale floatBulletSpeed floatSpeed intFace intFrame intMove intTimeOfAttack intTimeOfDamage " +
-    "vec3Movement STATUS_HP STATUS_AP STATUS_DP STATUS_TIME_OF_ATTACK STATUS_TIME_OF_BULLET " +
-    "MOVE_HORIZONTAL X1 Y1 X2 Y2")]
+[TraceOrder(FlyerState.Fields)]
 public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
 {
     public int[] ANIMATION_ENEMY4_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6 };
@@ -28,33 +23,22 @@ public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
     public int FRAME_PER_SECOND = 30;
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
-    public readonly int MOVE_UP = 1;
-    public readonly int MOVE_DOWN = 0;
+    public readonly int MOVE_UP = FlyerState.MoveUp;
+    public readonly int MOVE_DOWN = FlyerState.MoveDown;
     public ActorBody Body = new(hp: 0);
-    public bool boolIsAttacking;
-    public bool boolIsWalking;
-    public float floatBulletSpeed = 3;
-    public float floatSpeed = 2;
-    public int intMove;
-    public int intTimeOfAttack;
-    public Vector3 vec3Movement;
+    public FlyerState Flyer = new(speed: 2, bulletSpeed: 3);
     SpriteRenderer rendererEnemy4 = null!;
     BoxCollider box2dEnemy4 = null!;
     public Sprite?[] TEXTURE_ENEMY4 = Array.Empty<Sprite?>();
     public ObjectTemplate? PREFAB_BULLET_ENEMY4;
-    public int STATUS_TIME_OF_ATTACK;
-    public int STATUS_TIME_OF_BULLET;
-    public bool MOVE_HORIZONTAL;
-    public float X1;
-    public float Y1;
-    public float X2;
-    public float Y2;
     public MainGameScript? SCRIPT_MAIN_GAME;
 
+    /// <summary>The share of the box's height the sight probe sweeps.</summary>
     const float SightHeight = 0.25f;
     readonly Probe _probe = new();
 
     ActorParts Parts => new(rendererEnemy4, box2dEnemy4, _probe, TEXTURE_ENEMY4);
+    FlyerStrips Strips => new(ANIMATION_ENEMY4_STANDING, ANIMATION_ENEMY4_WALKING, ANIMATION_ENEMY4_ATTACKING, ANIMATION_ENEMY4_ATTACKING_BULLET);
 
     public void UseStageDefaults(StageFrame frame)
     {
@@ -67,34 +51,17 @@ public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
     protected override void Start()
     {
         Body.TakeOwn(GameObject, out rendererEnemy4, out box2dEnemy4);
-        intMove = MOVE_UP;
+        Flyer.intMove = MOVE_UP;
     }
 
     protected override void Update()
     {
         if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
-        rendererEnemy4.Enabled = true;
-        if (Body.Dead(this, Parts, ANIMATION_ENEMY4_DYING)) return;
-        if (boolIsAttacking) AttackingStep();
-        else if (boolIsWalking) FlyingStep();
-        else HoveringStep();
-        Body.BlinkStep(Parts, FRAME_PER_SECOND);
-    }
-
-    void AttackingStep()
-    {
-        switch (Body.Attack(Parts, new AttackStrips(ANIMATION_ENEMY4_WALKING, ANIMATION_ENEMY4_ATTACKING, ANIMATION_ENEMY4_ATTACKING_BULLET), ref intTimeOfAttack, STATUS_TIME_OF_ATTACK))
-        {
-            case AttackTick.Ended:
-                boolIsAttacking = false;
-                boolIsWalking = false;
-                Body.intFrame = 0;
-                intTimeOfAttack = 0;
-                break;
-            case AttackTick.Fire:
-                Fire();
-                break;
-        }
+        var p = Parts;
+        p.Renderer.Enabled = true;
+        if (Body.Dead(this, p, ANIMATION_ENEMY4_DYING)) return;
+        if (Flyer.Step(ref Body, p, Strips, SightHeight)) Fire();
+        Body.BlinkStep(p, FRAME_PER_SECOND);
     }
 
     void Fire()
@@ -106,58 +73,13 @@ public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
         var third = Actor.Spawn<BulletEnemy4Script>(this, PREFAB_BULLET_ENEMY4, scale);
         var start = EnemyAim.Start(Transform, left);
         float a = EnemyAim.Angle(start, SCRIPT_MAIN_GAME!, left);
-        Launch(first, start, EnemyAim.Velocity(a, left, floatBulletSpeed));
-        Launch(second, start, EnemyAim.Velocity(a + EnemyAim.Spread12, left, floatBulletSpeed));
-        Launch(third, start, EnemyAim.Velocity(a - EnemyAim.Spread12, left, floatBulletSpeed));
+        Launch(first, start, EnemyAim.Velocity(a, left, Flyer.floatBulletSpeed));
+        Launch(second, start, EnemyAim.Velocity(a + EnemyAim.Spread12, left, Flyer.floatBulletSpeed));
+        Launch(third, start, EnemyAim.Velocity(a - EnemyAim.Spread12, left, Flyer.floatBulletSpeed));
     }
 
     void Launch(BulletEnemy4Script? shot, Vector3 start, Vector2 v) =>
-        shot?.SpawnBullet(start.X, start.Y, start.Z, v.X, v.Y, Body.STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
-
-    void FlyingStep()
-    {
-        Body.LoopStep(Parts, ANIMATION_ENEMY4_WALKING);
-        if (Sight()) return;
-        if (MOVE_HORIZONTAL) vec3Movement.X = Body.FacesLeft ? -floatSpeed : floatSpeed;
-        else vec3Movement.Y = intMove == MOVE_UP ? floatSpeed : -floatSpeed;
-        MoveEnemy(vec3Movement);
-    }
-
-    void HoveringStep()
-    {
-        Body.LoopStep(Parts, ANIMATION_ENEMY4_STANDING);
-        if (Sight()) return;
-        boolIsAttacking = false;
-        boolIsWalking = true;
-        Body.intFrame = 0;
-        if (MOVE_HORIZONTAL) vec3Movement.X = Body.FacesLeft ? -floatSpeed : floatSpeed;
-        else
-        {
-            // After every attack a vertical patrol sets off upward again.
-            intMove = MOVE_UP;
-            vec3Movement.Y = floatSpeed;
-        }
-        MoveEnemy(vec3Movement);
-    }
-
-    /// <summary>Three body widths ahead.</summary>
-    bool Sight()
-    {
-        if (!Body.Sees(Parts, SightHeight, 3 * Body.COLLISION_W)) return false;
-        boolIsWalking = false;
-        boolIsAttacking = true;
-        Body.intFrame = 0;
-        intTimeOfAttack = 0;
-        return true;
-    }
-
-    void MoveEnemy(Vector3 vec3Source)
-    {
-        box2dEnemy4.Enabled = false;
-        EnemyFrame.Horizontal(ref Body, Parts, vec3Source.X, X1, X2);
-        EnemyFrame.Vertical(Body, Parts, vec3Source.Y, VerticalBounds.Between(Y1, Y2), ref intMove);
-        box2dEnemy4.Enabled = true;
-    }
+        shot?.SpawnBullet(start.X, start.Y, start.Z, v.X, v.Y, Body.STATUS_AP, Flyer.STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
 
     public void Damage(float DAMAGE_AP) => Body.TakeDamage(DAMAGE_AP);
 }

@@ -16,7 +16,8 @@ public readonly struct ActorParts(SpriteRenderer renderer, BoxCollider box, Prob
     public Probe Probe { get; } = probe;
     public Sprite?[] Sheet { get; } = sheet;
     public Transform Transform => Box.Transform;
-    public Zorib.Platform.Core.Engine Engine => Box.GameObject.Engine;
+    // Parts are gathered only from a behaviour that is in a scene.
+    public Zorib.Platform.Core.Engine Engine => Box.GameObject.Engine!;
 }
 
 /// <summary>

@@ -1,6 +1,7 @@
 using Zorib.Game.Content;
 using Zorib.Game.Menus;
 using Zorib.Platform.Scenes;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Game.Game;
 

@@ -7,6 +7,7 @@ using Zorib.Platform.Objects;
 using Zorib.Platform.Rendering;
 using Zorib.Platform.Scenes;
 using Zorib.Platform.UI;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Game.Game;
 

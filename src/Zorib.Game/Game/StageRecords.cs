@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Zorib.Game.Content;
 using Zorib.Platform.Core;
 using Zorib.Platform.Storage;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Game.Game;
 
@@ -28,6 +29,8 @@ public sealed class StageRecords
     // Thirty ghosts of a few minutes each are well under this.
     const long MaxBytes = 32L * 1024 * 1024;
     const string Best = "best_ticks", GhostKey = "ghost", Assisted = "assisted_best_ticks";
+    // A key given twice (a hand edit) is a damaged file, not an error that stops the game.
+    static readonly JsonDocumentOptions StrictJson = new() { AllowDuplicateProperties = false };
 
     readonly Dictionary<string, StageRecord> _records = new(StringComparer.Ordinal);
     readonly GameLog _log;
@@ -183,7 +186,7 @@ public sealed class StageRecords
         string? problem = bytes == null ? $"it is larger than {MaxBytes / (1024 * 1024)} MB" : null;
         if (bytes != null)
         {
-            try { root = JsonNode.Parse(bytes) as JsonObject; problem = root == null ? "it is not a JSON object" : null; }
+            try { root = JsonNode.Parse(bytes, documentOptions: StrictJson) as JsonObject; problem = root == null ? "it is not a JSON object" : null; }
             catch (JsonException e) { problem = $"it is not valid JSON ({e.Message})"; }
             catch (InvalidOperationException e) { problem = $"it is not valid text ({e.Message})"; }
         }

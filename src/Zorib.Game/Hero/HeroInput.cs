@@ -11,18 +11,17 @@ public static class HeroInput
 {
     public const int UP = 0, DOWN = 1, LEFT = 2, RIGHT = 3, B = 4, A = 5;
 
-    public static void Gather(TouchCanvasScript? touch, bool[] pressed, bool up, bool down, bool left, bool right,
-        bool south, bool east, bool west, bool westPressesUp)
+    public static void Gather(TouchCanvasScript? touch, bool[] pressed, in HeroPad pad, bool westPressesUp)
     {
         if (touch != null) touch.JoystickPressed(pressed);
         else Clear(pressed);
-        if (up) pressed[UP] = true;
-        if (down) pressed[DOWN] = true;
-        if (left) pressed[LEFT] = true;
-        if (right) pressed[RIGHT] = true;
-        if (south) pressed[B] = true;
-        if (east) pressed[A] = true;
-        if (west)
+        if (pad.D_PAD_UP) pressed[UP] = true;
+        if (pad.D_PAD_DOWN) pressed[DOWN] = true;
+        if (pad.D_PAD_LEFT) pressed[LEFT] = true;
+        if (pad.D_PAD_RIGHT) pressed[RIGHT] = true;
+        if (pad.BUTTON_SOUTH) pressed[B] = true;
+        if (pad.BUTTON_EAST) pressed[A] = true;
+        if (pad.BUTTON_WEST)
         {
             if (westPressesUp) pressed[UP] = true;
             pressed[B] = true;

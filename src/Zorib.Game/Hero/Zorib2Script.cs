@@ -13,7 +13,7 @@ namespace Zorib.Game.Hero;
 /// The flying hero: rides a cloud through a stage that scrolls by itself, steers one way at a time, always faces right,
 /// is carried with the view and dies when the view's left edge catches it. No gravity, no jump, no special points.
 /// </summary>
-public sealed partial class Zorib2Script : Behaviour, IHeroController
+public sealed partial class Zorib2Script : Behaviour, IHeroController, IPadHolder
 {
     public int[] ANIMATION_ZORIB_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6, 7, 7, 7, 7, 8, 8, 8, 8 };
     public int[] ANIMATION_ZORIB_ATTACKING = { 40, 40, 41, 41, 42, 42, 43, 43, 43, 43, 43, 43, 44, 44, 45, 45 };
@@ -82,55 +82,22 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController
     public Text? TEXT_MAX_HP;
     public Sprite? SPRITE_BUTTON_JOYSTICK_ON;
     public Sprite? SPRITE_BUTTON_JOYSTICK_OFF;
-    PlayerControls playerControls = null!;
-    KeyboardControls keyboardControls = null!;
-    bool D_PAD_UP;
-    bool D_PAD_DOWN;
-    bool D_PAD_LEFT;
-    bool D_PAD_RIGHT;
-    bool BUTTON_EAST;
-    bool BUTTON_WEST;
-    bool BUTTON_SOUTH;
+    HeroControls _controls = null!;
+    HeroPad Pad;
 
     readonly Probe _probe = new();
     readonly HeroHud _hud = new();
 
-    public PlayerControls Controls => playerControls;
-    public KeyboardControls Keys => keyboardControls;
+    public PlayerControls Controls => _controls.Gamepad;
+    public KeyboardControls Keys => _controls.Keys;
+    ref HeroPad IPadHolder.PadState => ref Pad;
     public SpriteRenderer Renderer => rendererZorib;
 
-    protected override void Awake()
-    {
-        playerControls = new PlayerControls(Engine.Input);
-        keyboardControls = new KeyboardControls(Engine.Input);
-        var set = playerControls.GamePlay;
-        HeroInput.Bind(set.UP, v => D_PAD_UP = v);
-        HeroInput.Bind(set.DOWN, v => D_PAD_DOWN = v);
-        HeroInput.Bind(set.LEFT, v => D_PAD_LEFT = v);
-        HeroInput.Bind(set.RIGHT, v => D_PAD_RIGHT = v);
-        HeroInput.Bind(set.ATTACK, v => BUTTON_SOUTH = v);
-        HeroInput.Bind(set.ATTACK_SP, v => BUTTON_WEST = v);
-        HeroInput.Bind(set.JUMP, v => BUTTON_EAST = v);
-    }
-
+    protected override void Awake() => _controls = new HeroControls(Engine, this);
     // The gamepad button switches only the gamepad set; the keys go on and off with the hero alone.
-    protected override void OnEnable()
-    {
-        playerControls.GamePlay.Enable();
-        keyboardControls.Enable();
-    }
-
-    protected override void OnDisable()
-    {
-        playerControls.GamePlay.Disable();
-        keyboardControls.Disable();
-    }
-
-    protected override void OnDestroy()
-    {
-        playerControls.Dispose();
-        keyboardControls.Dispose();
-    }
+    protected override void OnEnable() => _controls.Enable();
+    protected override void OnDisable() => _controls.Disable();
+    protected override void OnDestroy() => _controls.Dispose();
 
     protected override void Start()
     {
@@ -182,15 +149,14 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController
                 SCRIPT_MAIN_GAME!.GameOver();
         }
         UpdateCamera();
-        _hud.Update(this, UI_HP_BAR, STATUS_HP, STATUS_HP_MAX, TEXT_MAX_HP, playerControls, SPRITE_BUTTON_JOYSTICK_ON, SPRITE_BUTTON_JOYSTICK_OFF);
+        _hud.Update(this, UI_HP_BAR, STATUS_HP, STATUS_HP_MAX, TEXT_MAX_HP, _controls.Gamepad, SPRITE_BUTTON_JOYSTICK_ON, SPRITE_BUTTON_JOYSTICK_OFF);
     }
 
     // No special shot here: the second attack button (and key) is a plain attack.
     void GatherInput()
     {
-        HeroInput.Gather(SCRIPT_TOUCH_CANVAS, JOYSTICK_PRESSED, D_PAD_UP, D_PAD_DOWN, D_PAD_LEFT, D_PAD_RIGHT,
-            BUTTON_SOUTH, BUTTON_EAST, BUTTON_WEST, westPressesUp: false);
-        keyboardControls.AddTo(JOYSTICK_PRESSED, attackSpPressesUp: false);
+        Pad.Gather(SCRIPT_TOUCH_CANVAS, JOYSTICK_PRESSED, westPressesUp: false);
+        _controls.Keys.AddTo(JOYSTICK_PRESSED, attackSpPressesUp: false);
     }
 
     bool UP => JOYSTICK_PRESSED[JOYSTICK_UP];
@@ -300,5 +266,5 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController
     public void ClearJoystick() => HeroInput.Clear(JOYSTICK_PRESSED);
     public void JoystickPressd(int intId) => HeroInput.Press(JOYSTICK_PRESSED, intId);
 
-    public void OnButtonJoystickPressed() => HeroHud.ToggleGamePlay(playerControls, Engine);
+    public void OnButtonJoystickPressed() => HeroHud.ToggleGamePlay(_controls.Gamepad, Engine);
 }

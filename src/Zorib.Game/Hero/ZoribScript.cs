@@ -13,7 +13,7 @@ namespace Zorib.Game.Hero;
 /// The platforming hero: gathers the pad and gamepad, runs one state step, regains SP, blinks after a hit,
 /// checks its contacts, tells the manager where it is, places the camera and refreshes the HUD.
 /// </summary>
-public sealed partial class ZoribScript : Behaviour, IHeroController
+public sealed partial class ZoribScript : Behaviour, IHeroController, IPadHolder
 {
     public int[] ANIMATION_ZORIB_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6, 7, 7, 7, 7, 8, 8, 8, 8 };
     public int[] ANIMATION_ZORIB_ATTACKING = { 40, 40, 41, 41, 42, 42, 43, 43, 43, 43, 43, 43, 44, 44, 45, 45 };
@@ -95,54 +95,21 @@ public sealed partial class ZoribScript : Behaviour, IHeroController
     public Text? TEXT_MAX_HP;
     public Sprite? SPRITE_BUTTON_JOYSTICK_ON;
     public Sprite? SPRITE_BUTTON_JOYSTICK_OFF;
-    PlayerControls playerControls = null!;
-    KeyboardControls keyboardControls = null!;
-    bool D_PAD_UP;
-    bool D_PAD_DOWN;
-    bool D_PAD_LEFT;
-    bool D_PAD_RIGHT;
-    bool BUTTON_EAST;
-    bool BUTTON_WEST;
-    bool BUTTON_SOUTH;
+    HeroControls _controls = null!;
+    HeroPad Pad;
 
     readonly Probe _probe = new();
 
-    public PlayerControls Controls => playerControls;
-    public KeyboardControls Keys => keyboardControls;
+    public PlayerControls Controls => _controls.Gamepad;
+    public KeyboardControls Keys => _controls.Keys;
+    ref HeroPad IPadHolder.PadState => ref Pad;
     public SpriteRenderer Renderer => rendererZorib;
 
-    protected override void Awake()
-    {
-        playerControls = new PlayerControls(Engine.Input);
-        keyboardControls = new KeyboardControls(Engine.Input);
-        var set = playerControls.GamePlay;
-        HeroInput.Bind(set.UP, v => D_PAD_UP = v);
-        HeroInput.Bind(set.DOWN, v => D_PAD_DOWN = v);
-        HeroInput.Bind(set.LEFT, v => D_PAD_LEFT = v);
-        HeroInput.Bind(set.RIGHT, v => D_PAD_RIGHT = v);
-        HeroInput.Bind(set.ATTACK, v => BUTTON_SOUTH = v);
-        HeroInput.Bind(set.ATTACK_SP, v => BUTTON_WEST = v);
-        HeroInput.Bind(set.JUMP, v => BUTTON_EAST = v);
-    }
-
+    protected override void Awake() => _controls = new HeroControls(Engine, this);
     // The gamepad button switches only the gamepad set; the keys go on and off with the hero alone.
-    protected override void OnEnable()
-    {
-        playerControls.GamePlay.Enable();
-        keyboardControls.Enable();
-    }
-
-    protected override void OnDisable()
-    {
-        playerControls.GamePlay.Disable();
-        keyboardControls.Disable();
-    }
-
-    protected override void OnDestroy()
-    {
-        playerControls.Dispose();
-        keyboardControls.Dispose();
-    }
+    protected override void OnEnable() => _controls.Enable();
+    protected override void OnDisable() => _controls.Disable();
+    protected override void OnDestroy() => _controls.Dispose();
 
     protected override void Start()
     {
@@ -184,9 +151,8 @@ public sealed partial class ZoribScript : Behaviour, IHeroController
     // The second attack button presses up as well, so it acts like the first.
     void GatherInput()
     {
-        HeroInput.Gather(SCRIPT_TOUCH_CANVAS, JOYSTICK_PRESSED, D_PAD_UP, D_PAD_DOWN, D_PAD_LEFT, D_PAD_RIGHT,
-            BUTTON_SOUTH, BUTTON_EAST, BUTTON_WEST, westPressesUp: true);
-        keyboardControls.AddTo(JOYSTICK_PRESSED);
+        Pad.Gather(SCRIPT_TOUCH_CANVAS, JOYSTICK_PRESSED, westPressesUp: true);
+        _controls.Keys.AddTo(JOYSTICK_PRESSED);
     }
 
     bool LEFT => JOYSTICK_PRESSED[JOYSTICK_LEFT];
@@ -229,5 +195,5 @@ public sealed partial class ZoribScript : Behaviour, IHeroController
     public void ClearJoystick() => HeroInput.Clear(JOYSTICK_PRESSED);
     public void JoystickPressd(int intId) => HeroInput.Press(JOYSTICK_PRESSED, intId);
 
-    public void OnButtonJoystickPressed() => HeroHud.ToggleGamePlay(playerControls, Engine);
+    public void OnButtonJoystickPressed() => HeroHud.ToggleGamePlay(_controls.Gamepad, Engine);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zorib.Game.Content;
 using Zorib.Game.Game;
 using static Zorib.Game.Menus.MenuKit;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Game.Menus;
 

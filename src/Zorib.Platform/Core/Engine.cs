@@ -58,7 +58,10 @@ public sealed class Engine
     /// <summary>Ticks run so far; the tick being run while inside <see cref="Tick"/>.</summary>
     public long TickCount { get; private set; }
 
-    /// <summary>Runs in the middle of a tick, after input is read and before behaviours start; hosts use it for scripted input.</summary>
+    /// <summary>
+    /// Runs first in a tick, before the tick's input is read: scripted input queued here is read by this same tick, as a
+    /// player's would be.
+    /// </summary>
     public event Action<Engine>? BeforeTick;
 
     /// <summary>Runs when a tick has ended; for watchers that only read the game (the best-run ghost).</summary>

@@ -16,6 +16,8 @@ public sealed class SettingsFile
 
     // Settings are a few hundred bytes; a file this large is not one.
     const long MaxBytes = 1024 * 1024;
+    // A key given twice (a hand edit) is a damaged file, not an error that stops the game.
+    static readonly JsonDocumentOptions StrictJson = new() { AllowDuplicateProperties = false };
 
     readonly JsonObject _root = new();
     readonly GameLog _log;
@@ -119,7 +121,7 @@ public sealed class SettingsFile
         {
             string tooLarge = "";
             var bytes = SafeFile.Retry(() => FileCheck.ReadBounded(target, MaxBytes, out tooLarge));
-            var node = bytes != null ? JsonNode.Parse(bytes) : null;
+            var node = bytes != null ? JsonNode.Parse(bytes, documentOptions: StrictJson) : null;
             if (bytes == null) problem = $"it {tooLarge}";
             else if (node is JsonObject o)
                 foreach (var (name, value) in o) _root[name] = value?.DeepClone();

@@ -14,7 +14,6 @@ public class ReplayJitterTests
     /// <summary>Stages whose replays do not yet hold; each leaves this list when its layout and replay are made fair.</summary>
     static readonly HashSet<string> NotYetFair = new()
     {
-        "Scene05_2",
     };
 
     public static IEnumerable<object[]> Stages() =>

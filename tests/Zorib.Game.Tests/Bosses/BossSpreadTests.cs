@@ -24,7 +24,7 @@ public class BossSpreadTests
         });
 
     [Fact]
-    public void Two_games_firing_a_spread_at_the_same_moment_each_launch_their_own_three_shots()
+    public async Task Two_games_firing_a_spread_at_the_same_moment_each_launch_their_own_three_shots()
     {
         var first = BossArena.Create<Boss4Script>();
         var second = BossArena.Create<Boss4Script>();
@@ -50,7 +50,7 @@ public class BossSpreadTests
         });
 
         BossSpread.Fire<CountedShot>(first.Boss, firstTemplate, new ActorBody(100) { intFace = Actor.FACE_LEFT }, new ShotLaunch(3, 15, 120, first.Manager));
-        Assert.True(other.Wait(wait));
+        await other.WaitAsync(wait);
 
         // The pool's model is never placed in a scene nor launched; every copy in a scene is launched once.
         Assert.Equal(new[] { 1, 1, 1 }, firstShots.Where(s => s.GameObject.Scene != null).Select(s => s.Launches));

@@ -15,8 +15,8 @@ public class AttackTests
         {
             case "Enemy1": return st.Add<Enemy1Script>(x, y, e => { e.X1 = -1000; e.X2 = 1000; e.STATUS_TIME_OF_ATTACK = timeOfAttack; e.STATUS_TIME_OF_BULLET = life; e.Body.STATUS_AP = 7; });
             case "Enemy5": return st.Add<Enemy5Script>(x, y, e => { e.X1 = -1000; e.X2 = 1000; e.STATUS_TIME_OF_ATTACK = timeOfAttack; e.STATUS_TIME_OF_BULLET = life; e.Body.STATUS_AP = 7; e.intTimeOfRandomAttackSP = 3; });
-            case "Enemy2": return st.Add<Enemy2Script>(x, y, e => { e.MOVE_HORIZONTAL = true; e.X1 = -1000; e.X2 = 1000; e.STATUS_TIME_OF_ATTACK = timeOfAttack; e.STATUS_TIME_OF_BULLET = life; e.Body.STATUS_AP = 7; });
-            default: return st.Add<Enemy4Script>(x, y, e => { e.MOVE_HORIZONTAL = true; e.X1 = -1000; e.X2 = 1000; e.STATUS_TIME_OF_ATTACK = timeOfAttack; e.STATUS_TIME_OF_BULLET = life; e.Body.STATUS_AP = 7; });
+            case "Enemy2": return st.Add<Enemy2Script>(x, y, e => { e.Flyer.MOVE_HORIZONTAL = true; e.Flyer.X1 = -1000; e.Flyer.X2 = 1000; e.Flyer.STATUS_TIME_OF_ATTACK = timeOfAttack; e.Flyer.STATUS_TIME_OF_BULLET = life; e.Body.STATUS_AP = 7; });
+            default: return st.Add<Enemy4Script>(x, y, e => { e.Flyer.MOVE_HORIZONTAL = true; e.Flyer.X1 = -1000; e.Flyer.X2 = 1000; e.Flyer.STATUS_TIME_OF_ATTACK = timeOfAttack; e.Flyer.STATUS_TIME_OF_BULLET = life; e.Body.STATUS_AP = 7; });
         }
     }
 
@@ -26,8 +26,8 @@ public class AttackTests
     static bool Attacking(Behaviour e) => e switch
     {
         Enemy1Script a => a.boolIsAttacking,
-        Enemy2Script a => a.boolIsAttacking,
-        Enemy4Script a => a.boolIsAttacking,
+        Enemy2Script a => a.Flyer.boolIsAttacking,
+        Enemy4Script a => a.Flyer.boolIsAttacking,
         Enemy5Script a => a.boolIsAttacking,
         _ => false,
     };

@@ -21,9 +21,9 @@ public class EnemyDamageTests
         return kind switch
         {
             "Enemy1" => st.Add<Enemy1Script>(0, 12, e => { e.Body.STATUS_HP = hp; e.Body.STATUS_DP = dp; e.TEXTURE_ENEMY1 = sheet; }),
-            "Enemy2" => st.Add<Enemy2Script>(0, 12, e => { e.Body.STATUS_HP = hp; e.Body.STATUS_DP = dp; e.TEXTURE_ENEMY2 = sheet; e.MOVE_HORIZONTAL = true; }),
+            "Enemy2" => st.Add<Enemy2Script>(0, 12, e => { e.Body.STATUS_HP = hp; e.Body.STATUS_DP = dp; e.TEXTURE_ENEMY2 = sheet; e.Flyer.MOVE_HORIZONTAL = true; }),
             "Enemy3" => st.Add<Enemy3Script>(0, 12, e => { e.Body.STATUS_HP = hp; e.Body.STATUS_DP = dp; e.TEXTURE_ENEMY3 = sheet; e.Y1 = 12; e.Y2 = 12; }),
-            "Enemy4" => st.Add<Enemy4Script>(0, 12, e => { e.Body.STATUS_HP = hp; e.Body.STATUS_DP = dp; e.TEXTURE_ENEMY4 = sheet; e.MOVE_HORIZONTAL = true; }),
+            "Enemy4" => st.Add<Enemy4Script>(0, 12, e => { e.Body.STATUS_HP = hp; e.Body.STATUS_DP = dp; e.TEXTURE_ENEMY4 = sheet; e.Flyer.MOVE_HORIZONTAL = true; }),
             _ => st.Add<Enemy5Script>(0, 12, e => { e.Body.STATUS_HP = hp; e.Body.STATUS_DP = dp; e.TEXTURE_ENEMY5 = sheet; }),
         };
     }

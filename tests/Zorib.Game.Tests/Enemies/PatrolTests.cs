@@ -113,8 +113,8 @@ public class EnemySteadyTickTests
             st.Floor(left: -640, count: 40);
             for (int i = 0; i < 8; i++) st.Add<Enemy1Script>(-560 + i * 140, 12, e => { e.X1 = -600 + i * 140; e.X2 = -500 + i * 140; });
             for (int i = 0; i < 4; i++) st.Add<Enemy5Script>(-500 + i * 300, 14, e => { e.X1 = -540 + i * 300; e.X2 = -440 + i * 300; }, 28, 28);
-            for (int i = 0; i < 4; i++) st.Add<Enemy2Script>(-500 + i * 300, 100 + i * 10, e => { e.Y1 = 160; e.Y2 = 80; });
-            for (int i = 0; i < 4; i++) st.Add<Enemy4Script>(-450 + i * 300, 60, e => { e.MOVE_HORIZONTAL = true; e.X1 = -500 + i * 300; e.X2 = -380 + i * 300; }, 32, 20);
+            for (int i = 0; i < 4; i++) st.Add<Enemy2Script>(-500 + i * 300, 100 + i * 10, e => { e.Flyer.Y1 = 160; e.Flyer.Y2 = 80; });
+            for (int i = 0; i < 4; i++) st.Add<Enemy4Script>(-450 + i * 300, 60, e => { e.Flyer.MOVE_HORIZONTAL = true; e.Flyer.X1 = -500 + i * 300; e.Flyer.X2 = -380 + i * 300; }, 32, 20);
             for (int i = 0; i < 4; i++) st.Add<Enemy3Script>(100000 + i * 40, 50, e => { e.Y1 = 82; e.Y2 = 50; }, 24, 20);
         });
         s.Tick(300);
@@ -146,9 +146,9 @@ public class EnemyPauseTests
             e = kind switch
             {
                 "Enemy1" => st.Add<Enemy1Script>(0, 12, k => { k.X1 = -300; k.X2 = 300; }),
-                "Enemy2" => st.Add<Enemy2Script>(0, 100, k => { k.Y1 = 200; k.Y2 = 50; }),
+                "Enemy2" => st.Add<Enemy2Script>(0, 100, k => { k.Flyer.Y1 = 200; k.Flyer.Y2 = 50; }),
                 "Enemy3" => st.Add<Enemy3Script>(100, 100, k => { k.Y1 = 132; k.Y2 = 100; }, 24, 20),
-                "Enemy4" => st.Add<Enemy4Script>(0, 100, k => { k.MOVE_HORIZONTAL = true; k.X1 = -300; k.X2 = 300; }),
+                "Enemy4" => st.Add<Enemy4Script>(0, 100, k => { k.Flyer.MOVE_HORIZONTAL = true; k.Flyer.X1 = -300; k.Flyer.X2 = 300; }),
                 "Enemy5" => st.Add<Enemy5Script>(0, 14, k => { k.X1 = -300; k.X2 = 300; }, 28, 28),
                 _ => st.Add<Enemy3LoopScript>(0, 0, k => k.STATUS_TIME_OF_SPAWN = 1000, 32, 32, tag: ""),
             };
@@ -175,16 +175,16 @@ public class VerticalPatrolTests
         {
             if (blockY is { } by) st.Block(0, by);
             e = kind == "Enemy2"
-                ? st.Add<Enemy2Script>(0, 100, k => { k.Y1 = y1; k.Y2 = y2; })
-                : st.Add<Enemy4Script>(0, 100, k => { k.Y1 = y1; k.Y2 = y2; });
+                ? st.Add<Enemy2Script>(0, 100, k => { k.Flyer.Y1 = y1; k.Flyer.Y2 = y2; })
+                : st.Add<Enemy4Script>(0, 100, k => { k.Flyer.Y1 = y1; k.Flyer.Y2 = y2; });
         });
         return (s, e);
     }
 
     static (float Y, int Move, int Face, bool Attacking) Read(Zorib.Platform.Objects.Behaviour e) => e switch
     {
-        Enemy2Script a => (a.Transform.Position.Y, a.intMove, a.Body.intFace, a.boolIsAttacking),
-        Enemy4Script a => (a.Transform.Position.Y, a.intMove, a.Body.intFace, a.boolIsAttacking),
+        Enemy2Script a => (a.Transform.Position.Y, a.Flyer.intMove, a.Body.intFace, a.Flyer.boolIsAttacking),
+        Enemy4Script a => (a.Transform.Position.Y, a.Flyer.intMove, a.Body.intFace, a.Flyer.boolIsAttacking),
         _ => throw new ArgumentException(e.GetType().Name),
     };
 

@@ -2,6 +2,7 @@ using Zorib.Game.Content;
 using Zorib.Game.Game;
 using Zorib.Platform.Input;
 using Zorib.Platform.UI;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Game.Tests.Flow;
 

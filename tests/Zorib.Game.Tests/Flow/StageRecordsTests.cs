@@ -127,6 +127,8 @@ public class StageRecordsTests : IDisposable
     [InlineData("not json at all")]
     [InlineData("[1, 2]")]
     [InlineData("")]
+    [InlineData("""{"Scene01_1": {"best_ticks": 500}, "Scene01_1": {"best_ticks": 400}}""")]   // a key twice, as a hand edit leaves it
+    [InlineData("""{"Scene01_1": {"best_ticks": 500, "best_ticks": 400}}""")]
     public void A_file_that_is_no_records_is_set_aside_and_the_records_start_empty(string text)
     {
         File.WriteAllText(FilePath, text);

@@ -169,7 +169,7 @@ public class ControlBindingsTests
         Assert.Equal(expected, Describe(b!, actions));
         Assert.Contains(mends, m => m.Contains(mend));
         // No control is left with two actions.
-        var all = Enumerable.Range(0, ControlBindings.Actions.Length).SelectMany(b.PathsOf).ToList();
+        var all = Enumerable.Range(0, ControlBindings.Actions.Length).SelectMany(b!.PathsOf).ToList();
         Assert.Equal(all.Count, all.Distinct().Count());
     }
 

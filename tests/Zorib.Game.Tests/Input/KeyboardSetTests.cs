@@ -61,7 +61,7 @@ public class KeyboardSetTests
     }
 
     static bool HeroFlag(HeroStage s, string name) =>
-        (bool)typeof(Zorib.Game.Hero.ZoribScript).GetField(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(s.Hero)!;
+        (bool)Zorib.Game.Tests.Bosses.BossArena.GetField(s.Hero, name)!;
 }
 
 public class EveryHeroHasTheKeysTests
@@ -70,10 +70,20 @@ public class EveryHeroHasTheKeysTests
     public void Every_controller_with_the_gamepad_set_also_has_a_keyboard_set_of_its_own()
     {
         const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
-        var heroes = typeof(Zorib.Game.Hero.ZoribScript).Assembly.GetTypes()
-            .Where(t => t.IsSubclassOf(typeof(Zorib.Platform.Objects.Behaviour)) && t.GetFields(all).Any(f => f.FieldType == typeof(Zorib.Game.Input.PlayerControls))).ToList();
-        Assert.NotEmpty(heroes);
-        // A hero made without one would lose the keys whenever its gamepad button is pressed, or have none at all.
-        Assert.All(heroes, t => Assert.True(t.GetFields(all).Any(f => f.FieldType == typeof(Zorib.Game.Input.KeyboardControls)), t.Name));
+        var behaviours = typeof(Zorib.Game.Hero.ZoribScript).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(Zorib.Platform.Objects.Behaviour))).ToList();
+        // A gamepad set held on its own would lose the keys whenever its gamepad button is pressed: the sets come in pairs.
+        Assert.DoesNotContain(behaviours, t => t.GetFields(all).Any(f => f.FieldType == typeof(Zorib.Game.Input.PlayerControls)));
+        var heroes = behaviours.Where(t => t.GetFields(all).Any(f => f.FieldType == typeof(Zorib.Game.Hero.HeroControls))).Select(t => t.Name).OrderBy(n => n);
+        Assert.Equal(new[] { "Zorib2Script", "Zorib3Script", "ZoribScript" }, heroes);
+        var controls = new Zorib.Game.Hero.HeroControls(new Zorib.Platform.Core.Engine(), new NoPad());
+        Assert.NotNull(controls.Keys);
+        controls.Dispose();
+    }
+
+    sealed class NoPad : Zorib.Game.Hero.IPadHolder
+    {
+        Zorib.Game.Hero.HeroPad _pad;
+        public ref Zorib.Game.Hero.HeroPad PadState => ref _pad;
     }
 }

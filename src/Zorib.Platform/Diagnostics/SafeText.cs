@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Zorib.Game.Content;
+namespace Zorib.Platform.Diagnostics;
 
 /// <summary>
 /// Text from outside (a name in a file, a token on the command line) made safe to print on one line: line breaks

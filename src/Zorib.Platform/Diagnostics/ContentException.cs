@@ -1,4 +1,4 @@
-namespace Zorib.Game.Content;
+namespace Zorib.Platform.Diagnostics;
 
 /// <summary>Content that cannot be used: the message is one line naming the file and the problem.</summary>
 public sealed class ContentException : Exception
