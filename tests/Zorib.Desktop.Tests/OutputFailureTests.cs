@@ -81,6 +81,22 @@ public sealed class OutputFailureTests : IDisposable
     }
 
     [Fact]
+    public void Output_into_a_file_the_shell_also_writes_keeps_every_line_in_order()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var file = Path.Combine(_dir, "out.txt");
+        var zorib = Path.Combine(AppContext.BaseDirectory, "zorib.dll");
+        // One open file for the shell and both of the game's streams, as a script's log is.
+        using (var p = Process.Start("bash", ["-c", $"{{ echo before; dotnet \"{zorib}\" --version; dotnet \"{zorib}\" --headless --scene NoSuchScene; echo after; }} > \"{file}\" 2>&1"])!)
+            Assert.True(p.WaitForExit(60_000), "the run did not end");
+        var lines = Lines(File.ReadAllText(file));
+        Assert.Equal("before", lines[0]);
+        Assert.StartsWith("zorib ", lines[1]);
+        Assert.Contains("unknown scene \"NoSuchScene\"", lines[2]);
+        Assert.Equal("after", lines[^1]);
+    }
+
+    [Fact]
     public void A_closed_standard_error_stops_a_run_that_logs_there_and_says_so_on_standard_output()
     {
         var stdout = new MemoryStream();

@@ -4,8 +4,9 @@ using Microsoft.Win32.SafeHandles;
 namespace Zorib.Desktop.Hosting;
 
 /// <summary>
-/// The process's standard output and error as plain file streams: the console's own streams drop a write to a pipe
-/// whose reader has gone without a word, so a run piped into `head` would go on for ever writing to no one.
+/// The process's standard output and error, when they are pipes or terminals, as plain file streams: the console's own
+/// streams drop a write to a pipe whose reader has gone without a word, so a run piped into `head` would go on for
+/// ever writing to no one. A file keeps the console's stream.
 /// </summary>
 public static class StandardStreams
 {
@@ -21,7 +22,15 @@ public static class StandardStreams
     static FileStream? Open(int fd)
     {
         if (OperatingSystem.IsWindows()) return null;
-        try { return new FileStream(new SafeFileHandle(fd, ownsHandle: false), FileAccess.Write, 1); }
+        try
+        {
+            var stream = new FileStream(new SafeFileHandle(fd, ownsHandle: false), FileAccess.Write, 1);
+            if (!stream.CanSeek) return stream;
+            // A file stream keeps a place of its own in a file and writes there, so what the shell or standard
+            // error (2>&1) writes after it lands over its lines; the console's stream writes where the file is.
+            stream.Dispose();
+            return null;
+        }
         // A closed descriptor: the console's stream then fails on its first write, which is reported as any other.
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
     }

@@ -46,7 +46,7 @@ public static class AssistMenu
             label = button.GameObject.Transform.Find("LABEL")!.GameObject.GetComponent<Text>();
             first ??= button;
         }
-        kit.Lines(kit.Root, "TEXT_GHOST_HELP", "THE GHOST SHOWS YOUR BEST RUN\nOF A STAGE WHEN YOU PLAY IT AGAIN.", Centre, new Vector2(0, FirstRow - rows.Length * RowPitch + 2), Muted);
+        kit.Lines(kit.Root, "TEXT_GHOST_HELP", "THE GHOST SHOWS YOUR BEST RUN\nOF A STAGE WHEN YOU PLAY IT AGAIN.", Centre, new Vector2(0, FirstRow - rows.Length * RowPitch + 4), Muted);
 
         kit.MenuButton("BUTTON_CLOSE", "BACK", Bottom, new Vector2(0, 12), frame.Manager.OnButtonHelpPressed);
         if (first != null) kit.Select(first);

@@ -93,8 +93,23 @@ public sealed class MenuKit
         // Tall windows: the top and bottom rows carry on upward and downward, across the sides too.
         var top = new Sprite(tex, sprite.X, sprite.Y, sprite.Width, 1, Centre, "backdrop top edge");
         var bottom = new Sprite(tex, sprite.X, sprite.Y + sprite.Height - 1, sprite.Width, 1, Centre, "backdrop bottom edge");
-        Place(back, "BACKDROP_T", top, new Vector2(0, (size.Y + Reach) / 2), new Vector2(size.X + 2 * Reach, Reach));
-        Place(back, "BACKDROP_B", bottom, new Vector2(0, -(size.Y + Reach) / 2), new Vector2(size.X + 2 * Reach, Reach));
+        if (tiles)
+        {
+            // One strip under each copy, as wide as it: a row stretched across all of them turned the pattern's
+            // small marks into broad bands that no longer met the copies above them.
+            int copies = 0;
+            while ((copies + 1) * size.X < Reach) copies++;
+            for (int i = -copies; i <= copies; i++)
+                EdgeRows(back, i == 0 ? "" : (i < 0 ? "_L" : "_R") + Math.Abs(i), top, bottom, i * size.X, size);
+        }
+        else
+            EdgeRows(back, "", top, bottom, 0, new Vector2(size.X + 2 * Reach, size.Y));
+    }
+
+    static void EdgeRows(GameObject back, string suffix, Sprite top, Sprite bottom, float x, Vector2 size)
+    {
+        Place(back, "BACKDROP_T" + suffix, top, new Vector2(x, (size.Y + Reach) / 2), new Vector2(size.X, Reach));
+        Place(back, "BACKDROP_B" + suffix, bottom, new Vector2(x, -(size.Y + Reach) / 2), new Vector2(size.X, Reach));
     }
 
     static void Place(GameObject parent, string name, Sprite sprite, Vector2 position, Vector2 size) =>
