@@ -69,7 +69,7 @@ public class ReplayTests
             game.Engine.BeforeTick += _ =>
             {
                 hero ??= game.Engine.Scenes.Active?.FindBehaviour<Zorib2Script>();
-                if (hero == null || !float.IsNaN(caughtAt) || hero.boolIsAlive) return;
+                if (hero == null || !float.IsNaN(caughtAt) || hero.Body.boolIsAlive) return;
                 caughtAt = hero.Transform.Position.X;
                 edgeThen = hero.SCRIPT_MAIN_GAME!.GetAreaMinX(hero.floatCameraAutoMoveX);
             });
@@ -79,14 +79,14 @@ public class ReplayTests
         // Pinned against the first cloud pillar, whose left face is at x 448.
         Assert.Equal(448 - 10, caughtAt);
         Assert.Equal(caughtAt, edgeThen);
-        Assert.Equal(0, hero!.STATUS_HP);
+        Assert.Equal(0, hero!.Body.STATUS_HP);
     }
 
     static int HeroHp(ZoribGame game)
     {
         var scene = game.Engine.Scenes.Active;
-        if (scene?.FindBehaviour<Zorib2Script>() is { } flyer) return (int)flyer.STATUS_HP;
-        if (scene?.FindBehaviour<Zorib3Script>() is { } rider) return (int)rider.STATUS_HP;
+        if (scene?.FindBehaviour<Zorib2Script>() is { } flyer) return (int)flyer.Body.STATUS_HP;
+        if (scene?.FindBehaviour<Zorib3Script>() is { } rider) return (int)rider.Body.STATUS_HP;
         return 100;
     }
 
@@ -177,7 +177,7 @@ public class ReplayTests
                     var stage = engine.Scenes.Active;
                     var hero = engine.Scenes.FindBehaviour<ZoribScript>();
                     if (hero == null || stage?.Name != "Scene01_2") return;
-                    lowestHp = Math.Min(lowestHp, hero.STATUS_HP);
+                    lowestHp = Math.Min(lowestHp, hero.Body.STATUS_HP);
                     var shotsNow = new HashSet<BulletZoribScript>();
                     foreach (var obj in stage.Objects)
                         if (obj.GetComponent<BulletZoribScript>() is { } shot && shotsNow.Add(shot) && !shotsBefore.Contains(shot)) shots++;
@@ -218,7 +218,7 @@ public class ReplayTests
                     if (stage?.Name != scene) return;
                     if (stage.FindBehaviour<ZoribScript>() is { } hero)
                     {
-                        lowestHp = Math.Min(lowestHp, hero.STATUS_HP);
+                        lowestHp = Math.Min(lowestHp, hero.Body.STATUS_HP);
                         bool attacking = hero.boolIsAttacking || hero.boolIsJumpingAttack;
                         if (attacking && !wasAttacking) attacks++;
                         wasAttacking = attacking;

@@ -13,6 +13,9 @@ namespace Zorib.Game.Hero;
 /// The pieces the scrolling heroes share with the platforming one: the slash effect,
 /// the HP bar, coin counter and gamepad button of the HUD (no SP bar), and the gamepad toggle.
 /// </summary>
+/// <summary>What a hero's HUD shows it on: the HP bar, the coin count and the gamepad button's two looks.</summary>
+public readonly record struct HudParts(Image? HpBar, Text? Coins, Sprite? JoystickOn, Sprite? JoystickOff);
+
 public sealed class HeroHud
 {
     int _coinsShown = int.MinValue;
@@ -39,8 +42,10 @@ public sealed class HeroHud
         engine.UI.SetSelectedGameObject(null);
     }
 
-    public void Update(Behaviour hero, Image? hpBar, float hp, float hpMax, Text? coinsText, PlayerControls controls, Sprite? on, Sprite? off)
+    /// <summary>The HP bar, the coin count and the gamepad button's look for this tick.</summary>
+    public void Update(Behaviour hero, in HudParts parts, float hp, float hpMax, PlayerControls controls)
     {
+        var (hpBar, coinsText, on, off) = (parts.HpBar, parts.Coins, parts.JoystickOn, parts.JoystickOff);
         ZoribScript.SetBar(hpBar, hp, hpMax);
 
         int coins = hero.Engine.Prefs.GetInt(PrefKeys.Coins, 0);
@@ -75,10 +80,10 @@ public sealed class HeroHud
     /// The stage's HUD without the SP bar, which these heroes do not have, for a hero whose file names none of its parts;
     /// the coin and gamepad buttons call the hero's handlers.
     /// </summary>
-    public static void Wire(StageFrame frame, ref Image? hpBar, ref Text? coins, ref TouchCanvasScript? touch,
-        ref Sprite? joystickOn, ref Sprite? joystickOff, Action coin, Action joystick)
+    public static StageHudParts? Wire(StageFrame frame, ref Image? hpBar, ref Text? coins, ref TouchCanvasScript? touch,
+        ref Sprite? joystickOn, ref Sprite? joystickOff)
     {
-        if (hpBar != null && coins != null && touch != null) return;
+        if (hpBar != null && coins != null && touch != null) return null;
         var hud = StageHud.Build(frame);
         StageHud.DropSpBar(hud);
         hpBar ??= hud.HpBar;
@@ -86,6 +91,13 @@ public sealed class HeroHud
         touch ??= hud.Touch;
         joystickOn ??= hud.JoystickOn;
         joystickOff ??= hud.JoystickOff;
+        return hud;
+    }
+
+    /// <summary>The coin and gamepad buttons of a HUD built for the hero call the hero's handlers.</summary>
+    public static void Connect(StageHudParts? hud, Action coin, Action joystick)
+    {
+        if (hud == null) return;
         hud.CoinButton.AddClickHandler(coin);
         hud.JoystickButton.AddClickHandler(joystick);
     }

@@ -10,6 +10,9 @@ namespace Zorib.Game.Hero;
 /// the stepped move with push-out and the scroll-adjusted shot speed.
 /// Each hero keeps its own state and reactions and calls these in its own order.
 /// </summary>
+/// <summary>What a scrolling hero's shot needs beside its body: its speed, where the scroll stands and how fast, its life, the manager.</summary>
+public readonly record struct ScrollShot(float BulletSpeed, float AutoX, float ScrollSpeed, int Life, MainGameScript Manager);
+
 public static class ScrollingView
 {
     /// <summary>
@@ -54,14 +57,13 @@ public static class ScrollingView
     }
 
     /// <summary>Every attack fires: the shot starts at the slash and gets the scroll bonus while the view moves.</summary>
-    public static void FireShot(Behaviour hero, ObjectTemplate? template, Transform? start, int face, int faceLeft, int faceRight,
-        float scale, float bulletSpeed, float autoX, float scrollSpeed, float ap, int life, MainGameScript m)
+    public static void FireShot(Behaviour hero, ObjectTemplate? template, Transform? start, in ActorBody body, in ScrollShot s)
     {
-        var shot = Actor.Spawn<BulletZoribScript>(hero, template, Actor.FacingScale(face, faceLeft, scale));
+        var shot = Actor.Spawn<BulletZoribScript>(hero, template, body.FacingScale);
         var p = start?.Position ?? hero.Transform.Position;
-        float speed = ShotSpeed(Scrolling(autoX, m), face, faceLeft, faceRight, bulletSpeed, scrollSpeed);
-        shot?.SpawnBullet(p.X, p.Y, p.Z, speed, 0, ap, life, m);
-        m.SOUND_PLAYER?.PlaySoundAttackPlayer();
+        float speed = ShotSpeed(Scrolling(s.AutoX, s.Manager), body.intFace, Actor.FACE_LEFT, Actor.FACE_RIGHT, s.BulletSpeed, s.ScrollSpeed);
+        shot?.SpawnBullet(p.X, p.Y, p.Z, speed, 0, body.STATUS_AP, s.Life, s.Manager);
+        s.Manager.SOUND_PLAYER?.PlaySoundAttackPlayer();
     }
 
     /// <summary>
@@ -69,9 +71,10 @@ public static class ScrollingView
     /// scroll starts before it has), the push-out, then the vertical add, snap and push-out. Floors and hazards block;
     /// the result tells whether a hazard was pushed against.
     /// </summary>
-    public static bool Move(Probe probe, BoxCollider box, Transform t, Vector4 collision, Vector3 step, MainGameScript? m, Transform? camera,
-        bool scrollStarted)
+    public static bool Move(in ActorParts parts, in ActorBody body, Vector3 step, MainGameScript? m, Transform? camera, bool scrollStarted)
     {
+        var (probe, box, t) = (parts.Probe, parts.Box, parts.Transform);
+        var collision = new Vector4(body.COLLISION_X, body.COLLISION_Y, body.COLLISION_W, body.COLLISION_H);
         box.Enabled = false;
         bool danger = false;
 

@@ -16,7 +16,7 @@ public sealed partial class Zorib2Script
             if (kind == null)
             {
                 // After a lethal hit earlier in this probe the gate is not taken.
-                if (tag == Tags.Portal && boolIsAlive)
+                if (tag == Tags.Portal && Body.boolIsAlive)
                 {
                     SCRIPT_MAIN_GAME!.addScore(100);
                     SCRIPT_MAIN_GAME.SOUND_PLAYER?.PlaySoundSuccess();
@@ -24,13 +24,13 @@ public sealed partial class Zorib2Script
                 }
                 continue;
             }
-            if (boolIsDamaging) continue;
+            if (Body.boolIsDamaging) continue;
 
             float d = kind.HurtsOnContact(hit.GameObject) ? DamageOfHit(kind) : 0;
             if (d <= 0) continue;
 
-            STATUS_HP -= Assisted.Cost(d);
-            if (STATUS_HP <= 0) StartDying();
+            Body.STATUS_HP -= Assisted.Cost(d);
+            if (Body.STATUS_HP <= 0) StartDying();
             else StartBlink();
             SCRIPT_MAIN_GAME!.SOUND_PLAYER?.PlaySoundHitPlayer();
         }
@@ -55,16 +55,16 @@ public sealed partial class Zorib2Script
 
     public void Damage(float DAMAGE_AP)
     {
-        if (!boolIsAlive || boolIsDamaging) return;
-        STATUS_HP -= Assisted.Cost(Actor.DamageOf(DAMAGE_AP, STATUS_DP));
-        if (STATUS_HP <= 0)
+        if (!Body.boolIsAlive || Body.boolIsDamaging) return;
+        Body.STATUS_HP -= Assisted.Cost(Actor.DamageOf(DAMAGE_AP, Body.STATUS_DP));
+        if (Body.STATUS_HP <= 0)
         {
-            STATUS_HP = 0;
+            Body.STATUS_HP = 0;
             StartDying();
             return;
         }
         StartBlink();
     }
 
-    public void CoinMaxHP() => HeroHud.CoinMaxHP(this, boolIsAlive, ref STATUS_HP, STATUS_HP_MAX);
+    public void CoinMaxHP() => HeroHud.CoinMaxHP(this, Body.boolIsAlive, ref Body.STATUS_HP, STATUS_HP_MAX);
 }

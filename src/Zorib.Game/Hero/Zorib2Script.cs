@@ -13,6 +13,16 @@ namespace Zorib.Game.Hero;
 /// The flying hero: rides a cloud through a stage that scrolls by itself, steers one way at a time, always faces right,
 /// is carried with the view and dies when the view's left edge catches it. No gravity, no jump, no special points.
 /// </summary>
+[TraceOrder(
+    "FRAME_PER_SECOND FACE_LEFT FACE_RIGHT JOYSTICK_UP JOYSTICK_DOWN JOYSTICK_LEFT JOYSTICK_RIGHT " +
+    "JOYSTICK_B JOYSTICK_A COLLISION_X COLLISION_Y COLLISION_W COLLISION_H DAMAGE_OF_HIT_DANGER " +
+    "DAMAGE_OF_HIT_ENEMY1 DAMAGE_OF_HIT_ENEMY2 DAMAGE_OF_HIT_ENEMY3 DAMAGE_OF_HIT_ENEMY4 " +
+    "DAMAGE_OF_HIT_ENEMY5 DAMAGE_OF_HIT_BOSS1 DAMAGE_OF_HIT_BOSS2 DAMAGE_OF_HIT_BOSS3 " +
+    "DAMAGE_OF_HIT_BOSS4 DAMAGE_OF_HIT_BOSS5 boolIsAlive boolIsPlayDeadAnimation boolIsAttacking " +
+    "boolIsDamaging floatScale floatSpeed floatBulletSpeed floatCameraAutoMoveX floatCameraAutoMoveY " +
+    "intFace intFrame intTimeOfDamage vec3Movement vec3AutoMovement STATUS_HP STATUS_HP_MAX STATUS_AP " +
+    "STATUS_DP STATUS_TIME_OF_BULLET CAMERA_AUTO_MOVE_SPEED NEXT_SCENE D_PAD_UP D_PAD_DOWN D_PAD_LEFT " +
+    "D_PAD_RIGHT BUTTON_EAST BUTTON_WEST BUTTON_SOUTH")]
 public sealed partial class Zorib2Script : Behaviour, IHeroController, IPadHolder
 {
     public int[] ANIMATION_ZORIB_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6, 7, 7, 7, 7, 8, 8, 8, 8 };
@@ -23,6 +33,7 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController, IPadHolde
     public readonly int FRAME_PER_SECOND = 30;
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
+    public ActorBody Body = new(hp: 100);
     public bool[] JOYSTICK_PRESSED = new bool[6];
     public readonly int JOYSTICK_UP = 0;
     public readonly int JOYSTICK_DOWN = 1;
@@ -30,10 +41,6 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController, IPadHolde
     public readonly int JOYSTICK_RIGHT = 3;
     public readonly int JOYSTICK_B = 4;
     public readonly int JOYSTICK_A = 5;
-    public float COLLISION_X;
-    public float COLLISION_Y;
-    public float COLLISION_W;
-    public float COLLISION_H;
     public readonly float DAMAGE_OF_HIT_DANGER = 100;
     public float DAMAGE_OF_HIT_ENEMY1 = ActorKinds.Enemy1.ContactDamage;
     public float DAMAGE_OF_HIT_ENEMY2 = ActorKinds.Enemy2.ContactDamage;
@@ -45,18 +52,11 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController, IPadHolde
     public float DAMAGE_OF_HIT_BOSS3 = ActorKinds.Boss3.ContactDamage;
     public float DAMAGE_OF_HIT_BOSS4 = ActorKinds.Boss4.ContactDamage;
     public float DAMAGE_OF_HIT_BOSS5 = ActorKinds.Boss5.ContactDamage;
-    public bool boolIsAlive = true;
-    public bool boolIsPlayDeadAnimation;
     public bool boolIsAttacking;
-    public bool boolIsDamaging;
-    public readonly float floatScale = 1;
     public readonly float floatSpeed = 2;
     public readonly float floatBulletSpeed = 8;
     public float floatCameraAutoMoveX;
     public float floatCameraAutoMoveY;
-    public int intFace = Actor.FACE_RIGHT;
-    public int intFrame;
-    public int intTimeOfDamage;
     public Vector3 vec3Movement;
     public Vector3 vec3AutoMovement;
     SpriteRenderer rendererZorib = null!;
@@ -68,10 +68,7 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController, IPadHolde
     public SpriteRenderer? RENDER_EFFECT_CLOUD;
     public Transform? TRANSFORM_EFFECT_ATTACK;
     public ObjectTemplate? PREFAB_BULLET_ZORIB;
-    public float STATUS_HP = 100;
     public float STATUS_HP_MAX = 100;
-    public float STATUS_AP;
-    public float STATUS_DP;
     public int STATUS_TIME_OF_BULLET;
     public Transform? TRANSFORM_CAMERA;
     public float CAMERA_AUTO_MOVE_SPEED = 1;
@@ -86,6 +83,8 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController, IPadHolde
     HeroPad Pad;
 
     readonly Probe _probe = new();
+
+    ActorParts Parts => new(rendererZorib, box2dZorib, _probe, TEXTURE_ZORIB);
     readonly HeroHud _hud = new();
 
     public PlayerControls Controls => _controls.Gamepad;
@@ -102,7 +101,7 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController, IPadHolde
     protected override void Start()
     {
         (rendererZorib, box2dZorib) = Actor.TakeOwn(GameObject);
-        (COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H) = Actor.BoxOf(box2dZorib);
+        (Body.COLLISION_X, Body.COLLISION_Y, Body.COLLISION_W, Body.COLLISION_H) = Actor.BoxOf(box2dZorib);
         floatCameraAutoMoveX = -1;
         floatCameraAutoMoveY = -1;
     }
@@ -113,7 +112,7 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController, IPadHolde
         if (RENDER_EFFECT_ATTACK != null) RENDER_EFFECT_ATTACK.Enabled = false;
         GatherInput();
         if (RENDER_EFFECT_CLOUD != null) RENDER_EFFECT_CLOUD.Sprite = TEXTURE_EFFECT_CLOUD;
-        if (boolIsAlive)
+        if (Body.boolIsAlive)
         {
             if (boolIsAttacking) AttackingStep();
             else FlyingStep();
@@ -122,34 +121,34 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController, IPadHolde
                 vec3AutoMovement = new Vector3(CAMERA_AUTO_MOVE_SPEED, 0, 0);
                 MovePlayer(vec3AutoMovement);
             }
-            if (boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position))
+            if (Body.boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position))
             {
                 if (Assisted.Invincible && _safeGround.Known) Transform.Position = _safeGround.Position;
                 else
                 {
-                    STATUS_HP = 0;
+                    Body.STATUS_HP = 0;
                     StartDying();
                 }
             }
             // The flyer has no ground: where it last was inside the stage is where it goes back to.
             else _safeGround.Remember(Transform.Position);
             // Killed by a hazard in its own move, the hero touches nothing more: no gate in the tick it died.
-            if (boolIsAlive)
+            if (Body.boolIsAlive)
             {
-                Actor.BlinkStep(ref boolIsDamaging, ref intTimeOfDamage, 3 * FRAME_PER_SECOND, rendererZorib);
+                Body.BlinkStep(Parts, 3 * FRAME_PER_SECOND);
                 CollisionObject();
                 var p = Transform.Position;
                 SCRIPT_MAIN_GAME!.PLAYER_X = p.X;
                 SCRIPT_MAIN_GAME.PLAYER_Y = p.Y;
             }
         }
-        else if (boolIsPlayDeadAnimation)
+        else if (Body.boolIsPlayDeadAnimation)
         {
-            if (Actor.DeathStep(ref intFrame, ref boolIsPlayDeadAnimation, rendererZorib, TEXTURE_ZORIB, ANIMATION_ZORIB_DYING, intFace, FACE_LEFT, floatScale))
+            if (Body.DeathStep(Parts, ANIMATION_ZORIB_DYING))
                 SCRIPT_MAIN_GAME!.GameOver();
         }
         UpdateCamera();
-        _hud.Update(this, UI_HP_BAR, STATUS_HP, STATUS_HP_MAX, TEXT_MAX_HP, _controls.Gamepad, SPRITE_BUTTON_JOYSTICK_ON, SPRITE_BUTTON_JOYSTICK_OFF);
+        _hud.Update(this, new HudParts(UI_HP_BAR, TEXT_MAX_HP, SPRITE_BUTTON_JOYSTICK_ON, SPRITE_BUTTON_JOYSTICK_OFF), Body.STATUS_HP, STATUS_HP_MAX, _controls.Gamepad);
     }
 
     // No special shot here: the second attack button (and key) is a plain attack.
@@ -169,26 +168,26 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController, IPadHolde
     void AttackingStep()
     {
         Show(ANIMATION_ZORIB_ATTACKING);
-        intFrame++;
-        if (intFrame > ANIMATION_ZORIB_ATTACKING.Length - 1)
+        Body.intFrame++;
+        if (Body.intFrame > ANIMATION_ZORIB_ATTACKING.Length - 1)
         {
             boolIsAttacking = false;
-            intFrame = 0;
+            Body.intFrame = 0;
         }
-        else SlashAndShot(intFrame);
+        else SlashAndShot(Body.intFrame);
         Steer();
     }
 
     void FlyingStep()
     {
         Show(ANIMATION_ZORIB_STANDING);
-        intFrame++;
-        if (intFrame > ANIMATION_ZORIB_STANDING.Length - 1) intFrame = 0;
+        Body.intFrame++;
+        if (Body.intFrame > ANIMATION_ZORIB_STANDING.Length - 1) Body.intFrame = 0;
         if (B)
         {
-            intFrame = 0;
+            Body.intFrame = 0;
             boolIsAttacking = true;
-            if (LEFT || RIGHT) intFace = FACE_RIGHT;
+            if (LEFT || RIGHT) Body.intFace = FACE_RIGHT;
             return;
         }
         Steer();
@@ -204,7 +203,7 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController, IPadHolde
         else if (UP) step = new Vector3(0, floatSpeed, 0);
         else if (DOWN) step = new Vector3(0, -floatSpeed, 0);
         else return;
-        intFace = FACE_RIGHT;
+        Body.intFace = FACE_RIGHT;
         vec3Movement = step;
         MovePlayer(step);
     }
@@ -215,36 +214,36 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController, IPadHolde
         if (index < ANIMATION_ZORIB_ATTACKING_BULLET.Length && ANIMATION_ZORIB_ATTACKING_BULLET[index] != 0) FireShot();
     }
 
-    void FireShot() => ScrollingView.FireShot(this, PREFAB_BULLET_ZORIB, TRANSFORM_EFFECT_ATTACK, intFace, FACE_LEFT, FACE_RIGHT, floatScale,
-        floatBulletSpeed, floatCameraAutoMoveX, CAMERA_AUTO_MOVE_SPEED, STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
+    void FireShot() => ScrollingView.FireShot(this, PREFAB_BULLET_ZORIB, TRANSFORM_EFFECT_ATTACK, Body,
+        new ScrollShot(floatBulletSpeed, floatCameraAutoMoveX, CAMERA_AUTO_MOVE_SPEED, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!));
 
     void Show(int[] strip)
     {
-        if ((uint)intFrame >= (uint)strip.Length) intFrame = 0;
-        Actor.Show(rendererZorib, TEXTURE_ZORIB, strip, intFrame, intFace, FACE_LEFT, floatScale);
+        if ((uint)Body.intFrame >= (uint)strip.Length) Body.intFrame = 0;
+        Body.Show(Parts, strip, Body.intFrame);
     }
 
     public void MovePlayer(Vector3 vec3Source)
     {
         // A hero that died earlier in the tick stays where it fell.
-        if (!boolIsAlive) return;
-        bool danger = ScrollingView.Move(_probe, box2dZorib, Transform, Collision, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA,
+        if (!Body.boolIsAlive) return;
+        bool danger = ScrollingView.Move(Parts, Body, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA,
             ScrollingView.Started(floatCameraAutoMoveX, floatCameraAutoMoveY));
-        if (!danger || boolIsDamaging) return;
-        STATUS_HP -= Assisted.Cost(DAMAGE_OF_HIT_DANGER);
-        if (STATUS_HP <= 0) StartDying();
+        if (!danger || Body.boolIsDamaging) return;
+        Body.STATUS_HP -= Assisted.Cost(DAMAGE_OF_HIT_DANGER);
+        if (Body.STATUS_HP <= 0) StartDying();
         else StartBlink();
     }
 
-    Vector4 Collision => new(COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+    Vector4 Collision => new(Body.COLLISION_X, Body.COLLISION_Y, Body.COLLISION_W, Body.COLLISION_H);
 
     public void UpdateCamera()
     {
         bool caught = ScrollingView.UpdateCamera(ref floatCameraAutoMoveX, ref floatCameraAutoMoveY, CAMERA_AUTO_MOVE_SPEED,
             TRANSFORM_CAMERA, SCRIPT_MAIN_GAME, Transform.Position);
-        if (caught && boolIsAlive)
+        if (caught && Body.boolIsAlive)
         {
-            STATUS_HP = 0;
+            Body.STATUS_HP = 0;
             StartDying();
         }
     }
@@ -252,15 +251,15 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController, IPadHolde
     void StartDying()
     {
         boolIsAttacking = false;
-        boolIsAlive = false;
-        boolIsPlayDeadAnimation = true;
-        intFrame = 0;
+        Body.boolIsAlive = false;
+        Body.boolIsPlayDeadAnimation = true;
+        Body.intFrame = 0;
     }
 
     void StartBlink()
     {
-        boolIsDamaging = true;
-        intTimeOfDamage = 0;
+        Body.boolIsDamaging = true;
+        Body.intTimeOfDamage = 0;
     }
 
     public void ClearJoystick() => HeroInput.Clear(JOYSTICK_PRESSED);

@@ -11,24 +11,24 @@ public sealed partial class Zorib3Script
         ShowStrip(ANIMATION_ZORIB_FALLING);
         bool grounded = false;
         IsGrounded(ref grounded);
-        if (!boolIsAlive) return;
+        if (!Body.boolIsAlive) return;
         if (grounded)
         {
-            intFrame++;
-            if (intFrame > ANIMATION_ZORIB_FALLING.Length - 1)
+            Body.intFrame++;
+            if (Body.intFrame > ANIMATION_ZORIB_FALLING.Length - 1)
             {
                 boolIsAttacking = false;
-                intFrame = 0;
-                intTimeOfDamage = 0;
+                Body.intFrame = 0;
+                Body.intTimeOfDamage = 0;
                 ClearAirFlags();
-                boolIsDamaging = true;
+                Body.boolIsDamaging = true;
             }
         }
-        else if (ANIMATION_ZORIB_FALLING[intFrame] >= 37) intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_FALLING, 34);
-        else intFrame++;
+        else if (ANIMATION_ZORIB_FALLING[Body.intFrame] >= 37) Body.intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_FALLING, 34);
+        else Body.intFrame++;
 
         // Always facing right, so a knock-back always throws the rider back to the left.
-        vec3Movement.X = intFace == FACE_LEFT ? floatFallSpeedX : -floatFallSpeedX;
+        vec3Movement.X = Body.intFace == FACE_LEFT ? floatFallSpeedX : -floatFallSpeedX;
         Gravity();
         MovePlayer(vec3Movement);
     }
@@ -38,18 +38,18 @@ public sealed partial class Zorib3Script
         ShowStrip(ANIMATION_ZORIB_JUMPING);
         bool grounded = false;
         IsGrounded(ref grounded);
-        if (!boolIsAlive) return;
+        if (!Body.boolIsAlive) return;
         if (grounded)
         {
             int last = ANIMATION_ZORIB_JUMPING.Length - 1;
-            if (intFrame < last) intFrame++;
-            if (intFrame >= last) Stop();
+            if (Body.intFrame < last) Body.intFrame++;
+            if (Body.intFrame >= last) Stop();
             return;
         }
 
         PickJumpEntry();
         int r = JumpHitObject();
-        if (!boolIsAlive) return;
+        if (!Body.boolIsAlive) return;
         if (r == -1) StartFalling();
         else if (r == 0)
         {
@@ -58,7 +58,7 @@ public sealed partial class Zorib3Script
                 boolIsAttacking = false;
                 boolIsFalling = false;
                 boolIsJumping = false;
-                intFrame = 0;
+                Body.intFrame = 0;
                 boolIsJumpingAttack = true;
                 AirSteering(floatSpeed);
             }
@@ -66,29 +66,29 @@ public sealed partial class Zorib3Script
         }
     }
 
-    void PickJumpEntry() => HeroAir.PickJumpEntry(ANIMATION_ZORIB_JUMPING, ref intFrame, vec3Movement.Y);
+    void PickJumpEntry() => HeroAir.PickJumpEntry(ANIMATION_ZORIB_JUMPING, ref Body.intFrame, vec3Movement.Y);
 
     void JumpingAttackStep()
     {
         ShowStrip(ANIMATION_ZORIB_JUMPING_ATTACK);
-        SlashAndShot(intFrame);
-        intFrame++;
-        if (intFrame > ANIMATION_ZORIB_JUMPING_ATTACK.Length - 1)
+        SlashAndShot(Body.intFrame);
+        Body.intFrame++;
+        if (Body.intFrame > ANIMATION_ZORIB_JUMPING_ATTACK.Length - 1)
         {
             boolIsAttacking = false;
             boolIsFalling = false;
             boolIsJumping = true;
             boolIsJumpingAttack = false;
-            intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_JUMPING, vec3Movement.Y > 0 ? 51 : 52);
+            Body.intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_JUMPING, vec3Movement.Y > 0 ? 51 : 52);
         }
 
         bool grounded = false;
         IsGrounded(ref grounded);
-        if (!boolIsAlive) return;
+        if (!Body.boolIsAlive) return;
         if (grounded) { Stop(); return; }
 
         int r = JumpHitObject();
-        if (!boolIsAlive) return;
+        if (!Body.boolIsAlive) return;
         if (r == -1) StartFalling();
         else if (r == 0) AirSteering(floatJumpSpeedX);
     }
@@ -96,7 +96,7 @@ public sealed partial class Zorib3Script
     void AirSteering(float s)
     {
         float x = LEFT ? -s : RIGHT ? s : 0;
-        if (LEFT || RIGHT) intFace = FACE_RIGHT;
+        if (LEFT || RIGHT) Body.intFace = FACE_RIGHT;
         vec3Movement.X = x;
         Gravity();
         MovePlayer(vec3Movement);

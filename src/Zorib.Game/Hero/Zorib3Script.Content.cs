@@ -15,7 +15,7 @@ public sealed partial class Zorib3Script : IStageContent
         PREFAB_BULLET_ZORIB ??= parts.Shot;
         SCRIPT_MAIN_GAME ??= frame.Manager;
         TRANSFORM_CAMERA ??= frame.Camera?.Transform;
-        HeroHud.Wire(frame, ref UI_HP_BAR, ref TEXT_MAX_HP, ref SCRIPT_TOUCH_CANVAS, ref SPRITE_BUTTON_JOYSTICK_ON, ref SPRITE_BUTTON_JOYSTICK_OFF,
-            CoinMaxHP, OnButtonJoystickPressed);
+        var hud = HeroHud.Wire(frame, ref UI_HP_BAR, ref TEXT_MAX_HP, ref SCRIPT_TOUCH_CANVAS, ref SPRITE_BUTTON_JOYSTICK_ON, ref SPRITE_BUTTON_JOYSTICK_OFF);
+        HeroHud.Connect(hud, CoinMaxHP, OnButtonJoystickPressed);
     }
 }

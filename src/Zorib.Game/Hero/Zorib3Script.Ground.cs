@@ -9,19 +9,19 @@ public sealed partial class Zorib3Script
     void RidingStep()
     {
         ShowStrip(ANIMATION_ZORIB_STANDING);
-        intFrame++;
-        if (intFrame > ANIMATION_ZORIB_STANDING.Length - 1) intFrame = 0;
+        Body.intFrame++;
+        if (Body.intFrame > ANIMATION_ZORIB_STANDING.Length - 1) Body.intFrame = 0;
         bool grounded = false;
         IsGrounded(ref grounded);
-        if (!boolIsAlive) return;
+        if (!Body.boolIsAlive) return;
         if (!grounded) { StartFalling(); return; }
 
         if (B)
         {
             ClearAirFlags();
-            intFrame = 0;
+            Body.intFrame = 0;
             boolIsAttacking = true;
-            if (LEFT || RIGHT) intFace = FACE_RIGHT;
+            if (LEFT || RIGHT) Body.intFace = FACE_RIGHT;
         }
         else if (A) TakeOff(jumpingAttack: false);
         else Ride();
@@ -30,18 +30,18 @@ public sealed partial class Zorib3Script
     void AttackingStep()
     {
         ShowStrip(ANIMATION_ZORIB_ATTACKING);
-        intFrame++;
-        if (intFrame > ANIMATION_ZORIB_ATTACKING.Length - 1)
+        Body.intFrame++;
+        if (Body.intFrame > ANIMATION_ZORIB_ATTACKING.Length - 1)
         {
             boolIsAttacking = false;
-            intFrame = 0;
+            Body.intFrame = 0;
             ClearAirFlags();
         }
-        else SlashAndShot(intFrame);
+        else SlashAndShot(Body.intFrame);
 
         bool grounded = false;
         IsGrounded(ref grounded);
-        if (!boolIsAlive) return;
+        if (!Body.boolIsAlive) return;
         if (grounded && A) TakeOff(jumpingAttack: true);
         else if (grounded) Ride(); // the board keeps rolling while the sword swings
         else StartFalling();
@@ -53,19 +53,19 @@ public sealed partial class Zorib3Script
         if (LEFT) vec3Movement = new Vector3(-floatSpeed, 0, vec3Movement.Z);
         else if (RIGHT) vec3Movement = new Vector3(floatSpeed, 0, vec3Movement.Z);
         else return;
-        intFace = FACE_RIGHT;
+        Body.intFace = FACE_RIGHT;
         MovePlayer(vec3Movement);
     }
 
     void TakeOff(bool jumpingAttack)
     {
         boolIsAttacking = false;
-        intFrame = 0;
+        Body.intFrame = 0;
         boolIsFalling = false;
         boolIsJumping = true;
         boolIsJumpingAttack = jumpingAttack;
         float x = LEFT ? -floatJumpSpeedX : RIGHT ? floatJumpSpeedX : 0;
-        intFace = FACE_RIGHT;
+        Body.intFace = FACE_RIGHT;
         vec3Movement = new Vector3(x, floatJumpSpeedY, vec3Movement.Z);
         MovePlayer(vec3Movement);
     }
@@ -77,15 +77,15 @@ public sealed partial class Zorib3Script
         boolIsFalling = false;
         boolIsJumping = true;
         boolIsJumpingAttack = false;
-        intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_JUMPING, 52);
-        Actor.ShowEntry(rendererZorib, TEXTURE_ZORIB, ANIMATION_ZORIB_JUMPING, intFrame);
+        Body.intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_JUMPING, 52);
+        Actor.ShowEntry(rendererZorib, TEXTURE_ZORIB, ANIMATION_ZORIB_JUMPING, Body.intFrame);
         MovePlayer(vec3Movement);
     }
 
     void Stop()
     {
         boolIsAttacking = false;
-        intFrame = 0;
+        Body.intFrame = 0;
         ClearAirFlags();
     }
 
@@ -102,12 +102,12 @@ public sealed partial class Zorib3Script
         if (index < ANIMATION_ZORIB_ATTACKING_BULLET.Length && ANIMATION_ZORIB_ATTACKING_BULLET[index] != 0) FireShot();
     }
 
-    void FireShot() => ScrollingView.FireShot(this, PREFAB_BULLET_ZORIB, TRANSFORM_EFFECT_ATTACK, intFace, FACE_LEFT, FACE_RIGHT, floatScale,
-        floatBulletSpeed, floatCameraAutoMoveX, CAMERA_AUTO_MOVE_SPEED, STATUS_AP, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
+    void FireShot() => ScrollingView.FireShot(this, PREFAB_BULLET_ZORIB, TRANSFORM_EFFECT_ATTACK, Body,
+        new ScrollShot(floatBulletSpeed, floatCameraAutoMoveX, CAMERA_AUTO_MOVE_SPEED, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!));
 
     void ShowStrip(int[] strip)
     {
-        if ((uint)intFrame >= (uint)strip.Length) intFrame = 0;
-        Actor.Show(rendererZorib, TEXTURE_ZORIB, strip, intFrame, intFace, FACE_LEFT, floatScale);
+        if ((uint)Body.intFrame >= (uint)strip.Length) Body.intFrame = 0;
+        Body.Show(Parts, strip, Body.intFrame);
     }
 }

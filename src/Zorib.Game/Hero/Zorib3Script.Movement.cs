@@ -10,14 +10,14 @@ public sealed partial class Zorib3Script
     public void MovePlayer(Vector3 vec3Source)
     {
         // A hero that died earlier in the tick stays where it fell.
-        if (!boolIsAlive) return;
-        bool danger = ScrollingView.Move(_probe, box2dZorib, Transform, Collision, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA,
+        if (!Body.boolIsAlive) return;
+        bool danger = ScrollingView.Move(Parts, Body, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA,
             ScrollingView.Started(floatCameraAutoMoveX, floatCameraAutoMoveY));
-        if (danger && !boolIsFalling && !boolIsDamaging)
+        if (danger && !boolIsFalling && !Body.boolIsDamaging)
             HazardReaction(knockBack: true, vec3Source.Y > 0 ? -10 : floatFallSpeedY);
     }
 
-    Vector4 Collision => new(COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+    Vector4 Collision => new(Body.COLLISION_X, Body.COLLISION_Y, Body.COLLISION_W, Body.COLLISION_H);
 
     public void IsGrounded(ref bool boolIsGrounded)
     {
@@ -31,7 +31,7 @@ public sealed partial class Zorib3Script
             {
                 boolIsGrounded = true;
                 if (c.Dy < c.SumH) Transform.Position = Actor.Snap(Transform.Position + new Vector3(0, c.SumH - c.Dy, 0));
-                if (hit.Tag == Tags.Danger && !boolIsFalling && !boolIsDamaging) HazardReaction(knockBack: false, 0);
+                if (hit.Tag == Tags.Danger && !boolIsFalling && !Body.boolIsDamaging) HazardReaction(knockBack: false, 0);
                 else if (hit.Tag != Tags.Danger) _safeGround.Remember(Transform.Position);
             }
             // A hazard beside the rider, touching or overlapping, is left to the move that pushes into it: charged
@@ -56,7 +56,7 @@ public sealed partial class Zorib3Script
             else
             {
                 result = 0;
-                if (!boolIsFalling && !boolIsDamaging) HazardReaction(knockBack: true, -10);
+                if (!boolIsFalling && !Body.boolIsDamaging) HazardReaction(knockBack: true, -10);
             }
         }
         if (!found && vec3Movement.X != 0)
@@ -67,7 +67,7 @@ public sealed partial class Zorib3Script
                 var c = Contact.Of(Transform, box2dZorib, hit);
                 if (c.Dx > c.SumW || c.Stacked) continue;
                 result = 0;
-                if (!boolIsFalling && !boolIsDamaging) HazardReaction(knockBack: true, -10);
+                if (!boolIsFalling && !Body.boolIsDamaging) HazardReaction(knockBack: true, -10);
             }
         }
         box2dZorib.Enabled = true;
@@ -80,33 +80,33 @@ public sealed partial class Zorib3Script
     /// </summary>
     void HazardReaction(bool knockBack, float knockBackY)
     {
-        STATUS_HP -= Assisted.Cost(DAMAGE_OF_HIT_DANGER);
-        if (STATUS_HP <= 0) { StartDying(); return; }
+        Body.STATUS_HP -= Assisted.Cost(DAMAGE_OF_HIT_DANGER);
+        if (Body.STATUS_HP <= 0) { StartDying(); return; }
         if (knockBack) StartKnockBack(knockBackY);
         else
         {
-            boolIsDamaging = true;
-            intTimeOfDamage = 0;
+            Body.boolIsDamaging = true;
+            Body.intTimeOfDamage = 0;
         }
     }
 
     void StartDying()
     {
-        boolIsAlive = false;
-        boolIsPlayDeadAnimation = true;
+        Body.boolIsAlive = false;
+        Body.boolIsPlayDeadAnimation = true;
         boolIsAttacking = false;
-        intFrame = 0;
+        Body.intFrame = 0;
         ClearAirFlags();
     }
 
     void StartKnockBack(float y)
     {
         boolIsAttacking = false;
-        intFrame = 0;
+        Body.intFrame = 0;
         boolIsFalling = true;
         boolIsJumping = false;
         boolIsJumpingAttack = false;
-        vec3Movement.X = intFace == FACE_LEFT ? floatFallSpeedX : -floatFallSpeedX;
+        vec3Movement.X = Body.intFace == FACE_LEFT ? floatFallSpeedX : -floatFallSpeedX;
         vec3Movement.Y = y;
     }
 }

@@ -13,6 +13,18 @@ namespace Zorib.Game.Hero;
 /// self-scrolling view carries along. It always faces right, rides instead of walking, and dies when the view's left
 /// edge catches it. No special points and no wall bounce.
 /// </summary>
+[TraceOrder(
+    "FRAME_PER_SECOND FACE_LEFT FACE_RIGHT JOYSTICK_UP JOYSTICK_DOWN JOYSTICK_LEFT JOYSTICK_RIGHT " +
+    "JOYSTICK_B JOYSTICK_A COLLISION_X COLLISION_Y COLLISION_W COLLISION_H DAMAGE_OF_HIT_DANGER " +
+    "DAMAGE_OF_HIT_ENEMY1 DAMAGE_OF_HIT_ENEMY2 DAMAGE_OF_HIT_ENEMY3 DAMAGE_OF_HIT_ENEMY4 " +
+    "DAMAGE_OF_HIT_ENEMY5 DAMAGE_OF_HIT_BOSS1 DAMAGE_OF_HIT_BOSS2 DAMAGE_OF_HIT_BOSS3 " +
+    "DAMAGE_OF_HIT_BOSS4 DAMAGE_OF_HIT_BOSS5 boolIsAlive boolIsPlayDeadAnimation boolIsAttacking " +
+    "boolIsDamaging boolIsFalling boolIsJumping boolIsJumpingAttack floatScale floatSpeed " +
+    "floatBulletSpeed floatJumpSpeedX floatJumpSpeedY floatFallSpeedX floatFallSpeedY " +
+    "floatCameraAutoMoveX floatCameraAutoMoveY intFace intFrame intTimeOfDamage vec3Movement " +
+    "vec3AutoMovement STATUS_HP STATUS_HP_MAX STATUS_AP STATUS_DP STATUS_TIME_OF_BULLET " +
+    "CAMERA_AUTO_MOVE_SPEED NEXT_SCENE D_PAD_UP D_PAD_DOWN D_PAD_LEFT D_PAD_RIGHT BUTTON_EAST " +
+    "BUTTON_WEST BUTTON_SOUTH")]
 public sealed partial class Zorib3Script : Behaviour, IHeroController, IPadHolder
 {
     public int[] ANIMATION_ZORIB_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6, 7, 7, 7, 7, 8, 8, 8, 8 };
@@ -26,6 +38,7 @@ public sealed partial class Zorib3Script : Behaviour, IHeroController, IPadHolde
     public readonly int FRAME_PER_SECOND = 30;
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
+    public ActorBody Body = new(hp: 100);
     public bool[] JOYSTICK_PRESSED = new bool[6];
     public readonly int JOYSTICK_UP = 0;
     public readonly int JOYSTICK_DOWN = 1;
@@ -33,10 +46,6 @@ public sealed partial class Zorib3Script : Behaviour, IHeroController, IPadHolde
     public readonly int JOYSTICK_RIGHT = 3;
     public readonly int JOYSTICK_B = 4;
     public readonly int JOYSTICK_A = 5;
-    public float COLLISION_X;
-    public float COLLISION_Y;
-    public float COLLISION_W;
-    public float COLLISION_H;
     public readonly float DAMAGE_OF_HIT_DANGER = 50;
     public float DAMAGE_OF_HIT_ENEMY1 = ActorKinds.Enemy1.ContactDamage;
     public float DAMAGE_OF_HIT_ENEMY2 = ActorKinds.Enemy2.ContactDamage;
@@ -48,14 +57,10 @@ public sealed partial class Zorib3Script : Behaviour, IHeroController, IPadHolde
     public float DAMAGE_OF_HIT_BOSS3 = ActorKinds.Boss3.ContactDamage;
     public float DAMAGE_OF_HIT_BOSS4 = ActorKinds.Boss4.ContactDamage;
     public float DAMAGE_OF_HIT_BOSS5 = ActorKinds.Boss5.ContactDamage;
-    public bool boolIsAlive = true;
-    public bool boolIsPlayDeadAnimation;
     public bool boolIsAttacking;
-    public bool boolIsDamaging;
     public bool boolIsFalling;
     public bool boolIsJumping;
     public bool boolIsJumpingAttack;
-    public readonly float floatScale = 1;
     public readonly float floatSpeed = 4;
     public readonly float floatBulletSpeed = 8;
     public readonly float floatJumpSpeedX = 3;
@@ -64,9 +69,6 @@ public sealed partial class Zorib3Script : Behaviour, IHeroController, IPadHolde
     public readonly float floatFallSpeedY = 4;
     public float floatCameraAutoMoveX;
     public float floatCameraAutoMoveY;
-    public int intFace = Actor.FACE_RIGHT;
-    public int intFrame;
-    public int intTimeOfDamage;
     public Vector3 vec3Movement;
     public Vector3 vec3AutoMovement;
     SpriteRenderer rendererZorib = null!;
@@ -78,10 +80,7 @@ public sealed partial class Zorib3Script : Behaviour, IHeroController, IPadHolde
     public SpriteRenderer? RENDER_EFFECT_BOARD;
     public Transform? TRANSFORM_EFFECT_ATTACK;
     public ObjectTemplate? PREFAB_BULLET_ZORIB;
-    public float STATUS_HP = 100;
     public float STATUS_HP_MAX = 100;
-    public float STATUS_AP;
-    public float STATUS_DP;
     public int STATUS_TIME_OF_BULLET;
     public Transform? TRANSFORM_CAMERA;
     public float CAMERA_AUTO_MOVE_SPEED = 1;
@@ -96,6 +95,8 @@ public sealed partial class Zorib3Script : Behaviour, IHeroController, IPadHolde
     HeroPad Pad;
 
     readonly Probe _probe = new();
+
+    ActorParts Parts => new(rendererZorib, box2dZorib, _probe, TEXTURE_ZORIB);
     readonly HeroHud _hud = new();
 
     public PlayerControls Controls => _controls.Gamepad;
@@ -112,7 +113,7 @@ public sealed partial class Zorib3Script : Behaviour, IHeroController, IPadHolde
     protected override void Start()
     {
         (rendererZorib, box2dZorib) = Actor.TakeOwn(GameObject);
-        (COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H) = Actor.BoxOf(box2dZorib);
+        (Body.COLLISION_X, Body.COLLISION_Y, Body.COLLISION_W, Body.COLLISION_H) = Actor.BoxOf(box2dZorib);
         floatCameraAutoMoveX = -1;
         floatCameraAutoMoveY = -1;
     }
@@ -123,7 +124,7 @@ public sealed partial class Zorib3Script : Behaviour, IHeroController, IPadHolde
         if (RENDER_EFFECT_ATTACK != null) RENDER_EFFECT_ATTACK.Enabled = false;
         GatherInput();
         if (RENDER_EFFECT_BOARD != null) RENDER_EFFECT_BOARD.Sprite = TEXTURE_EFFECT_BOARD;
-        if (boolIsAlive)
+        if (Body.boolIsAlive)
         {
             if (boolIsAttacking) AttackingStep();
             else if (boolIsFalling) KnockBackStep();
@@ -135,32 +136,32 @@ public sealed partial class Zorib3Script : Behaviour, IHeroController, IPadHolde
                 vec3AutoMovement = new Vector3(CAMERA_AUTO_MOVE_SPEED, 0, 0);
                 MovePlayer(vec3AutoMovement);
             }
-            if (boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position))
+            if (Body.boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position))
             {
                 if (Assisted.Invincible && _safeGround.Known) Transform.Position = _safeGround.Position;
                 else
                 {
-                    STATUS_HP = 0;
+                    Body.STATUS_HP = 0;
                     StartDying();
                 }
             }
             // Killed by a hazard in its own move, the hero touches nothing more: no gate in the tick it died.
-            if (boolIsAlive)
+            if (Body.boolIsAlive)
             {
-                Actor.BlinkStep(ref boolIsDamaging, ref intTimeOfDamage, 3 * FRAME_PER_SECOND, rendererZorib);
+                Body.BlinkStep(Parts, 3 * FRAME_PER_SECOND);
                 CollisionObject();
                 var p = Transform.Position;
                 SCRIPT_MAIN_GAME!.PLAYER_X = p.X;
                 SCRIPT_MAIN_GAME.PLAYER_Y = p.Y;
             }
         }
-        else if (boolIsPlayDeadAnimation)
+        else if (Body.boolIsPlayDeadAnimation)
         {
-            if (Actor.DeathStep(ref intFrame, ref boolIsPlayDeadAnimation, rendererZorib, TEXTURE_ZORIB, ANIMATION_ZORIB_DYING, intFace, FACE_LEFT, floatScale))
+            if (Body.DeathStep(Parts, ANIMATION_ZORIB_DYING))
                 SCRIPT_MAIN_GAME!.GameOver();
         }
         UpdateCamera();
-        _hud.Update(this, UI_HP_BAR, STATUS_HP, STATUS_HP_MAX, TEXT_MAX_HP, _controls.Gamepad, SPRITE_BUTTON_JOYSTICK_ON, SPRITE_BUTTON_JOYSTICK_OFF);
+        _hud.Update(this, new HudParts(UI_HP_BAR, TEXT_MAX_HP, SPRITE_BUTTON_JOYSTICK_ON, SPRITE_BUTTON_JOYSTICK_OFF), Body.STATUS_HP, STATUS_HP_MAX, _controls.Gamepad);
     }
 
     // No special shot here: the second attack button (and key) is a plain attack.
@@ -179,9 +180,9 @@ public sealed partial class Zorib3Script : Behaviour, IHeroController, IPadHolde
     {
         bool caught = ScrollingView.UpdateCamera(ref floatCameraAutoMoveX, ref floatCameraAutoMoveY, CAMERA_AUTO_MOVE_SPEED,
             TRANSFORM_CAMERA, SCRIPT_MAIN_GAME, Transform.Position);
-        if (caught && boolIsAlive)
+        if (caught && Body.boolIsAlive)
         {
-            STATUS_HP = 0;
+            Body.STATUS_HP = 0;
             StartDying();
         }
     }

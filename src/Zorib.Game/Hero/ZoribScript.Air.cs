@@ -11,24 +11,24 @@ public sealed partial class ZoribScript
         ShowStrip(ANIMATION_ZORIB_FALLING);
         bool grounded = false;
         IsGrounded(ref grounded);
-        if (!boolIsAlive) return;
+        if (!Body.boolIsAlive) return;
         if (grounded)
         {
-            intFrame++;
-            if (intFrame > ANIMATION_ZORIB_FALLING.Length - 1)
+            Body.intFrame++;
+            if (Body.intFrame > ANIMATION_ZORIB_FALLING.Length - 1)
             {
                 boolIsAttacking = false;
-                intFrame = 0;
-                intTimeOfDamage = 0;
+                Body.intFrame = 0;
+                Body.intTimeOfDamage = 0;
                 boolIsWalking = false;
                 ClearAirFlags();
-                boolIsDamaging = true;
+                Body.boolIsDamaging = true;
             }
         }
-        else if (ANIMATION_ZORIB_FALLING[intFrame] >= 37) intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_FALLING, 34);
-        else intFrame++;
+        else if (ANIMATION_ZORIB_FALLING[Body.intFrame] >= 37) Body.intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_FALLING, 34);
+        else Body.intFrame++;
 
-        vec3Movement.X = intFace == FACE_LEFT ? floatFallSpeedX : -floatFallSpeedX;
+        vec3Movement.X = Body.intFace == FACE_LEFT ? floatFallSpeedX : -floatFallSpeedX;
         Gravity();
         MovePlayer(vec3Movement);
     }
@@ -38,19 +38,19 @@ public sealed partial class ZoribScript
         ShowStrip(ANIMATION_ZORIB_JUMPING);
         bool grounded = false;
         IsGrounded(ref grounded);
-        if (!boolIsAlive) return;
+        if (!Body.boolIsAlive) return;
         if (grounded)
         {
             int last = ANIMATION_ZORIB_JUMPING.Length - 1;
-            if (intFrame < last) intFrame++;
-            if (intFrame >= last) Stop();
+            if (Body.intFrame < last) Body.intFrame++;
+            if (Body.intFrame >= last) Stop();
             return;
         }
 
         PickJumpEntry();
         bool bounceMarked = boolIsJumpingBounce;
         int r = JumpHitObject();
-        if (!boolIsAlive) return;
+        if (!Body.boolIsAlive) return;
         if (r == -1) StartFalling(); // a head hit drops the hero at full fall speed, as leaving a ledge does
         else if (r == 1) WallBounce(FACE_LEFT, floatJumpSpeedX);
         else if (r == 2) WallBounce(FACE_RIGHT, -floatJumpSpeedX);
@@ -69,35 +69,35 @@ public sealed partial class ZoribScript
         {
             boolIsAttacking = false;
             boolIsWalking = false;
-            intFrame = 0;
+            Body.intFrame = 0;
             SetAirFlags(false, false, true, false);
             AirSteering(floatSpeed);
         }
         else AirSteering(floatJumpSpeedX);
     }
 
-    void PickJumpEntry() => HeroAir.PickJumpEntry(ANIMATION_ZORIB_JUMPING, ref intFrame, vec3Movement.Y);
+    void PickJumpEntry() => HeroAir.PickJumpEntry(ANIMATION_ZORIB_JUMPING, ref Body.intFrame, vec3Movement.Y);
 
     void JumpingAttackStep()
     {
         ShowStrip(ANIMATION_ZORIB_JUMPING_ATTACK);
-        SlashAndShot(intFrame);
-        intFrame++;
-        if (intFrame > ANIMATION_ZORIB_JUMPING_ATTACK.Length - 1)
+        SlashAndShot(Body.intFrame);
+        Body.intFrame++;
+        if (Body.intFrame > ANIMATION_ZORIB_JUMPING_ATTACK.Length - 1)
         {
             boolIsAttacking = false;
             boolIsWalking = false;
             SetAirFlags(false, true, false, false);
-            intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_JUMPING, vec3Movement.Y > 0 ? 51 : 52);
+            Body.intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_JUMPING, vec3Movement.Y > 0 ? 51 : 52);
         }
 
         bool grounded = false;
         IsGrounded(ref grounded);
-        if (!boolIsAlive) return;
+        if (!Body.boolIsAlive) return;
         if (grounded) { Stop(); return; }
 
         int r = JumpHitObject();
-        if (!boolIsAlive) return;
+        if (!Body.boolIsAlive) return;
         if (r == -1) StartFalling();
         else if (r == 0) AirSteering(floatJumpSpeedX);
         else
@@ -115,8 +115,8 @@ public sealed partial class ZoribScript
     {
         boolIsJumpingBounce = true;
         vec3Movement = new Vector3(x, floatJumpSpeedY, vec3Movement.Z);
-        intFace = face;
-        intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_JUMPING, 51);
+        Body.intFace = face;
+        Body.intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_JUMPING, 51);
         SetSprite(ANIMATION_ZORIB_JUMPING);
         MovePlayer(vec3Movement);
     }
@@ -124,8 +124,8 @@ public sealed partial class ZoribScript
     void AirSteering(float s)
     {
         float x;
-        if (LEFT) { intFace = FACE_LEFT; x = -s; }
-        else if (RIGHT) { intFace = FACE_RIGHT; x = s; }
+        if (LEFT) { Body.intFace = FACE_LEFT; x = -s; }
+        else if (RIGHT) { Body.intFace = FACE_RIGHT; x = s; }
         else x = 0;
         vec3Movement.X = x;
         Gravity();

@@ -12,12 +12,12 @@ public sealed partial class ZoribScript
         AdvanceAndWrap(ANIMATION_ZORIB_STANDING);
         bool grounded = false;
         IsGrounded(ref grounded);
-        if (!boolIsAlive) return;
+        if (!Body.boolIsAlive) return;
         if (!grounded) { StartFalling(); return; }
 
         if (B)
         {
-            intFrame = 0;
+            Body.intFrame = 0;
             boolIsAttacking = true;
             boolIsWalking = false;
             ClearAirFlags();
@@ -31,8 +31,8 @@ public sealed partial class ZoribScript
     void StartWalking(float x, int face)
     {
         vec3Movement.X = x;
-        intFace = face;
-        intFrame = 0;
+        Body.intFace = face;
+        Body.intFrame = 0;
         boolIsAttacking = false;
         ClearAirFlags();
         boolIsWalking = true;
@@ -46,12 +46,12 @@ public sealed partial class ZoribScript
         AdvanceAndWrap(ANIMATION_ZORIB_WALKING);
         bool grounded = false;
         IsGrounded(ref grounded);
-        if (!boolIsAlive) return;
+        if (!Body.boolIsAlive) return;
         if (!grounded) { StartFalling(); return; }
 
         if (B)
         {
-            intFrame = 0;
+            Body.intFrame = 0;
             boolIsWalking = false;
             ClearAirFlags();
             boolIsAttacking = true;
@@ -61,13 +61,13 @@ public sealed partial class ZoribScript
         else if (LEFT)
         {
             vec3Movement = new Vector3(-floatSpeed, 0, vec3Movement.Z);
-            intFace = FACE_LEFT;
+            Body.intFace = FACE_LEFT;
             MovePlayer(vec3Movement);
         }
         else if (RIGHT)
         {
             vec3Movement = new Vector3(floatSpeed, 0, vec3Movement.Z);
-            intFace = FACE_RIGHT;
+            Body.intFace = FACE_RIGHT;
             MovePlayer(vec3Movement);
         }
         else Stop();
@@ -76,19 +76,19 @@ public sealed partial class ZoribScript
     void AttackingStep()
     {
         ShowStrip(ANIMATION_ZORIB_ATTACKING);
-        intFrame++;
-        if (intFrame > ANIMATION_ZORIB_ATTACKING.Length - 1)
+        Body.intFrame++;
+        if (Body.intFrame > ANIMATION_ZORIB_ATTACKING.Length - 1)
         {
             boolIsAttacking = false;
-            intFrame = 0;
+            Body.intFrame = 0;
             boolIsWalking = false;
             ClearAirFlags();
         }
-        else SlashAndShot(intFrame);
+        else SlashAndShot(Body.intFrame);
 
         bool grounded = false;
         IsGrounded(ref grounded);
-        if (!boolIsAlive) return;
+        if (!Body.boolIsAlive) return;
         if (grounded && A) TakeOff(jumpingAttack: true);
         else if (grounded) FacingOnly();
         else StartFalling();
@@ -112,9 +112,9 @@ public sealed partial class ZoribScript
 
     void FireShot()
     {
-        var shot = Actor.Spawn<BulletZoribScript>(this, PREFAB_BULLET_ZORIB, Actor.FacingScale(intFace, FACE_LEFT, floatScale));
+        var shot = Actor.Spawn<BulletZoribScript>(this, PREFAB_BULLET_ZORIB, Body.FacingScale);
         var start = TRANSFORM_EFFECT_ATTACK?.Position ?? Transform.Position;
-        float speed = intFace == FACE_LEFT ? -floatBulletSpeed : intFace == FACE_RIGHT ? floatBulletSpeed : 0;
+        float speed = Body.intFace == FACE_LEFT ? -floatBulletSpeed : Body.intFace == FACE_RIGHT ? floatBulletSpeed : 0;
         int life;
         if (STATUS_SP < STATUS_SP_USE) life = STATUS_TIME_OF_BULLET;
         else
@@ -123,28 +123,28 @@ public sealed partial class ZoribScript
             if (STATUS_SP <= 0) STATUS_SP = 0;
             life = STATUS_TIME_OF_BULLET_SP;
         }
-        shot?.SpawnBullet(start.X, start.Y, start.Z, speed, 0, STATUS_AP, life, SCRIPT_MAIN_GAME!);
+        shot?.SpawnBullet(start.X, start.Y, start.Z, speed, 0, Body.STATUS_AP, life, SCRIPT_MAIN_GAME!);
         SCRIPT_MAIN_GAME!.SOUND_PLAYER?.PlaySoundAttackPlayer();
     }
 
     void DeathStep()
     {
-        if (Actor.DeathStep(ref intFrame, ref boolIsPlayDeadAnimation, rendererZorib, TEXTURE_ZORIB, ANIMATION_ZORIB_DYING, intFace, FACE_LEFT, floatScale))
+        if (Body.DeathStep(Parts, ANIMATION_ZORIB_DYING))
             SCRIPT_MAIN_GAME!.GameOver();
     }
 
     void ShowStrip(int[] strip)
     {
-        if ((uint)intFrame >= (uint)strip.Length) intFrame = 0;
-        Actor.Show(rendererZorib, TEXTURE_ZORIB, strip, intFrame, intFace, FACE_LEFT, floatScale);
+        if ((uint)Body.intFrame >= (uint)strip.Length) Body.intFrame = 0;
+        Body.Show(Parts, strip, Body.intFrame);
     }
 
-    void SetSprite(int[] strip) => Actor.ShowEntry(rendererZorib, TEXTURE_ZORIB, strip, intFrame);
+    void SetSprite(int[] strip) => Actor.ShowEntry(rendererZorib, TEXTURE_ZORIB, strip, Body.intFrame);
 
     void AdvanceAndWrap(int[] strip)
     {
-        intFrame++;
-        if (intFrame > strip.Length - 1) intFrame = 0;
+        Body.intFrame++;
+        if (Body.intFrame > strip.Length - 1) Body.intFrame = 0;
     }
 
     void ClearAirFlags()
@@ -167,7 +167,7 @@ public sealed partial class ZoribScript
     {
         boolIsAttacking = false;
         boolIsWalking = false;
-        intFrame = 0;
+        Body.intFrame = 0;
         ClearAirFlags();
     }
 
@@ -175,16 +175,16 @@ public sealed partial class ZoribScript
     {
         boolIsAttacking = false;
         boolIsWalking = false;
-        intFrame = 0;
+        Body.intFrame = 0;
         SetAirFlags(false, true, jumpingAttack, false);
         if (LEFT)
         {
-            intFace = FACE_LEFT;
+            Body.intFace = FACE_LEFT;
             vec3Movement = new Vector3(-floatJumpSpeedX, floatJumpSpeedY, vec3Movement.Z);
         }
         else if (RIGHT)
         {
-            intFace = FACE_RIGHT;
+            Body.intFace = FACE_RIGHT;
             vec3Movement = new Vector3(floatJumpSpeedX, floatJumpSpeedY, vec3Movement.Z);
         }
         else vec3Movement = new Vector3(0, floatJumpSpeedY, vec3Movement.Z);
@@ -197,14 +197,14 @@ public sealed partial class ZoribScript
         boolIsAttacking = false;
         boolIsWalking = false;
         SetAirFlags(false, true, false, false);
-        intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_JUMPING, 52);
+        Body.intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_JUMPING, 52);
         SetSprite(ANIMATION_ZORIB_JUMPING);
         MovePlayer(vec3Movement);
     }
 
     void FacingOnly()
     {
-        if (LEFT) intFace = FACE_LEFT;
-        else if (RIGHT) intFace = FACE_RIGHT;
+        if (LEFT) Body.intFace = FACE_LEFT;
+        else if (RIGHT) Body.intFace = FACE_RIGHT;
     }
 }

@@ -16,7 +16,7 @@ public sealed partial class ZoribScript
 
     void UpdateHud()
     {
-        SetBar(UI_HP_BAR, STATUS_HP, STATUS_HP_MAX);
+        SetBar(UI_HP_BAR, Body.STATUS_HP, STATUS_HP_MAX);
         SetBar(UI_SP_BAR, STATUS_SP, STATUS_SP_MAX);
 
         int coins = Engine.Prefs.GetInt(PrefKeys.Coins, 0);

@@ -10,7 +10,7 @@ public sealed partial class ZoribScript
     public void MovePlayer(Vector3 vec3Source)
     {
         // A hero that died earlier in the tick stays where it fell.
-        if (!boolIsAlive) return;
+        if (!Body.boolIsAlive) return;
         box2dZorib.Enabled = false;
         bool danger = false;
 
@@ -43,7 +43,7 @@ public sealed partial class ZoribScript
         }
 
         box2dZorib.Enabled = true;
-        if (danger && !boolIsFalling && !boolIsDamaging)
+        if (danger && !boolIsFalling && !Body.boolIsDamaging)
             HazardReaction(knockBack: true, vec3Source.Y > 0 ? -10 : floatFallSpeedY);
     }
 
@@ -61,7 +61,7 @@ public sealed partial class ZoribScript
                 if (c.Dy < c.SumH) Transform.Position = Actor.Snap(Transform.Position + new Vector3(0, c.SumH - c.Dy, 0));
                 if (hit.Tag != Tags.Danger) _safeGround.Remember(Transform.Position);
             }
-            if (hit.Tag == Tags.Danger && !boolIsFalling && !boolIsDamaging) HazardReaction(knockBack: false, 0);
+            if (hit.Tag == Tags.Danger && !boolIsFalling && !Body.boolIsDamaging) HazardReaction(knockBack: false, 0);
         }
         box2dZorib.Enabled = true;
     }
@@ -82,7 +82,7 @@ public sealed partial class ZoribScript
             else
             {
                 result = 0;
-                if (!boolIsFalling && !boolIsDamaging) HazardReaction(knockBack: true, -10);
+                if (!boolIsFalling && !Body.boolIsDamaging) HazardReaction(knockBack: true, -10);
             }
         }
         if (found) return Done(result);
@@ -122,7 +122,7 @@ public sealed partial class ZoribScript
             {
                 result = 0;
                 found = true;
-                if (!boolIsFalling && !boolIsDamaging) HazardReaction(knockBack: true, -10);
+                if (!boolIsFalling && !Body.boolIsDamaging) HazardReaction(knockBack: true, -10);
             }
         }
         return found;
@@ -135,22 +135,22 @@ public sealed partial class ZoribScript
     }
 
     ReadOnlySpan<BoxHit> Cast(CastDirection direction) =>
-        _probe.Cast(box2dZorib, Transform.Position, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H, direction);
+        _probe.Cast(box2dZorib, Transform.Position, Body.COLLISION_X, Body.COLLISION_Y, Body.COLLISION_W, Body.COLLISION_H, direction);
 
     /// <summary>Touching a hazard: it costs its damage, kills at no HP left, and otherwise may throw the hero back.</summary>
     void HazardReaction(bool knockBack, float knockBackY)
     {
-        STATUS_HP -= Assisted.Cost(DAMAGE_OF_HIT_DANGER);
-        if (STATUS_HP <= 0) { StartDying(); return; }
+        Body.STATUS_HP -= Assisted.Cost(DAMAGE_OF_HIT_DANGER);
+        if (Body.STATUS_HP <= 0) { StartDying(); return; }
         if (knockBack) StartKnockBack(knockBackY);
     }
 
     void StartDying()
     {
-        boolIsAlive = false;
-        boolIsPlayDeadAnimation = true;
+        Body.boolIsAlive = false;
+        Body.boolIsPlayDeadAnimation = true;
         boolIsAttacking = false;
-        intFrame = 0;
+        Body.intFrame = 0;
         boolIsWalking = false;
         ClearAirFlags();
     }
@@ -164,7 +164,7 @@ public sealed partial class ZoribScript
             vec3Movement = Vector3.Zero;
             return;
         }
-        STATUS_HP = 0;
+        Body.STATUS_HP = 0;
         StartDying();
     }
 
@@ -172,9 +172,9 @@ public sealed partial class ZoribScript
     {
         boolIsAttacking = false;
         boolIsWalking = false;
-        intFrame = 0;
+        Body.intFrame = 0;
         SetAirFlags(true, false, false, false);
-        vec3Movement.X = intFace == FACE_LEFT ? floatFallSpeedX : -floatFallSpeedX;
+        vec3Movement.X = Body.intFace == FACE_LEFT ? floatFallSpeedX : -floatFallSpeedX;
         vec3Movement.Y = y;
     }
 }

@@ -13,6 +13,18 @@ namespace Zorib.Game.Hero;
 /// The platforming hero: gathers the pad and gamepad, runs one state step, regains SP, blinks after a hit,
 /// checks its contacts, tells the manager where it is, places the camera and refreshes the HUD.
 /// </summary>
+[TraceOrder(
+    "FRAME_PER_SECOND FACE_LEFT FACE_RIGHT JOYSTICK_UP JOYSTICK_DOWN JOYSTICK_LEFT JOYSTICK_RIGHT " +
+    "JOYSTICK_B JOYSTICK_A COLLISION_X COLLISION_Y COLLISION_W COLLISION_H DAMAGE_OF_HIT_DANGER " +
+    "DAMAGE_OF_HIT_ENEMY1 DAMAGE_OF_HIT_ENEMY2 DAMAGE_OF_HIT_ENEMY3 DAMAGE_OF_HIT_ENEMY4 " +
+    "DAMAGE_OF_HIT_ENEMY5 DAMAGE_OF_HIT_BOSS1 DAMAGE_OF_HIT_BOSS2 DAMAGE_OF_HIT_BOSS3 " +
+    "DAMAGE_OF_HIT_BOSS4 DAMAGE_OF_HIT_BOSS5 boolIsAlive boolIsPlayDeadAnimation boolIsAttacking " +
+    "boolIsDamaging boolIsFalling boolIsJumping boolIsJumpingAttack boolIsJumpingBounce boolIsWalking " +
+    "floatScale floatSpeed floatBulletSpeed floatJumpSpeedX floatJumpSpeedY floatFallSpeedX " +
+    "floatFallSpeedY intFace intFrame intTimeOfDamage vec3Movement STATUS_HP STATUS_HP_MAX STATUS_SP " +
+    "STATUS_SP_MAX STATUS_AP STATUS_DP STATUS_SP_USE STATUS_SP_REGEN STATUS_TIME_OF_BULLET " +
+    "STATUS_TIME_OF_BULLET_SP NEXT_SCENE D_PAD_UP D_PAD_DOWN D_PAD_LEFT D_PAD_RIGHT BUTTON_EAST " +
+    "BUTTON_WEST BUTTON_SOUTH _coinsShown")]
 public sealed partial class ZoribScript : Behaviour, IHeroController, IPadHolder
 {
     public int[] ANIMATION_ZORIB_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6, 7, 7, 7, 7, 8, 8, 8, 8 };
@@ -27,6 +39,7 @@ public sealed partial class ZoribScript : Behaviour, IHeroController, IPadHolder
     public readonly int FRAME_PER_SECOND = 30;
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
+    public ActorBody Body = new(hp: 100);
     public bool[] JOYSTICK_PRESSED = new bool[6];
     public readonly int JOYSTICK_UP = 0;
     public readonly int JOYSTICK_DOWN = 1;
@@ -34,10 +47,6 @@ public sealed partial class ZoribScript : Behaviour, IHeroController, IPadHolder
     public readonly int JOYSTICK_RIGHT = 3;
     public readonly int JOYSTICK_B = 4;
     public readonly int JOYSTICK_A = 5;
-    public float COLLISION_X;
-    public float COLLISION_Y;
-    public float COLLISION_W;
-    public float COLLISION_H;
     public readonly float DAMAGE_OF_HIT_DANGER = 100;
     public float DAMAGE_OF_HIT_ENEMY1 = ActorKinds.Enemy1.ContactDamage;
     public float DAMAGE_OF_HIT_ENEMY2 = ActorKinds.Enemy2.ContactDamage;
@@ -49,25 +58,18 @@ public sealed partial class ZoribScript : Behaviour, IHeroController, IPadHolder
     public float DAMAGE_OF_HIT_BOSS3 = ActorKinds.Boss3.ContactDamage;
     public float DAMAGE_OF_HIT_BOSS4 = ActorKinds.Boss4.ContactDamage;
     public float DAMAGE_OF_HIT_BOSS5 = ActorKinds.Boss5.ContactDamage;
-    public bool boolIsAlive = true;
-    public bool boolIsPlayDeadAnimation;
     public bool boolIsAttacking;
-    public bool boolIsDamaging;
     public bool boolIsFalling;
     public bool boolIsJumping;
     public bool boolIsJumpingAttack;
     public bool boolIsJumpingBounce;
     public bool boolIsWalking;
-    public readonly float floatScale = 1;
     public readonly float floatSpeed = 4;
     public readonly float floatBulletSpeed = 8;
     public readonly float floatJumpSpeedX = 3;
     public readonly float floatJumpSpeedY = 8;
     public readonly float floatFallSpeedX = 2;
     public readonly float floatFallSpeedY = 4;
-    public int intFace = Actor.FACE_RIGHT;
-    public int intFrame;
-    public int intTimeOfDamage;
     public Vector3 vec3Movement;
     SpriteRenderer rendererZorib = null!;
     BoxCollider box2dZorib = null!;
@@ -76,12 +78,9 @@ public sealed partial class ZoribScript : Behaviour, IHeroController, IPadHolder
     public SpriteRenderer? RENDER_EFFECT_ATTACK;
     public Transform? TRANSFORM_EFFECT_ATTACK;
     public ObjectTemplate? PREFAB_BULLET_ZORIB;
-    public float STATUS_HP = 100;
     public float STATUS_HP_MAX = 100;
     public float STATUS_SP = 100;
     public float STATUS_SP_MAX = 100;
-    public float STATUS_AP;
-    public float STATUS_DP;
     public float STATUS_SP_USE = 10;
     public float STATUS_SP_REGEN = 0.125f;
     public int STATUS_TIME_OF_BULLET;
@@ -100,6 +99,8 @@ public sealed partial class ZoribScript : Behaviour, IHeroController, IPadHolder
 
     readonly Probe _probe = new();
 
+    ActorParts Parts => new(rendererZorib, box2dZorib, _probe, TEXTURE_ZORIB);
+
     public PlayerControls Controls => _controls.Gamepad;
     public KeyboardControls Keys => _controls.Keys;
     ref HeroPad IPadHolder.PadState => ref Pad;
@@ -114,7 +115,7 @@ public sealed partial class ZoribScript : Behaviour, IHeroController, IPadHolder
     protected override void Start()
     {
         (rendererZorib, box2dZorib) = Actor.TakeOwn(GameObject);
-        (COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H) = Actor.BoxOf(box2dZorib);
+        (Body.COLLISION_X, Body.COLLISION_Y, Body.COLLISION_W, Body.COLLISION_H) = Actor.BoxOf(box2dZorib);
     }
 
     protected override void Update()
@@ -122,15 +123,15 @@ public sealed partial class ZoribScript : Behaviour, IHeroController, IPadHolder
         if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
         if (RENDER_EFFECT_ATTACK != null) RENDER_EFFECT_ATTACK.Enabled = false;
         GatherInput();
-        if (boolIsAlive)
+        if (Body.boolIsAlive)
         {
             RunStateStep();
             // Killed in its own step (spikes, a hazard it walked or jumped into): a dead hero regains nothing and
             // touches nothing more, so it cannot take the gate in the tick it died.
-            if (boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position)) FellOut();
-            if (boolIsAlive) AfterStateStep();
+            if (Body.boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position)) FellOut();
+            if (Body.boolIsAlive) AfterStateStep();
         }
-        else if (boolIsPlayDeadAnimation)
+        else if (Body.boolIsPlayDeadAnimation)
         {
             DeathStep();
         }
@@ -141,7 +142,7 @@ public sealed partial class ZoribScript : Behaviour, IHeroController, IPadHolder
     void AfterStateStep()
     {
         RegainSP();
-        Actor.BlinkStep(ref boolIsDamaging, ref intTimeOfDamage, 3 * FRAME_PER_SECOND, rendererZorib);
+        Body.BlinkStep(Parts, 3 * FRAME_PER_SECOND);
         CollisionObject();
         var p = Transform.Position;
         SCRIPT_MAIN_GAME!.PLAYER_X = p.X;

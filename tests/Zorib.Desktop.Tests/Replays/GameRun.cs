@@ -142,15 +142,18 @@ public sealed class GameRun : IDisposable
     {
         if (!_heroes.TryGetValue(scene, out var record)) _heroes[scene] = record = new HeroRecord();
         var fields = HeroFields.Of(hero.GetType());
-        float hp = (float)fields.Hp.GetValue(hero)!;
+        float hp = (float)fields.Hp(hero)!;
         if (float.IsNaN(record.StartHp)) record.StartHp = record.LowestHp = hp;
         record.LowestHp = Math.Min(record.LowestHp, hp);
         foreach (var f in fields.Attacks)
-            if ((bool)f.GetValue(hero)!) record.Attacked = true;
+            if ((bool)f(hero)!) record.Attacked = true;
     }
 
-    /// <summary>The fields every hero controller shares by name: its HP and its attack flags.</summary>
-    sealed record HeroFields(FieldInfo Hp, FieldInfo[] Attacks)
+    /// <summary>
+    /// The fields every hero controller shares by name: its HP and its attack flags, on the class or on a state struct
+    /// it holds.
+    /// </summary>
+    sealed record HeroFields(Func<object, object?> Hp, Func<object, object?>[] Attacks)
     {
         static readonly Dictionary<Type, HeroFields> Cache = new();
         static readonly string[] AttackNames = { "boolIsAttacking", "boolIsJumpingAttack" };
@@ -160,10 +163,18 @@ public sealed class GameRun : IDisposable
             lock (Cache)
             {
                 if (Cache.TryGetValue(type, out var f)) return f;
-                var hp = type.GetField("STATUS_HP") ?? throw new InvalidOperationException($"{type.Name} has no STATUS_HP");
-                var attacks = AttackNames.Select(n => type.GetField(n)).Where(x => x != null).ToArray();
+                var hp = Reader(type, "STATUS_HP") ?? throw new InvalidOperationException($"{type.Name} has no STATUS_HP");
+                var attacks = AttackNames.Select(n => Reader(type, n)).Where(x => x != null).ToArray();
                 return Cache[type] = new HeroFields(hp, attacks!);
             }
+        }
+
+        static Func<object, object?>? Reader(Type type, string name)
+        {
+            if (type.GetField(name) is { } own) return own.GetValue;
+            foreach (var holder in type.GetFields().Where(h => h.FieldType.IsDefined(typeof(Zorib.Platform.Objects.StateShapeAttribute), false)))
+                if (holder.FieldType.GetField(name) is { } member) return o => member.GetValue(holder.GetValue(o));
+            return null;
         }
     }
 

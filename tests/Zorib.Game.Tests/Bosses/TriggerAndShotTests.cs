@@ -139,10 +139,10 @@ public class TriggerAndShotTests
     {
         var (stage, shot) = Launch(2, new Vector2(-176, 16), new Vector2(-3, 0), life: 2, ap: 30, heroAt: new Vector2(-200, 16));
         stage.Tick();
-        float before = stage.Hero.STATUS_HP;
+        float before = stage.Hero.Body.STATUS_HP;
         Assert.False(shot.GameObject.IsDestroyed);
         stage.Tick(2);
         Assert.True(shot.GameObject.IsDestroyed);
-        Assert.True(stage.Hero.STATUS_HP < before);
+        Assert.True(stage.Hero.Body.STATUS_HP < before);
     }
 }

@@ -132,7 +132,7 @@ public class EnemyDamageTests
 
         s.Put(-10, 16);
         s.Tick();
-        Assert.Equal(80, s.Hero.STATUS_HP);
+        Assert.Equal(80, s.Hero.Body.STATUS_HP);
     }
 
     /// <summary>Places the enemy kinds into the hero's own fixture, so the real hero and its shot meet them.</summary>

@@ -104,14 +104,14 @@ public class EnemyShotOnHeroTests
     [InlineData(true, 30, 100)]
     public void A_shot_hurts_the_real_hero_by_its_rule_and_is_used_up_even_when_the_hero_is_blinking(bool blinking, float ap, float hpAfter)
     {
-        var s = Zorib.Game.Tests.Hero.HeroStage.Create(Zorib.Game.Tests.Hero.HeroStage.Floor(), new Vector2(0, 16), h => h.STATUS_DP = 8);
+        var s = Zorib.Game.Tests.Hero.HeroStage.Create(Zorib.Game.Tests.Hero.HeroStage.Floor(), new Vector2(0, 16), h => h.Body.STATUS_DP = 8);
         s.Tick();
-        if (blinking) s.Hero.boolIsDamaging = true;
+        if (blinking) s.Hero.Body.boolIsDamaging = true;
         var template = ActorKinds.Enemy2.Shot!.Template(s.Game.Content);
         var shot = s.Engine.Instantiate(template, s.Scene, Vector3.Zero).GetComponent<BulletEnemy2Script>()!;
         shot.SpawnBullet(-12, 16, 0, 3, 0, ap, 60, s.Manager);
         s.Tick();
-        Assert.Equal(hpAfter, s.Hero.STATUS_HP);
+        Assert.Equal(hpAfter, s.Hero.Body.STATUS_HP);
         Assert.True(shot.GameObject.IsDestroyed);
         Assert.Equal(!blinking, s.Hero.boolIsFalling);
     }
@@ -129,8 +129,8 @@ public class EnemyShotOnHeroTests
         s.Frame().Sound.audioSOUND_HIT_PLAYER = hit;
         s.Engine.Prefs.SetInt(PrefKeys.Sound, 1);
         s.Tick();
-        if (blinking) s.Hero.boolIsDamaging = true;
-        float before = s.Hero.STATUS_HP;
+        if (blinking) s.Hero.Body.boolIsDamaging = true;
+        float before = s.Hero.Body.STATUS_HP;
         var template = family == "enemy"
             ? ActorKinds.Enemy4.Shot!.Template(s.Game.Content)
             : ActorKinds.Boss2.Shot!.Template(s.Game.Content);
@@ -139,7 +139,7 @@ public class EnemyShotOnHeroTests
         else obj.GetComponent<BulletBoss2Script>()!.SpawnBullet(-12, 16, 0, 3, 0, 30, 60, s.Manager);
         s.Tick();
         Assert.True(obj.IsDestroyed);
-        Assert.Equal(blinking, s.Hero.STATUS_HP == before);
+        Assert.Equal(blinking, s.Hero.Body.STATUS_HP == before);
         Assert.Equal(1, s.Frame().Sound.GameObject.Components.OfType<AudioVoice>().Count(v => v.IsPlaying && v.Clip == hit));
     }
 }

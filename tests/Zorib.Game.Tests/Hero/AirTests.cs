@@ -51,7 +51,7 @@ public class AirTests
         s.Tick();
         Assert.Equal(new Vector3(0, 188, 0), s.HeroPos);
         Assert.Equal(new Vector3(3, 8, 0), s.Hero.vec3Movement);
-        Assert.Equal(s.Hero.FACE_LEFT, s.Hero.intFace);
+        Assert.Equal(s.Hero.FACE_LEFT, s.Hero.Body.intFace);
         Assert.True(s.Hero.boolIsJumpingBounce);
 
         s.Tick();
@@ -127,7 +127,7 @@ public class AirTests
         var shown = new List<int>();
         while (s.Hero.boolIsFalling && shown.Count < 100) { s.Tick(); shown.Add(s.Shown); }
         Assert.False(s.Hero.boolIsFalling);
-        Assert.True(s.Hero.boolIsDamaging);
+        Assert.True(s.Hero.Body.boolIsDamaging);
         Assert.Equal(new[] { 38, 39 }, shown.TakeLast(2));
         Assert.All(shown.SkipLast(2), n => Assert.InRange(n, 34, 37));
         Assert.True(s.HeroPos.X < 0, "thrown back from where it faced");

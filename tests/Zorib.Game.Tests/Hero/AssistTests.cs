@@ -21,7 +21,7 @@ public class AssistTests
         var s = HeroStage.Create(HeroStage.Floor(), new Vector2(0, 16)).Ready();
         if (invincible) s.Manager.Assists = Invincible();
         s.Hero.Damage(50);
-        Assert.Equal(hpAfter, s.Hero.STATUS_HP);
+        Assert.Equal(hpAfter, s.Hero.Body.STATUS_HP);
         Assert.True(s.Hero.boolIsFalling);
     }
 
@@ -38,8 +38,8 @@ public class AssistTests
         s.Tick();
         s.Press(GamepadButton.DpadRight);
         s.Tick(240);
-        Assert.True(s.Hero.boolIsAlive);
-        Assert.Equal(100, s.Hero.STATUS_HP);
+        Assert.True(s.Hero.Body.boolIsAlive);
+        Assert.Equal(100, s.Hero.Body.STATUS_HP);
     }
 
     [Fact]
@@ -61,8 +61,8 @@ public class AssistTests
         }
 
         Assert.True(fellBelowTheFloor);
-        Assert.True(s.Hero.boolIsAlive);
-        Assert.Equal(100, s.Hero.STATUS_HP);
+        Assert.True(s.Hero.Body.boolIsAlive);
+        Assert.Equal(100, s.Hero.Body.STATUS_HP);
         // Standing on the floor's last tiles again: its top is y 0, the hero 32 high.
         Assert.Equal(16, s.HeroPos.Y);
         Assert.InRange(s.HeroPos.X, -20, 10);
@@ -74,8 +74,8 @@ public class AssistTests
     [InlineData(typeof(Zorib3Script))]
     public void Both_scrolling_heroes_take_no_hp_from_shots_while_invincible(Type hero)
     {
-        float hp = hero == typeof(Zorib2Script) ? Hit<Zorib2Script>(h => h.Damage(50), h => h.STATUS_HP)
-            : Hit<Zorib3Script>(h => h.Damage(50), h => h.STATUS_HP);
+        float hp = hero == typeof(Zorib2Script) ? Hit<Zorib2Script>(h => h.Damage(50), h => h.Body.STATUS_HP)
+            : Hit<Zorib3Script>(h => h.Damage(50), h => h.Body.STATUS_HP);
         Assert.Equal(100, hp);
     }
 

@@ -49,16 +49,16 @@ public class ContactSettingTests
         {
             case nameof(ZoribScript):
                 var s = HeroStage.Create(st => { HeroStage.Floor()(st); Body((x, y, t, w, h) => st.Block(x, y, t, w, h)); }, new Vector2(100, 16), Set);
-                (hp, tick) = (() => s.Hero.STATUS_HP, () => s.Tick());
+                (hp, tick) = (() => s.Hero.Body.STATUS_HP, () => s.Tick());
                 break;
             case nameof(Zorib2Script):
                 var f = ScrollStage<Zorib2Script>.Create(st => Body((x, y, t, w, h) => st.Block(x, y, t, w, h)), new Vector2(100, 16), Set);
-                (hp, tick) = (() => f.Hero.STATUS_HP, () => f.Tick());
+                (hp, tick) = (() => f.Hero.Body.STATUS_HP, () => f.Tick());
                 break;
             default:
                 var r = ScrollStage<Zorib3Script>.Create(st => { ScrollStage<Zorib3Script>.Floor()(st); Body((x, y, t, w, h) => st.Block(x, y, t, w, h)); },
                     new Vector2(100, 16), Set);
-                (hp, tick) = (() => r.Hero.STATUS_HP, () => r.Tick());
+                (hp, tick) = (() => r.Hero.Body.STATUS_HP, () => r.Tick());
                 break;
         }
         tick();

@@ -14,12 +14,12 @@ public class ContactTests
     [InlineData(22, 8, 30, 0, false)]
     public void Damage_costs_attack_minus_defence_and_at_least_one(float hp, float dp, float ap, float hpAfter, bool alive)
     {
-        var s = HeroStage.Create(HeroStage.Floor(), new Vector2(0, 16), h => { h.STATUS_HP = hp; h.STATUS_DP = dp; }).Ready();
+        var s = HeroStage.Create(HeroStage.Floor(), new Vector2(0, 16), h => { h.Body.STATUS_HP = hp; h.Body.STATUS_DP = dp; }).Ready();
         s.Hero.Damage(ap);
-        Assert.Equal(hpAfter, s.Hero.STATUS_HP);
-        Assert.Equal(alive, s.Hero.boolIsAlive);
+        Assert.Equal(hpAfter, s.Hero.Body.STATUS_HP);
+        Assert.Equal(alive, s.Hero.Body.boolIsAlive);
         Assert.Equal(alive, s.Hero.boolIsFalling);
-        Assert.Equal(!alive, s.Hero.boolIsPlayDeadAnimation);
+        Assert.Equal(!alive, s.Hero.Body.boolIsPlayDeadAnimation);
     }
 
     [Theory]
@@ -30,10 +30,10 @@ public class ContactTests
     {
         var s = HeroStage.Create(HeroStage.Floor(), new Vector2(0, 16)).Ready();
         if (state == "falling") s.Hero.boolIsFalling = true;
-        if (state == "damaging") s.Hero.boolIsDamaging = true;
-        if (state == "dead") s.Hero.boolIsAlive = false;
+        if (state == "damaging") s.Hero.Body.boolIsDamaging = true;
+        if (state == "dead") s.Hero.Body.boolIsAlive = false;
         s.Hero.Damage(50);
-        Assert.Equal(100, s.Hero.STATUS_HP);
+        Assert.Equal(100, s.Hero.Body.STATUS_HP);
     }
 
     [Theory]
@@ -42,7 +42,7 @@ public class ContactTests
     public void A_knock_back_always_pushes_away_from_the_facing(int face, float x)
     {
         var s = HeroStage.Create(HeroStage.Floor(), new Vector2(0, 16)).Ready();
-        s.Hero.intFace = face;
+        s.Hero.Body.intFace = face;
         s.Hero.Damage(10);
         Assert.Equal(new Vector3(x, 4, 0), s.Hero.vec3Movement);
     }
@@ -53,21 +53,21 @@ public class ContactTests
         var s = HeroStage.Create(HeroStage.Floor(), new Vector2(0, 16));
         s.Tick();
         s.Hero.Damage(10);
-        while (!s.Hero.boolIsDamaging) s.Tick();
+        while (!s.Hero.Body.boolIsDamaging) s.Tick();
         // The knock-back ends in the state step and the blink counts its first tick in the same tick.
-        Assert.Equal(1, s.Hero.intTimeOfDamage);
+        Assert.Equal(1, s.Hero.Body.intTimeOfDamage);
         Assert.True(s.Hero.Renderer.Enabled);
         for (int n = 2; n < 90; n++)
         {
             s.Tick();
-            Assert.Equal(n, s.Hero.intTimeOfDamage);
+            Assert.Equal(n, s.Hero.Body.intTimeOfDamage);
             Assert.Equal(n % 2 == 1, s.Hero.Renderer.Enabled);
             s.Hero.Damage(10); // ignored while blinking: the blink is not lengthened either
         }
         s.Tick();
-        Assert.False(s.Hero.boolIsDamaging);
+        Assert.False(s.Hero.Body.boolIsDamaging);
         Assert.True(s.Hero.Renderer.Enabled);
-        Assert.Equal(90, s.Hero.STATUS_HP);
+        Assert.Equal(90, s.Hero.Body.STATUS_HP);
     }
 
     [Fact]
@@ -76,16 +76,16 @@ public class ContactTests
         var s = HeroStage.Create(HeroStage.Floor(), new Vector2(0, 16));
         s.Tick();
         s.Hero.Damage(10);
-        while (!s.Hero.boolIsDamaging) s.Tick();
+        while (!s.Hero.Body.boolIsDamaging) s.Tick();
         s.Tick(); // count 2: hidden
         Assert.False(s.Hero.Renderer.Enabled);
         s.Manager.PAUSE = true;
         s.Tick(10);
-        Assert.Equal(2, s.Hero.intTimeOfDamage);
+        Assert.Equal(2, s.Hero.Body.intTimeOfDamage);
         Assert.False(s.Hero.Renderer.Enabled);
         s.Manager.PAUSE = false;
         s.Tick();
-        Assert.Equal(3, s.Hero.intTimeOfDamage);
+        Assert.Equal(3, s.Hero.Body.intTimeOfDamage);
         Assert.True(s.Hero.Renderer.Enabled);
     }
 
@@ -94,11 +94,11 @@ public class ContactTests
     {
         // Killed by a shot while standing in the gate: the gate must not end the stage for a dead hero.
         var s = HeroStage.Create(st => { HeroStage.Floor()(st); st.Block(0, 32, Tags.Portal, 32, 64); st.Block(12, 16, "Enemy1", 24, 24); },
-            new Vector2(0, 16), h => { h.STATUS_HP = 10; h.NEXT_SCENE = "Scene01_2"; });
+            new Vector2(0, 16), h => { h.Body.STATUS_HP = 10; h.NEXT_SCENE = "Scene01_2"; });
         s.Hero.Damage(30);
         s.Tick(5);
         Assert.Equal(0, s.Manager.getScore());
-        Assert.Equal(0, s.Hero.STATUS_HP);
+        Assert.Equal(0, s.Hero.Body.STATUS_HP);
         Assert.False(s.Manager.STOP);
         Assert.Equal(0, s.Engine.Prefs.GetInt("UNLOCK_SCENE01_2", 0));
         Assert.Equal(s.HeroPos.X, s.Camera.Transform.Position.X);
@@ -108,21 +108,21 @@ public class ContactTests
     public void Touching_an_enemy_costs_its_contact_damage_whatever_the_defence()
     {
         var s = HeroStage.Create(st => { HeroStage.Floor()(st); st.Block(10, 16, "Enemy3", 24, 24); }, new Vector2(0, 16),
-            h => { h.STATUS_HP = 30; h.STATUS_DP = 50; });
+            h => { h.Body.STATUS_HP = 30; h.Body.STATUS_DP = 50; });
         s.Tick();
-        Assert.Equal(10, s.Hero.STATUS_HP);
+        Assert.Equal(10, s.Hero.Body.STATUS_HP);
         Assert.True(s.Hero.boolIsFalling);
         s.Tick();
-        Assert.Equal(10, s.Hero.STATUS_HP);
+        Assert.Equal(10, s.Hero.Body.STATUS_HP);
     }
 
     [Fact]
     public void A_lethal_contact_kills_without_clamping_hp()
     {
-        var s = HeroStage.Create(st => { HeroStage.Floor()(st); st.Block(10, 16, "Enemy1", 24, 24); }, new Vector2(0, 16), h => h.STATUS_HP = 15);
+        var s = HeroStage.Create(st => { HeroStage.Floor()(st); st.Block(10, 16, "Enemy1", 24, 24); }, new Vector2(0, 16), h => h.Body.STATUS_HP = 15);
         s.Tick();
-        Assert.Equal(-5, s.Hero.STATUS_HP);
-        Assert.False(s.Hero.boolIsAlive);
+        Assert.Equal(-5, s.Hero.Body.STATUS_HP);
+        Assert.False(s.Hero.Body.boolIsAlive);
     }
 
     [Fact]
@@ -133,10 +133,10 @@ public class ContactTests
             HeroStage.Floor()(st);
             st.Block(10, 16, "Enemy1", 24, 24);
             st.Block(-10, 16, "Enemy2", 24, 24);
-        }, new Vector2(0, 16), h => h.STATUS_HP = 15);
+        }, new Vector2(0, 16), h => h.Body.STATUS_HP = 15);
         s.Tick();
-        Assert.Equal(-25, s.Hero.STATUS_HP);
-        Assert.False(s.Hero.boolIsAlive);
+        Assert.Equal(-25, s.Hero.Body.STATUS_HP);
+        Assert.False(s.Hero.Body.boolIsAlive);
         Assert.False(s.Hero.boolIsFalling);
     }
 
@@ -151,7 +151,7 @@ public class ContactTests
             st.Block(10, 16, "Boss2", 24, 24).AddComponent(new Boss2Script { boolIsActive = active });
         }, new Vector2(0, 16));
         s.Tick();
-        Assert.Equal(hpAfter, s.Hero.STATUS_HP);
+        Assert.Equal(hpAfter, s.Hero.Body.STATUS_HP);
     }
 
     [Fact]
@@ -159,13 +159,13 @@ public class ContactTests
     {
         var s = HeroStage.Create(st => st.Block(0, -16, Tags.Danger), new Vector2(0, 16));
         s.Tick();
-        Assert.False(s.Hero.boolIsAlive);
+        Assert.False(s.Hero.Body.boolIsAlive);
         var shown = new List<int>();
         for (int i = 0; i < 23; i++) { s.Tick(); shown.Add(s.Shown); Assert.False(s.Manager.STOP); }
         s.Tick();
         Assert.True(s.Manager.STOP);
         Assert.Equal(61, s.Shown);
-        Assert.False(s.Hero.boolIsPlayDeadAnimation);
+        Assert.False(s.Hero.Body.boolIsPlayDeadAnimation);
         Assert.Equal(new[] { 56, 57, 57, 58, 58 }, shown.Take(5));
         Assert.Equal(50, s.Manager.floatTimeDelayLeft);
     }
@@ -198,21 +198,21 @@ public class ContactTests
     [InlineData(3, 40, 100, 2)]
     public void The_full_heal_coin_spends_one_stored_coin(int coins, float hp, float hpAfter, int coinsAfter)
     {
-        var s = HeroStage.Create(HeroStage.Floor(), new Vector2(0, 16), h => h.STATUS_HP = hp).Ready();
+        var s = HeroStage.Create(HeroStage.Floor(), new Vector2(0, 16), h => h.Body.STATUS_HP = hp).Ready();
         s.Engine.Prefs.SetInt(PrefKeys.Coins, coins);
         s.Hero.CoinMaxHP();
-        Assert.Equal(hpAfter, s.Hero.STATUS_HP);
+        Assert.Equal(hpAfter, s.Hero.Body.STATUS_HP);
         Assert.Equal(coinsAfter, s.Engine.Prefs.GetInt(PrefKeys.Coins, 0));
     }
 
     [Fact]
     public void A_dead_hero_spends_no_coin()
     {
-        var s = HeroStage.Create(HeroStage.Floor(), new Vector2(0, 16), h => h.STATUS_HP = 0).Ready();
-        s.Hero.boolIsAlive = false;
+        var s = HeroStage.Create(HeroStage.Floor(), new Vector2(0, 16), h => h.Body.STATUS_HP = 0).Ready();
+        s.Hero.Body.boolIsAlive = false;
         s.Engine.Prefs.SetInt(PrefKeys.Coins, 2);
         s.Hero.CoinMaxHP();
         Assert.Equal(2, s.Engine.Prefs.GetInt(PrefKeys.Coins, 0));
-        Assert.Equal(0, s.Hero.STATUS_HP);
+        Assert.Equal(0, s.Hero.Body.STATUS_HP);
     }
 }

@@ -30,8 +30,8 @@ public class DeathTickTests
         var s = HeroStage.Create((Action<HeroStage>)build, new Vector2(0, 16), h => h.NEXT_SCENE = "Scene01_2");
         s.Tick();
         if (press is { } button) s.Press(button);
-        for (int i = 0; i < 30 && s.Hero.boolIsAlive; i++) s.Tick();
-        Assert.False(s.Hero.boolIsAlive, how);
+        for (int i = 0; i < 30 && s.Hero.Body.boolIsAlive; i++) s.Tick();
+        Assert.False(s.Hero.Body.boolIsAlive, how);
         var diedAt = s.HeroPos;
         float sp = s.Hero.STATUS_SP;
 
@@ -49,18 +49,18 @@ public class DeathTickTests
     public void A_lethal_enemy_touch_in_the_gate_ends_the_game_not_the_stage()
     {
         var s = HeroStage.Create(st => { HeroStage.Floor()(st); st.Block(10, 16, "Enemy1", 24, 24); Gate(st); },
-            new Vector2(0, 16), h => { h.STATUS_HP = 10; h.NEXT_SCENE = "Scene01_2"; });
+            new Vector2(0, 16), h => { h.Body.STATUS_HP = 10; h.NEXT_SCENE = "Scene01_2"; });
         s.Tick(40);
 
-        Assert.False(s.Hero.boolIsAlive);
+        Assert.False(s.Hero.Body.boolIsAlive);
         Assert.Equal(0, s.Manager.getScore());
         Assert.Equal(0, s.Engine.Prefs.GetInt("UNLOCK_SCENE01_2", 0));
     }
 
     public static TheoryData<string, Action> ScrollingHeroes => new()
     {
-        { "flying", () => LethalTouchInGate<Zorib2Script>(floor: false, h => { h.STATUS_HP = 10; h.NEXT_SCENE = "Scene02_2"; }, h => h.boolIsAlive) },
-        { "riding", () => LethalTouchInGate<Zorib3Script>(floor: true, h => { h.STATUS_HP = 10; h.NEXT_SCENE = "Scene02_2"; }, h => h.boolIsAlive) },
+        { "flying", () => LethalTouchInGate<Zorib2Script>(floor: false, h => { h.Body.STATUS_HP = 10; h.NEXT_SCENE = "Scene02_2"; }, h => h.Body.boolIsAlive) },
+        { "riding", () => LethalTouchInGate<Zorib3Script>(floor: true, h => { h.Body.STATUS_HP = 10; h.NEXT_SCENE = "Scene02_2"; }, h => h.Body.boolIsAlive) },
     };
 
     [Theory]
@@ -96,11 +96,11 @@ public class DeathTickTests
     public static TheoryData<string, Action> ScrollingDeaths => new()
     {
         { "flyer steering up into spikes", () => DiesInItsOwnStep<Zorib2Script>(st => st.Block(100, 133, Tags.Danger), new Vector2(100, 100),
-            GamepadButton.DpadUp, null, h => h.boolIsAlive, h => h.boolIsAttacking) },
-        { "rider holding jump on spikes", () => DiesInItsOwnStep<Zorib3Script>(SpikeFloor, new Vector2(100, 16), GamepadButton.East, h => h.STATUS_HP = 50,
-            h => h.boolIsAlive, h => h.boolIsAttacking || h.boolIsJumping || h.boolIsJumpingAttack || h.boolIsFalling) },
-        { "rider landing on spikes", () => DiesInItsOwnStep<Zorib3Script>(SpikeFloor, new Vector2(100, 26), null, h => h.STATUS_HP = 50,
-            h => h.boolIsAlive, h => h.boolIsAttacking || h.boolIsJumping || h.boolIsJumpingAttack || h.boolIsFalling) },
+            GamepadButton.DpadUp, null, h => h.Body.boolIsAlive, h => h.boolIsAttacking) },
+        { "rider holding jump on spikes", () => DiesInItsOwnStep<Zorib3Script>(SpikeFloor, new Vector2(100, 16), GamepadButton.East, h => h.Body.STATUS_HP = 50,
+            h => h.Body.boolIsAlive, h => h.boolIsAttacking || h.boolIsJumping || h.boolIsJumpingAttack || h.boolIsFalling) },
+        { "rider landing on spikes", () => DiesInItsOwnStep<Zorib3Script>(SpikeFloor, new Vector2(100, 26), null, h => h.Body.STATUS_HP = 50,
+            h => h.Body.boolIsAlive, h => h.boolIsAttacking || h.boolIsJumping || h.boolIsJumpingAttack || h.boolIsFalling) },
     };
 
     [Theory]

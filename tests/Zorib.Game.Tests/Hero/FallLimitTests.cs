@@ -18,14 +18,14 @@ public class FallLimitTests
         s.Tick();
         s.Press(GamepadButton.DpadRight);
         float lastAlive = 0;
-        for (int i = 0; i < 120 && s.Hero.boolIsAlive; i++)
+        for (int i = 0; i < 120 && s.Hero.Body.boolIsAlive; i++)
         {
             lastAlive = s.HeroPos.Y;
             s.Tick();
         }
 
-        Assert.False(s.Hero.boolIsAlive);
-        Assert.Equal(0, s.Hero.STATUS_HP);
+        Assert.False(s.Hero.Body.boolIsAlive);
+        Assert.Equal(0, s.Hero.Body.STATUS_HP);
         Assert.InRange(lastAlive, -300, 0);
         Assert.InRange(s.HeroPos.Y, -310, -300.01f);
         // It then dies as on spikes: the death strip, then game over.
@@ -39,8 +39,8 @@ public class FallLimitTests
     {
         var s = HeroStage.Create(st => { HeroStage.Floor(top: -250)(st); st.Manager.SCENE_KILL_Y = 300; }, new Vector2(0, -234));
         s.Tick(60);
-        Assert.True(s.Hero.boolIsAlive);
-        Assert.Equal(100, s.Hero.STATUS_HP);
+        Assert.True(s.Hero.Body.boolIsAlive);
+        Assert.Equal(100, s.Hero.Body.STATUS_HP);
     }
 
     static string Floor2(string properties = "[]", string objects = "") => Map(properties: properties, layers: $$"""

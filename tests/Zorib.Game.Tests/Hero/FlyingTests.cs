@@ -35,7 +35,7 @@ public class FlyingTests
             s.Tick();
             Assert.Equal(new Vector3(dx, dy, 0), s.HeroPos - before);
         }
-        Assert.Equal(Actor.FACE_RIGHT, s.Hero.intFace);
+        Assert.Equal(Actor.FACE_RIGHT, s.Hero.Body.intFace);
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public class FlyingTests
         var s = Sky();
         s.Hold(GamepadButton.DpadLeft);
         s.Tick(200);
-        Assert.True(s.Hero.boolIsAlive);
+        Assert.True(s.Hero.Body.boolIsAlive);
         Assert.Equal(HeroStage.HeroW / 2, s.HeroPos.X - s.ViewLeft);
         var before = s.HeroPos.X;
         s.Tick();
@@ -70,13 +70,13 @@ public class FlyingTests
         for (int t = 0; t < 400 && dyingAt < 0; t++)
         {
             s.Tick();
-            if (!s.Hero.boolIsAlive) dyingAt = s.ViewLeft;
+            if (!s.Hero.Body.boolIsAlive) dyingAt = s.ViewLeft;
             else Assert.True(s.HeroPos.X > s.ViewLeft);
         }
         Assert.Equal(200 - 16 - HeroStage.HeroW / 2, s.HeroPos.X);
         Assert.Equal(s.HeroPos.X, dyingAt);
-        Assert.Equal(0, s.Hero.STATUS_HP);
-        Assert.True(s.Hero.boolIsPlayDeadAnimation);
+        Assert.Equal(0, s.Hero.Body.STATUS_HP);
+        Assert.True(s.Hero.Body.boolIsPlayDeadAnimation);
         float camera = s.CameraX;
         s.Tick(10);
         Assert.Equal(camera + 10, s.CameraX);
@@ -122,16 +122,16 @@ public class FlyingTests
     [Fact]
     public void A_hazard_with_hp_left_starts_the_blink_without_a_push_and_blinking_it_costs_nothing()
     {
-        var s = Sky(st => st.Block(140, 100, Tags.Danger), x: 100, setup: h => h.STATUS_HP = 250);
+        var s = Sky(st => st.Block(140, 100, Tags.Danger), x: 100, setup: h => h.Body.STATUS_HP = 250);
         s.Hold(GamepadButton.DpadRight);
         s.Tick(8);
-        Assert.Equal(150, s.Hero.STATUS_HP);
-        Assert.True(s.Hero.boolIsDamaging);
+        Assert.Equal(150, s.Hero.Body.STATUS_HP);
+        Assert.True(s.Hero.Body.boolIsDamaging);
         Assert.Equal(140 - 16 - HeroStage.HeroW / 2, s.HeroPos.X);
         s.Tick(80);
-        Assert.Equal(150, s.Hero.STATUS_HP);
+        Assert.Equal(150, s.Hero.Body.STATUS_HP);
         s.Tick(15);
-        Assert.Equal(50, s.Hero.STATUS_HP);
+        Assert.Equal(50, s.Hero.Body.STATUS_HP);
     }
 
     [Fact]
@@ -140,8 +140,8 @@ public class FlyingTests
         var s = Sky(st => st.Block(140, 100, Tags.Danger));
         s.Hold(GamepadButton.DpadRight);
         s.Tick(8);
-        Assert.False(s.Hero.boolIsAlive);
-        Assert.Equal(0, s.Hero.STATUS_HP);
+        Assert.False(s.Hero.Body.boolIsAlive);
+        Assert.Equal(0, s.Hero.Body.STATUS_HP);
     }
 
     [Fact]
@@ -149,12 +149,12 @@ public class FlyingTests
     {
         var s = Sky(st => st.Block(104, 100, "Enemy3", 16, 16));
         s.Tick();
-        Assert.Equal(80, s.Hero.STATUS_HP);
-        Assert.True(s.Hero.boolIsDamaging);
+        Assert.Equal(80, s.Hero.Body.STATUS_HP);
+        Assert.True(s.Hero.Body.boolIsDamaging);
         var before = s.HeroPos.X;
         s.Tick(5);
         Assert.Equal(before + 5, s.HeroPos.X);
-        Assert.Equal(80, s.Hero.STATUS_HP);
+        Assert.Equal(80, s.Hero.Body.STATUS_HP);
     }
 
     [Theory]
@@ -163,13 +163,13 @@ public class FlyingTests
     [InlineData(30, 0, 10, 0, false)]
     public void Damage_from_a_shot_takes_attack_less_defence_at_least_one(float ap, float dp, float hp, float left, bool alive)
     {
-        var s = Sky(setup: h => { h.STATUS_DP = dp; h.STATUS_HP = hp; });
+        var s = Sky(setup: h => { h.Body.STATUS_DP = dp; h.Body.STATUS_HP = hp; });
         s.Tick();
         s.Hero.Damage(ap);
-        Assert.Equal(left, s.Hero.STATUS_HP);
-        Assert.Equal(alive, s.Hero.boolIsAlive);
+        Assert.Equal(left, s.Hero.Body.STATUS_HP);
+        Assert.Equal(alive, s.Hero.Body.boolIsAlive);
         s.Hero.Damage(ap);
-        Assert.Equal(left, s.Hero.STATUS_HP);
+        Assert.Equal(left, s.Hero.Body.STATUS_HP);
     }
 
     [Fact]
@@ -183,7 +183,7 @@ public class FlyingTests
         }, setup: h => h.NEXT_SCENE = "Scene02_2");
         s.Hold(GamepadButton.DpadRight);
         s.Tick(8);
-        Assert.False(s.Hero.boolIsAlive);
+        Assert.False(s.Hero.Body.boolIsAlive);
         Assert.Equal(0, s.Manager.getScore());
         Assert.Equal(0, s.Engine.Prefs.GetInt("UNLOCK_SCENE02_2"));
     }

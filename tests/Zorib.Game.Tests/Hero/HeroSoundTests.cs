@@ -33,7 +33,7 @@ public class HeroSoundTests
     {
         var s = Heard(st => { HeroStage.Floor()(st); st.Block(10, 16, "Enemy3", 24, 24); });
         s.Tick();
-        Assert.Equal(80, s.Hero.STATUS_HP);
+        Assert.Equal(80, s.Hero.Body.STATUS_HP);
         Assert.Equal(1, Playing(s, HitPlayer));
         s.Tick(3);
         Assert.Equal(1, Playing(s, HitPlayer));
@@ -67,7 +67,7 @@ public class HeroSoundTests
     {
         Enemy1Script? enemy = null;
         var s = Heard(st => { HeroStage.Floor()(st); enemy = st.Block(60, 16, "Enemy1", 24, 24).AddComponent<Enemy1Script>(); },
-            h => { h.STATUS_TIME_OF_BULLET_SP = 10; h.STATUS_AP = 4; });
+            h => { h.STATUS_TIME_OF_BULLET_SP = 10; h.Body.STATUS_AP = 4; });
         s.Tick();
         s.Press(GamepadButton.South);
         s.Tick(11);

@@ -17,7 +17,7 @@ public class HudTests
     [InlineData(150, 300, 16, -8)]
     public void The_hp_bar_shrinks_toward_its_fixed_left_edge(float hp, float max, float width, float x)
     {
-        var s = HeroStage.Create(HeroStage.Floor(), new Vector2(0, 16), h => { h.STATUS_HP = hp; h.STATUS_HP_MAX = max; });
+        var s = HeroStage.Create(HeroStage.Floor(), new Vector2(0, 16), h => { h.Body.STATUS_HP = hp; h.STATUS_HP_MAX = max; });
         s.Tick();
         Assert.Equal(new Vector2(width, 8), s.Hero.UI_HP_BAR!.Size);
         Assert.Equal(new Vector2(x, 0), s.Hero.UI_HP_BAR.LocalPosition);

@@ -39,7 +39,7 @@ public class MovementTests
         s.Press(GamepadButton.DpadRight);
         s.Tick(4);
         Assert.Equal(new Vector3(1, 16, 0), s.HeroPos);
-        Assert.True(s.Hero.boolIsAlive);
+        Assert.True(s.Hero.Body.boolIsAlive);
     }
 
     [Theory]
@@ -91,10 +91,10 @@ public class MovementTests
     [Fact]
     public void Walking_into_a_hazard_wall_throws_the_hero_back_rising()
     {
-        var s = HeroStage.Create(st => { HeroStage.Floor()(st); st.Block(27, 16, Tags.Danger); }, new Vector2(0, 16), h => h.STATUS_HP = 250).Ready();
+        var s = HeroStage.Create(st => { HeroStage.Floor()(st); st.Block(27, 16, Tags.Danger); }, new Vector2(0, 16), h => h.Body.STATUS_HP = 250).Ready();
         s.Hero.MovePlayer(new Vector3(4, 0, 0));
         Assert.Equal(1, s.HeroPos.X);
-        Assert.Equal(150, s.Hero.STATUS_HP);
+        Assert.Equal(150, s.Hero.Body.STATUS_HP);
         Assert.True(s.Hero.boolIsFalling);
         Assert.Equal(new Vector2(-2, 4), new Vector2(s.Hero.vec3Movement.X, s.Hero.vec3Movement.Y));
     }
@@ -102,7 +102,7 @@ public class MovementTests
     [Fact]
     public void Jumping_up_into_a_hazard_ceiling_throws_the_hero_back_falling()
     {
-        var s = HeroStage.Create(st => st.Block(0, 150, Tags.Danger), new Vector2(0, 112), h => h.STATUS_HP = 250).Ready();
+        var s = HeroStage.Create(st => st.Block(0, 150, Tags.Danger), new Vector2(0, 112), h => h.Body.STATUS_HP = 250).Ready();
         s.Put(0, 112);
         s.Hero.MovePlayer(new Vector3(0, 8, 0));
         Assert.Equal(118, s.HeroPos.Y);
@@ -116,12 +116,12 @@ public class MovementTests
     public void A_blinking_or_knocked_back_hero_is_blocked_by_hazards_but_not_hurt(bool blinking, bool knockedBack)
     {
         var s = HeroStage.Create(st => { HeroStage.Floor()(st); st.Block(27, 16, Tags.Danger); }, new Vector2(0, 16)).Ready();
-        s.Hero.boolIsDamaging = blinking;
+        s.Hero.Body.boolIsDamaging = blinking;
         s.Hero.boolIsFalling = knockedBack;
         s.Hero.vec3Movement = new Vector3(-2, 4, 0);
         s.Hero.MovePlayer(new Vector3(4, 0, 0));
         Assert.Equal(1, s.HeroPos.X);
-        Assert.Equal(100, s.Hero.STATUS_HP);
+        Assert.Equal(100, s.Hero.Body.STATUS_HP);
         Assert.Equal(knockedBack, s.Hero.boolIsFalling);
         Assert.Equal(new Vector3(-2, 4, 0), s.Hero.vec3Movement);
     }

@@ -28,21 +28,21 @@ public class ProbeTests
     {
         var s = HeroStage.Create(st => st.Block(0, -16, Tags.Danger), new Vector2(0, 16));
         s.Tick();
-        Assert.False(s.Hero.boolIsAlive);
-        Assert.True(s.Hero.boolIsPlayDeadAnimation);
-        Assert.Equal(0, s.Hero.STATUS_HP);
+        Assert.False(s.Hero.Body.boolIsAlive);
+        Assert.True(s.Hero.Body.boolIsPlayDeadAnimation);
+        Assert.Equal(0, s.Hero.Body.STATUS_HP);
     }
 
     [Fact]
     public void A_hazard_underfoot_costs_its_damage_each_probe_without_a_knock_back()
     {
-        var s = HeroStage.Create(st => st.Block(0, -16, Tags.Danger), new Vector2(0, 16), h => h.STATUS_HP = 450).Ready();
-        Assert.Equal(350, s.Hero.STATUS_HP);
+        var s = HeroStage.Create(st => st.Block(0, -16, Tags.Danger), new Vector2(0, 16), h => h.Body.STATUS_HP = 450).Ready();
+        Assert.Equal(350, s.Hero.Body.STATUS_HP);
         bool g = false;
         s.Hero.IsGrounded(ref g);
         s.Hero.IsGrounded(ref g);
         Assert.True(g);
-        Assert.Equal(150, s.Hero.STATUS_HP);
+        Assert.Equal(150, s.Hero.Body.STATUS_HP);
         Assert.False(s.Hero.boolIsFalling);
     }
 
@@ -74,12 +74,12 @@ public class ProbeTests
     {
         var s = HeroStage.Create(st => st.Block(26, 16, Tags.Danger), new Vector2(0, 200)).Ready();
         s.Put(0, 16);
-        s.Hero.STATUS_HP = 250;
+        s.Hero.Body.STATUS_HP = 250;
         s.Hero.vec3Movement = new Vector3(3, 5, 0);
         Assert.Equal(0, s.Hero.JumpHitObject());
         Assert.True(s.Hero.boolIsFalling);
         Assert.Equal(-10, s.Hero.vec3Movement.Y);
-        Assert.Equal(150, s.Hero.STATUS_HP);
+        Assert.Equal(150, s.Hero.Body.STATUS_HP);
     }
 
     [Fact]

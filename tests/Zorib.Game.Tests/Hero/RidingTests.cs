@@ -27,7 +27,7 @@ public class RidingTests
         s.Tick();
         Assert.All(s.Steps(10), step => Assert.Equal(dx, step));
         Assert.Equal(16, s.HeroPos.Y);
-        Assert.Equal(Actor.FACE_RIGHT, s.Hero.intFace);
+        Assert.Equal(Actor.FACE_RIGHT, s.Hero.Body.intFace);
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public class RidingTests
         var s = Road();
         s.Hold(GamepadButton.DpadLeft);
         s.Tick(120);
-        Assert.True(s.Hero.boolIsAlive);
+        Assert.True(s.Hero.Body.boolIsAlive);
         Assert.Equal(HeroStage.HeroW / 2, s.HeroPos.X - s.ViewLeft);
     }
 
@@ -44,9 +44,9 @@ public class RidingTests
     public void A_rider_stopped_by_a_wall_dies_when_the_view_left_edge_reaches_it()
     {
         var s = Road(st => { for (int i = 0; i < 6; i++) st.Block(240, 16 + 32 * i); });
-        for (int t = 0; t < 400 && s.Hero.boolIsAlive; t++) s.Tick();
-        Assert.False(s.Hero.boolIsAlive);
-        Assert.Equal(0, s.Hero.STATUS_HP);
+        for (int t = 0; t < 400 && s.Hero.Body.boolIsAlive; t++) s.Tick();
+        Assert.False(s.Hero.Body.boolIsAlive);
+        Assert.Equal(0, s.Hero.Body.STATUS_HP);
         Assert.Equal(240 - 16 - HeroStage.HeroW / 2, s.HeroPos.X);
         Assert.Equal(s.HeroPos.X, s.ViewLeft);
     }
@@ -55,15 +55,15 @@ public class RidingTests
     public void A_hazard_costs_fifty_and_with_a_hundred_the_second_touch_kills()
     {
         var s = Road(st => st.Block(160, 16, Tags.Danger));
-        for (int t = 0; t < 60 && s.Hero.STATUS_HP == 100; t++) s.Tick();
-        Assert.Equal(50, s.Hero.STATUS_HP);
+        for (int t = 0; t < 60 && s.Hero.Body.STATUS_HP == 100; t++) s.Tick();
+        Assert.Equal(50, s.Hero.Body.STATUS_HP);
         // Carried against the spikes, it is hurt again once the blink is over.
-        for (int t = 0; t < 300 && s.Hero.boolIsAlive; t++)
+        for (int t = 0; t < 300 && s.Hero.Body.boolIsAlive; t++)
         {
             s.Tick();
-            if (s.Hero.boolIsAlive) Assert.Equal(50, s.Hero.STATUS_HP);
+            if (s.Hero.Body.boolIsAlive) Assert.Equal(50, s.Hero.Body.STATUS_HP);
         }
-        Assert.False(s.Hero.boolIsAlive);
+        Assert.False(s.Hero.Body.boolIsAlive);
     }
 
     public static TheoryData<string> Touches => new() { "standing on spikes", "beside spikes", "landing on spikes" };
@@ -82,8 +82,8 @@ public class RidingTests
         if (touch == "landing on spikes") s.Put(100, 60);
         if (touch == "beside spikes") s.Hold(GamepadButton.DpadRight);
         s.Tick(40);
-        Assert.True(s.Hero.boolIsAlive);
-        Assert.Equal(50, s.Hero.STATUS_HP);
+        Assert.True(s.Hero.Body.boolIsAlive);
+        Assert.Equal(50, s.Hero.Body.STATUS_HP);
     }
 
     public static TheoryData<float, bool> Arrivals()
@@ -104,7 +104,7 @@ public class RidingTests
         var s = Road(st => st.Block(spikesX, 16, Tags.Danger), x: 100);
         if (holdRight) s.Hold(GamepadButton.DpadRight);
         s.Tick();
-        Assert.Equal(50, s.Hero.STATUS_HP);
+        Assert.Equal(50, s.Hero.Body.STATUS_HP);
         Assert.True(s.Hero.boolIsFalling);
         Assert.Equal(-2, s.Hero.vec3Movement.X);
         Assert.True(s.HeroPos.X + HeroStage.HeroW / 2 <= spikesX - 16, "pushed out of the spikes");
@@ -115,9 +115,9 @@ public class RidingTests
         Assert.True(s.HeroPos.X < x);
         for (int t = 0; t < 60 && s.Hero.boolIsFalling; t++) s.Tick();
         Assert.False(s.Hero.boolIsFalling);
-        Assert.True(s.Hero.boolIsDamaging);
-        Assert.True(s.Hero.boolIsAlive);
-        Assert.Equal(50, s.Hero.STATUS_HP);
+        Assert.True(s.Hero.Body.boolIsDamaging);
+        Assert.True(s.Hero.Body.boolIsAlive);
+        Assert.Equal(50, s.Hero.Body.STATUS_HP);
     }
 
     [Fact]
@@ -224,9 +224,9 @@ public class RidingTests
     {
         var s = Road(floor: false, setup: _ => { });
         s.Manager.SCENE_KILL_Y = 100;
-        for (int t = 0; t < 30 && s.Hero.boolIsAlive; t++) s.Tick();
-        Assert.False(s.Hero.boolIsAlive);
-        Assert.Equal(0, s.Hero.STATUS_HP);
+        for (int t = 0; t < 30 && s.Hero.Body.boolIsAlive; t++) s.Tick();
+        Assert.False(s.Hero.Body.boolIsAlive);
+        Assert.Equal(0, s.Hero.Body.STATUS_HP);
         Assert.True(-s.HeroPos.Y > 100);
     }
 }

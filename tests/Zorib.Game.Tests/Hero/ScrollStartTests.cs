@@ -37,7 +37,7 @@ public class ScrollStartTests
             if (held is { } b) s.Hold(b);
             s.Tick();
             Assert.Equal(after, s.HeroPos.X);
-            Assert.True(s.Hero.boolIsAlive);
+            Assert.True(s.Hero.Body.boolIsAlive);
         }
         else
         {
@@ -45,7 +45,7 @@ public class ScrollStartTests
             if (held is { } b) s.Hold(b);
             s.Tick();
             Assert.Equal(after, s.HeroPos.X);
-            Assert.True(s.Hero.boolIsAlive);
+            Assert.True(s.Hero.Body.boolIsAlive);
         }
     }
 }

@@ -20,12 +20,12 @@ public class ScrollingShotHitTests
     [Fact]
     public void An_enemy_shot_hurts_the_flyer_and_starts_its_blink()
     {
-        var s = ScrollStage<Zorib2Script>.Create(_ => { }, new Vector2(100, 100), h => h.STATUS_DP = 8);
+        var s = ScrollStage<Zorib2Script>.Create(_ => { }, new Vector2(100, 100), h => h.Body.STATUS_DP = 8);
         s.Tick();
         var shot = Shoot(s, s.HeroPos.X + 1, 100);
         s.Tick(2);
-        Assert.Equal(100 - 22, s.Hero.STATUS_HP);
-        Assert.True(s.Hero.boolIsDamaging);
+        Assert.Equal(100 - 22, s.Hero.Body.STATUS_HP);
+        Assert.True(s.Hero.Body.boolIsDamaging);
         Assert.True(shot.GameObject.IsDestroyed);
     }
 
@@ -36,7 +36,7 @@ public class ScrollingShotHitTests
         s.Tick();
         Shoot(s, s.HeroPos.X + 1, 16);
         s.Tick(2);
-        Assert.Equal(70, s.Hero.STATUS_HP);
+        Assert.Equal(70, s.Hero.Body.STATUS_HP);
         Assert.True(s.Hero.boolIsFalling);
         Assert.Equal(-2, s.Hero.vec3Movement.X);
     }

@@ -117,7 +117,7 @@ public class ShotTests
             h.STATUS_SP_REGEN = 0;
             h.STATUS_TIME_OF_BULLET = 3;
             h.STATUS_TIME_OF_BULLET_SP = 20;
-            h.STATUS_AP = 6;
+            h.Body.STATUS_AP = 6;
         });
         s.Tick();
         s.Press(GamepadButton.South);

@@ -44,7 +44,7 @@ public class InputMergeTests
         s.Press(GamepadButton.DpadLeft);
         s.Tick(2);
         Assert.Equal(-8, s.HeroPos.X);
-        Assert.Equal(s.Hero.FACE_LEFT, s.Hero.intFace);
+        Assert.Equal(s.Hero.FACE_LEFT, s.Hero.Body.intFace);
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public class OnScreenControlsTests
         _s.Tick();
         Assert.Equal(new[] { false, false, true, false, false, true }, Read());
         Assert.True(_s.Hero.boolIsJumping);
-        Assert.Equal(_s.Hero.FACE_LEFT, _s.Hero.intFace);
+        Assert.Equal(_s.Hero.FACE_LEFT, _s.Hero.Body.intFace);
 
         _s.Engine.Input.Queue(InputEvent.TouchUp(1, Centre("UI_JOYSTICK_LEFT")));
         _s.Engine.Input.Queue(InputEvent.TouchUp(2, Centre("UI_JOYSTICK_A")));
