@@ -38,83 +38,11 @@ public static class Actor
         if ((uint)n < (uint)sheet.Length) renderer.Sprite = sheet[n];
     }
 
-    /// <summary>Shows the entry and sets the facing, as every draw does.</summary>
-    public static void Show(SpriteRenderer renderer, Sprite?[] sheet, int[] strip, int frame, int face, int faceLeft, float scale)
-    {
-        ShowEntry(renderer, sheet, strip, frame);
-        ApplyFacing(renderer.Transform, face, faceLeft, scale);
-    }
-
-    /// <summary>Looping strip step: show the current entry, then advance and wrap.</summary>
-    public static void LoopStep(ref int intFrame, SpriteRenderer renderer, Sprite?[] sheet, int[] strip, int face, int faceLeft, float scale)
-    {
-        if (intFrame >= strip.Length) intFrame = 0;
-        Show(renderer, sheet, strip, intFrame, face, faceLeft, scale);
-        intFrame++;
-        if (intFrame > strip.Length - 1) intFrame = 0;
-    }
-
-    /// <summary>
-    /// Death strip step: advance first, show; past the end, show the last entry and report the end
-    /// (the strip's first entry is never shown and its last is shown twice).
-    /// </summary>
-    public static bool DeathStep(ref int intFrame, ref bool boolIsPlayDeadAnimation, SpriteRenderer renderer, Sprite?[] sheet, int[] strip, int face, int faceLeft, float scale)
-    {
-        intFrame++;
-        if (intFrame <= strip.Length - 1)
-        {
-            Show(renderer, sheet, strip, intFrame, face, faceLeft, scale);
-            return false;
-        }
-        intFrame = 0;
-        boolIsPlayDeadAnimation = false;
-        Show(renderer, sheet, strip, strip.Length - 1, face, faceLeft, scale);
-        return true;
-    }
-
-    /// <summary>Hit blink step: visible on odd counts, hidden on even ones, visible again when it ends.</summary>
-    public static void BlinkStep(ref bool boolIsDamaging, ref int intTimeOfDamage, int length, SpriteRenderer renderer)
-    {
-        if (!boolIsDamaging) return;
-        intTimeOfDamage++;
-        if (intTimeOfDamage < length)
-        {
-            renderer.Enabled = intTimeOfDamage % 2 == 1;
-            return;
-        }
-        intTimeOfDamage = 0;
-        boolIsDamaging = false;
-        renderer.Enabled = true;
-    }
-
     /// <summary>Hit points a hit takes: attack minus defence, at least one.</summary>
     public static float DamageOf(float attack, float defence)
     {
         float d = attack - defence;
         return d > 0 ? d : 1;
-    }
-
-    /// <summary>
-    /// The damage rule shared by enemies and bosses: returns true when the hit killed. A running blink is not restarted.
-    /// </summary>
-    public static bool TakeDamage(float attack, float defence, ref float hp, ref bool alive, ref bool playDead, ref int frame, ref bool damaging, ref int timeOfDamage)
-    {
-        if (!alive) return false;
-        hp -= DamageOf(attack, defence);
-        if (hp <= 0)
-        {
-            hp = 0;
-            alive = false;
-            playDead = true;
-            frame = 0;
-            return true;
-        }
-        if (!damaging)
-        {
-            damaging = true;
-            timeOfDamage = 0;
-        }
-        return false;
     }
 
     /// <summary>Each coordinate to the nearest whole number, halves to the even neighbour.</summary>

@@ -63,20 +63,59 @@ public struct ActorBody
         intFace = Actor.FACE_LEFT;
     }
 
-    /// <summary>Shows strip entry <paramref name="frame"/> with the facing.</summary>
-    public readonly void Show(in ActorParts p, int[] strip, int frame) =>
-        Actor.Show(p.Renderer, p.Sheet, strip, frame, intFace, Actor.FACE_LEFT, floatScale);
+    /// <summary>Shows strip entry <paramref name="frame"/> (a 1-based sprite number) and sets the facing, as every draw does.</summary>
+    public readonly void Show(in ActorParts p, int[] strip, int frame)
+    {
+        Actor.ShowEntry(p.Renderer, p.Sheet, strip, frame);
+        Actor.ApplyFacing(p.Renderer.Transform, intFace, Actor.FACE_LEFT, floatScale);
+    }
 
     /// <summary>Looping strip step: show the current entry, then advance and wrap.</summary>
-    public void LoopStep(in ActorParts p, int[] strip) =>
-        Actor.LoopStep(ref intFrame, p.Renderer, p.Sheet, strip, intFace, Actor.FACE_LEFT, floatScale);
+    public void LoopStep(in ActorParts p, int[] strip)
+    {
+        if (intFrame >= strip.Length) intFrame = 0;
+        Show(p, strip, intFrame);
+        intFrame++;
+        if (intFrame > strip.Length - 1) intFrame = 0;
+    }
 
-    /// <summary>Hit blink step of <paramref name="length"/> ticks.</summary>
-    public void BlinkStep(in ActorParts p, int length) => Actor.BlinkStep(ref boolIsDamaging, ref intTimeOfDamage, length, p.Renderer);
+    /// <summary>Hit blink step: visible on odd counts, hidden on even ones, visible again when its <paramref name="length"/> ends.</summary>
+    public void BlinkStep(in ActorParts p, int length)
+    {
+        if (!boolIsDamaging) return;
+        intTimeOfDamage++;
+        if (intTimeOfDamage < length)
+        {
+            p.Renderer.Enabled = intTimeOfDamage % 2 == 1;
+            return;
+        }
+        intTimeOfDamage = 0;
+        boolIsDamaging = false;
+        p.Renderer.Enabled = true;
+    }
 
-    /// <summary>The damage rule; true when the hit killed.</summary>
-    public bool TakeDamage(float attack) =>
-        Actor.TakeDamage(attack, STATUS_DP, ref STATUS_HP, ref boolIsAlive, ref boolIsPlayDeadAnimation, ref intFrame, ref boolIsDamaging, ref intTimeOfDamage);
+    /// <summary>
+    /// The damage rule shared by enemies and bosses: returns true when the hit killed. A running blink is not restarted.
+    /// </summary>
+    public bool TakeDamage(float attack)
+    {
+        if (!boolIsAlive) return false;
+        STATUS_HP -= Actor.DamageOf(attack, STATUS_DP);
+        if (STATUS_HP <= 0)
+        {
+            STATUS_HP = 0;
+            boolIsAlive = false;
+            boolIsPlayDeadAnimation = true;
+            intFrame = 0;
+            return true;
+        }
+        if (!boolIsDamaging)
+        {
+            boolIsDamaging = true;
+            intTimeOfDamage = 0;
+        }
+        return false;
+    }
 
     /// <summary>
     /// The dead branch of an enemy's tick: the death strip while it plays, then the enemy removes itself. False while alive.
@@ -88,9 +127,23 @@ public struct ActorBody
         return true;
     }
 
-    /// <summary>Death strip step; true at its end.</summary>
-    public bool DeathStep(in ActorParts p, int[] dying) =>
-        Actor.DeathStep(ref intFrame, ref boolIsPlayDeadAnimation, p.Renderer, p.Sheet, dying, intFace, Actor.FACE_LEFT, floatScale);
+    /// <summary>
+    /// Death strip step: advance first, show; past the end, show the last entry and report the end (the strip's first
+    /// entry is never shown and its last is shown twice).
+    /// </summary>
+    public bool DeathStep(in ActorParts p, int[] dying)
+    {
+        intFrame++;
+        if (intFrame <= dying.Length - 1)
+        {
+            Show(p, dying, intFrame);
+            return false;
+        }
+        intFrame = 0;
+        boolIsPlayDeadAnimation = false;
+        Show(p, dying, dying.Length - 1);
+        return true;
+    }
 
     /// <summary>The ground probe of the own box.</summary>
     public readonly bool IsGrounded(in ActorParts p) => Ground.IsGrounded(p.Probe, p.Box, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);

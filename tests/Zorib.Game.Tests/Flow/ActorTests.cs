@@ -14,36 +14,33 @@ sealed class TestActorScript : Behaviour
     public int[] ANIMATION_TEST_DYING = { 1 };
     public Sprite?[] TEXTURE_TEST = Array.Empty<Sprite?>();
     public MainGameScript? SCRIPT_MAIN_GAME;
-    public float STATUS_HP = 20, STATUS_DP;
-    public int intFace = Actor.FACE_RIGHT;
-    public float floatScale = 1;
-    public int intFrame;
-    public bool boolIsAlive = true, boolIsPlayDeadAnimation, boolIsDamaging;
-    public int intTimeOfDamage;
+    public ActorBody Body = new(hp: 20) { intFace = Actor.FACE_RIGHT };
     public SpriteRenderer rendererTest = null!;
     public readonly List<int> Shown = new();
 
     protected override void Start() => rendererTest = GameObject.GetComponent<SpriteRenderer>()!;
 
+    // It has no box and never probes.
+    ActorParts Parts => new(rendererTest, null!, null!, TEXTURE_TEST);
+
     protected override void Update()
     {
         if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
         rendererTest.Enabled = true;
-        if (!boolIsAlive)
+        if (!Body.boolIsAlive)
         {
-            if (!boolIsPlayDeadAnimation) return;
-            bool ended = Actor.DeathStep(ref intFrame, ref boolIsPlayDeadAnimation, rendererTest, TEXTURE_TEST, ANIMATION_TEST_DYING, intFace, Actor.FACE_LEFT, floatScale);
+            if (!Body.boolIsPlayDeadAnimation) return;
+            bool ended = Body.DeathStep(Parts, ANIMATION_TEST_DYING);
             Shown.Add(Array.IndexOf(TEXTURE_TEST, rendererTest.Sprite));
             if (ended) Destroy(GameObject);
             return;
         }
-        Actor.LoopStep(ref intFrame, rendererTest, TEXTURE_TEST, ANIMATION_TEST_STANDING, intFace, Actor.FACE_LEFT, floatScale);
+        Body.LoopStep(Parts, ANIMATION_TEST_STANDING);
         Shown.Add(Array.IndexOf(TEXTURE_TEST, rendererTest.Sprite));
-        Actor.BlinkStep(ref boolIsDamaging, ref intTimeOfDamage, BLINK_LENGTH, rendererTest);
+        Body.BlinkStep(Parts, BLINK_LENGTH);
     }
 
-    public void Damage(float DAMAGE_AP) =>
-        Actor.TakeDamage(DAMAGE_AP, STATUS_DP, ref STATUS_HP, ref boolIsAlive, ref boolIsPlayDeadAnimation, ref intFrame, ref boolIsDamaging, ref intTimeOfDamage);
+    public void Damage(float DAMAGE_AP) => Body.TakeDamage(DAMAGE_AP);
 }
 
 public class ActorTests
@@ -78,7 +75,7 @@ public class ActorTests
         using var _ = flow;
         flow.Tick(shown.Length);
         Assert.Equal(shown, actor.Shown);
-        Assert.InRange(actor.intFrame, 0, strip.Length - 1);
+        Assert.InRange(actor.Body.intFrame, 0, strip.Length - 1);
     }
 
     [Theory]
@@ -97,7 +94,7 @@ public class ActorTests
 
         Assert.Equal(shown, actor.Shown);
         Assert.True(actor.GameObject.IsDestroyed);
-        Assert.False(actor.boolIsPlayDeadAnimation);
+        Assert.False(actor.Body.boolIsPlayDeadAnimation);
     }
 
     [Theory]
@@ -107,12 +104,12 @@ public class ActorTests
     [InlineData(0.5f, 0, 19.5f)]
     public void A_hit_costs_attack_minus_defence_and_at_least_one_point(float attack, float defence, float hp)
     {
-        var (flow, actor) = Make(setUp: a => a.STATUS_DP = defence);
+        var (flow, actor) = Make(setUp: a => a.Body.STATUS_DP = defence);
         using var _ = flow;
         actor.Damage(attack);
-        Assert.Equal(hp, actor.STATUS_HP);
-        Assert.True(actor.boolIsAlive);
-        Assert.True(actor.boolIsDamaging);
+        Assert.Equal(hp, actor.Body.STATUS_HP);
+        Assert.True(actor.Body.boolIsAlive);
+        Assert.True(actor.Body.boolIsDamaging);
     }
 
     [Theory]
@@ -122,12 +119,12 @@ public class ActorTests
     {
         var (flow, actor) = Make();
         using var _ = flow;
-        actor.intFrame = 3;
+        actor.Body.intFrame = 3;
         actor.Damage(attack);
-        Assert.Equal(0, actor.STATUS_HP);
-        Assert.False(actor.boolIsAlive);
-        Assert.True(actor.boolIsPlayDeadAnimation);
-        Assert.Equal(0, actor.intFrame);
+        Assert.Equal(0, actor.Body.STATUS_HP);
+        Assert.False(actor.Body.boolIsAlive);
+        Assert.True(actor.Body.boolIsPlayDeadAnimation);
+        Assert.Equal(0, actor.Body.intFrame);
     }
 
     [Fact]
@@ -138,9 +135,9 @@ public class ActorTests
         actor.Damage(100);
         flow.Tick(3);
         actor.Damage(100);
-        Assert.Equal(3, actor.intFrame);
-        Assert.Equal(0, actor.STATUS_HP);
-        Assert.True(actor.boolIsPlayDeadAnimation);
+        Assert.Equal(3, actor.Body.intFrame);
+        Assert.Equal(0, actor.Body.STATUS_HP);
+        Assert.True(actor.Body.boolIsPlayDeadAnimation);
     }
 
     static List<bool> Visibility(Flow flow, TestActorScript actor, int ticks)
@@ -165,11 +162,11 @@ public class ActorTests
         actor.Damage(1);
         var rest = Visibility(flow, actor, 20);
 
-        Assert.Equal(18, actor.STATUS_HP);
+        Assert.Equal(18, actor.Body.STATUS_HP);
         var all = first.Concat(rest).ToList();
         for (int n = 1; n < TestActorScript.BLINK_LENGTH; n++) Assert.Equal(n % 2 == 1, all[n - 1]);
         Assert.True(all[TestActorScript.BLINK_LENGTH - 1]);
-        Assert.False(actor.boolIsDamaging);
+        Assert.False(actor.Body.boolIsDamaging);
     }
 
     [Theory]
@@ -186,10 +183,10 @@ public class ActorTests
         var paused = Visibility(flow, actor, 5);
 
         Assert.All(paused, v => Assert.Equal(visible, v));
-        Assert.Equal(blinkTicks, actor.intTimeOfDamage);
+        Assert.Equal(blinkTicks, actor.Body.intTimeOfDamage);
         actor.SCRIPT_MAIN_GAME.PAUSE = false;
         flow.Tick();
-        Assert.Equal(blinkTicks + 1, actor.intTimeOfDamage);
+        Assert.Equal(blinkTicks + 1, actor.Body.intTimeOfDamage);
     }
 
     [Fact]
@@ -200,10 +197,10 @@ public class ActorTests
         flow.Tick();
         actor.SCRIPT_MAIN_GAME!.STOP = true;
         flow.Tick(3);
-        Assert.Equal(1, actor.intFrame);
+        Assert.Equal(1, actor.Body.intFrame);
         actor.SCRIPT_MAIN_GAME = null;
         flow.Tick(3);
-        Assert.Equal(1, actor.intFrame);
+        Assert.Equal(1, actor.Body.intFrame);
     }
 
     [Theory]
@@ -211,7 +208,7 @@ public class ActorTests
     [InlineData(Actor.FACE_RIGHT, 2f, 2f)]
     public void Facing_left_mirrors_by_the_sign_of_the_x_scale(int face, float scale, float x)
     {
-        var (flow, actor) = Make(setUp: a => { a.intFace = face; a.floatScale = scale; });
+        var (flow, actor) = Make(setUp: a => { a.Body.intFace = face; a.Body.floatScale = scale; });
         using var _ = flow;
         flow.Tick();
         Assert.Equal(new Vector3(x, scale, 1), actor.Transform.LocalScale);
