@@ -34,11 +34,11 @@ public class StaticTileProbeTests
         {
             case "box probe":
                 t.Position = new Vector3(16, 16, 0);   // standing on it, touching
-                found = Has(probe.Cast(box, t.Position, 0, 0, 20, 32));
+                found = Has(probe.Cast(box, t.Position, new BoxArea(0, 0, 20, 32)));
                 break;
             case "sight probe":
                 t.Position = new Vector3(-60, -16, 0); // level with it, 66 to its left
-                found = Has(probe.Cast(box, t.Position, 0, 0, 20, 32, CastDirection.Right, 60, includeSelf: true));
+                found = Has(probe.Cast(box, t.Position, new BoxArea(0, 0, 20, 32), CastDirection.Right, 60, includeSelf: true));
                 break;
             case "ground probe":
                 t.Position = new Vector3(16, 13, 0);   // sunk 3 into it
@@ -49,7 +49,7 @@ public class StaticTileProbeTests
                 break;
             default:
                 t.Position = new Vector3(16, 100, 0);
-                found = Has(probe.Cast(box, t.Position, 0, 0, 20, 32, CastDirection.Down, 84));
+                found = Has(probe.Cast(box, t.Position, new BoxArea(0, 0, 20, 32), CastDirection.Down, 84));
                 break;
         }
         Assert.True(found, kind);

@@ -95,7 +95,7 @@ public static class BossKit
     {
         var (box, t) = (p.Box, p.Transform);
         bool pushed = false;
-        foreach (var hit in p.Probe.Cast(box, t.Position, body.COLLISION_X, body.COLLISION_Y, body.COLLISION_W, body.COLLISION_H,
+        foreach (var hit in p.Probe.Cast(box, t.Position, body.Area,
                      sign < 0 ? CastDirection.Right : CastDirection.Left))
         {
             if (!Tags.IsGround(hit.Tag) || hit.Distance > 0) continue;

@@ -57,7 +57,7 @@ static class EnemyFrame
             float step = MathF.Min(x, MathF.Abs(X2 - t.Position.X));
             MoveSnapped(t, step, 0);
             if (t.Position.X == X2) body.intFace = Actor.FACE_LEFT;
-            var hits = p.Probe.Cast(p.Box, t.Position, body.COLLISION_X, body.COLLISION_Y, body.COLLISION_W, body.COLLISION_H, CastDirection.Right);
+            var hits = p.Probe.Cast(p.Box, t.Position, body.Area, CastDirection.Right);
             for (int i = 0; i < hits.Length; i++)
             {
                 if (!IsWall(hits[i])) continue;
@@ -74,7 +74,7 @@ static class EnemyFrame
             float step = MathF.Max(x, -MathF.Abs(t.Position.X - X1));
             MoveSnapped(t, step, 0);
             if (t.Position.X == X1) body.intFace = Actor.FACE_RIGHT;
-            var hits = p.Probe.Cast(p.Box, t.Position, body.COLLISION_X, body.COLLISION_Y, body.COLLISION_W, body.COLLISION_H, CastDirection.Left);
+            var hits = p.Probe.Cast(p.Box, t.Position, body.Area, CastDirection.Left);
             for (int i = 0; i < hits.Length; i++)
             {
                 if (!IsWall(hits[i])) continue;
@@ -104,7 +104,7 @@ static class EnemyFrame
             MoveSnapped(t, 0, step);
             if (bounded && t.Position.Y == bounds.Y1) intMove = MoveDown;
             if (throughTerrain) return;
-            var hits = p.Probe.Cast(p.Box, t.Position, body.COLLISION_X, body.COLLISION_Y, body.COLLISION_W, body.COLLISION_H, CastDirection.Up);
+            var hits = p.Probe.Cast(p.Box, t.Position, body.Area, CastDirection.Up);
             for (int i = 0; i < hits.Length; i++)
             {
                 if (!IsWall(hits[i])) continue;
@@ -120,7 +120,7 @@ static class EnemyFrame
             MoveSnapped(t, 0, step);
             if (bounded && t.Position.Y == bounds.Y2) intMove = MoveUp;
             if (throughTerrain) return;
-            var hits = p.Probe.Cast(p.Box, t.Position, body.COLLISION_X, body.COLLISION_Y, body.COLLISION_W, body.COLLISION_H, CastDirection.Down);
+            var hits = p.Probe.Cast(p.Box, t.Position, body.Area, CastDirection.Down);
             for (int i = 0; i < hits.Length; i++)
             {
                 if (!IsWall(hits[i])) continue;

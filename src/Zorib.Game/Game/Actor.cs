@@ -61,6 +61,9 @@ public static class Actor
     }
 }
 
+/// <summary>A box relative to its actor: offset from the actor's position, and size (the COLLISION_* fields).</summary>
+public readonly record struct BoxArea(float X, float Y, float W, float H);
+
 /// <summary>
 /// Box probes of an actor's own box. The hits go into a buffer the world shares among all probes, so a probe allocates
 /// nothing and an actor carries no buffer of its own: read the hits before probing again.
@@ -80,9 +83,10 @@ public sealed class Probe
     /// Casts the box at (position + offset) with the given size. The prober's own box is switched off around the cast
     /// unless <paramref name="includeSelf"/> (the sight probe keeps it).
     /// </summary>
-    public ReadOnlySpan<BoxHit> Cast(BoxCollider? own, Vector3 position, float offsetX, float offsetY, float width, float height,
+    public ReadOnlySpan<BoxHit> Cast(BoxCollider? own, Vector3 position, BoxArea area,
         CastDirection direction = CastDirection.Down, float distance = 0, bool includeSelf = false)
     {
+        var (offsetX, offsetY, width, height) = (area.X, area.Y, area.W, area.H);
         var physics = (own?.GameObject.Engine ?? throw new InvalidOperationException("probe needs an actor in a scene")).Physics;
         bool wasEnabled = own.Enabled;
         if (!includeSelf) own.Enabled = false;
@@ -148,7 +152,7 @@ public static class Ground
     {
         var transform = box.Transform;
         bool grounded = false;
-        var hits = probe.Cast(box, transform.Position, offsetX, offsetY, width, height);
+        var hits = probe.Cast(box, transform.Position, new BoxArea(offsetX, offsetY, width, height));
         foreach (var hit in hits)
         {
             if (!Tags.IsGround(hit.Tag) || hit.Distance > 0) continue;

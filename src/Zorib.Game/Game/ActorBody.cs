@@ -52,6 +52,9 @@ public struct ActorBody
 
     public readonly bool FacesLeft => intFace == Actor.FACE_LEFT;
 
+    /// <summary>The own box relative to the body, as the probes cast it.</summary>
+    public readonly BoxArea Area => new(COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+
     /// <summary>The scale the facing rule gives, for the body and for what it spawns.</summary>
     public readonly Vector3 FacingScale => Actor.FacingScale(intFace, Actor.FACE_LEFT, floatScale);
 
@@ -154,7 +157,7 @@ public struct ActorBody
     /// </summary>
     public readonly bool Sees(in ActorParts p, float heightScale, float distance)
     {
-        var hits = p.Probe.Cast(p.Box, p.Transform.Position, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H * heightScale,
+        var hits = p.Probe.Cast(p.Box, p.Transform.Position, new BoxArea(COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H * heightScale),
             FacesLeft ? CastDirection.Left : CastDirection.Right, distance, includeSelf: true);
         for (int i = 0; i < hits.Length; i++)
             if (hits[i].Tag == Tags.Player) return true;

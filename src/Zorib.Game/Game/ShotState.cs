@@ -75,7 +75,7 @@ public struct ShotState
 
     /// <summary>The shot's own box cast where it stands now.</summary>
     public readonly ReadOnlySpan<BoxHit> Touching(Probe probe, BoxCollider box) =>
-        probe.Cast(box, box.Transform.Position, COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+        probe.Cast(box, box.Transform.Position, new BoxArea(COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H));
 
     /// <summary>
     /// Hurts every hero controller on each "Player" the box touches; the shot is used up and the hit sound plays even

@@ -128,5 +128,5 @@ public static class ScrollingView
     }
 
     public static ReadOnlySpan<BoxHit> Cast(Probe probe, BoxCollider box, Transform t, Vector4 collision, CastDirection direction) =>
-        probe.Cast(box, t.Position, collision.X, collision.Y, collision.Z, collision.W, direction);
+        probe.Cast(box, t.Position, new BoxArea(collision.X, collision.Y, collision.Z, collision.W), direction);
 }

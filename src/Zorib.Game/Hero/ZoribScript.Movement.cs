@@ -135,7 +135,7 @@ public sealed partial class ZoribScript
     }
 
     ReadOnlySpan<BoxHit> Cast(CastDirection direction) =>
-        _probe.Cast(box2dZorib, Transform.Position, Body.COLLISION_X, Body.COLLISION_Y, Body.COLLISION_W, Body.COLLISION_H, direction);
+        _probe.Cast(box2dZorib, Transform.Position, Body.Area, direction);
 
     /// <summary>Touching a hazard: it costs its damage, kills at no HP left, and otherwise may throw the hero back.</summary>
     void HazardReaction(bool knockBack, float knockBackY)
