@@ -39,6 +39,7 @@ public sealed partial class Zorib3Script : Behaviour, IHeroController, IPadHolde
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
     public ActorBody Body = new(hp: 100);
+    public ContactCosts Costs = new();
     public bool[] JOYSTICK_PRESSED = new bool[6];
     public readonly int JOYSTICK_UP = 0;
     public readonly int JOYSTICK_DOWN = 1;
@@ -47,16 +48,6 @@ public sealed partial class Zorib3Script : Behaviour, IHeroController, IPadHolde
     public readonly int JOYSTICK_B = 4;
     public readonly int JOYSTICK_A = 5;
     public readonly float DAMAGE_OF_HIT_DANGER = 50;
-    public float DAMAGE_OF_HIT_ENEMY1 = ActorKinds.Enemy1.ContactDamage;
-    public float DAMAGE_OF_HIT_ENEMY2 = ActorKinds.Enemy2.ContactDamage;
-    public float DAMAGE_OF_HIT_ENEMY3 = ActorKinds.Enemy3.ContactDamage;
-    public float DAMAGE_OF_HIT_ENEMY4 = ActorKinds.Enemy4.ContactDamage;
-    public float DAMAGE_OF_HIT_ENEMY5 = ActorKinds.Enemy5.ContactDamage;
-    public float DAMAGE_OF_HIT_BOSS1 = ActorKinds.Boss1.ContactDamage;
-    public float DAMAGE_OF_HIT_BOSS2 = ActorKinds.Boss2.ContactDamage;
-    public float DAMAGE_OF_HIT_BOSS3 = ActorKinds.Boss3.ContactDamage;
-    public float DAMAGE_OF_HIT_BOSS4 = ActorKinds.Boss4.ContactDamage;
-    public float DAMAGE_OF_HIT_BOSS5 = ActorKinds.Boss5.ContactDamage;
     public bool boolIsAttacking;
     public bool boolIsFalling;
     public bool boolIsJumping;
