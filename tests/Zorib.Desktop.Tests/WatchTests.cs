@@ -30,18 +30,23 @@ public class WatchTests : IDisposable
           { "id": 1, "name": "Hero", "type": "ZoribScript", "x": {{heroX}}, "y": 32, "width": 20, "height": 32 } ] } ] }
     """;
 
+    /// <summary>A headless run of <paramref name="stage"/> with --watch; its log goes to <paramref name="log"/> when given.</summary>
+    static GameSession OpenWatched(string stage, string? log = null)
+    {
+        var (session, code) = GameSession.Open(new RunOptions { Headless = true, Stage = stage, Watch = true, Log = log },
+            new RunOutput(new MemoryStream(), new StringWriter()), new NullAudioOutput(), logToStderr: false);
+        Assert.Equal(0, code);
+        return session!;
+    }
+
     [Fact]
     public void A_saved_stage_reloads_with_the_hero_at_its_new_start_and_a_broken_one_keeps_the_last_good_stage()
     {
         var stage = Path.Combine(_dir, "watched.tmj");
         File.WriteAllText(stage, Stage(64, Tileset));
-        var log = new StringWriter();
-        var options = new RunOptions { Headless = true, Stage = stage, Watch = true, Log = Path.Combine(_dir, "log.txt") };
-        var (session, code) = GameSession.Open(options, new RunOutput(new MemoryStream(), log), new NullAudioOutput(), logToStderr: false);
-        Assert.Equal(0, code);
-        using (session)
+        using (var session = OpenWatched(stage, Path.Combine(_dir, "log.txt")))
         {
-            var watcher = session!.Watcher!;
+            var watcher = session.Watcher!;
             ZoribScript Hero() => session.Engine.Scenes.Active!.FindBehaviour<ZoribScript>()!;
             for (int t = 0; t < 10; t++) session.Tick();
             Assert.False(watcher.Check());
@@ -100,12 +105,9 @@ public class WatchTests : IDisposable
         var stage = Path.Combine(_dir, "watched.tmj");
         File.WriteAllText(stage, Stage(64, Tileset));
         var log = Path.Combine(_dir, "log.txt");
-        var (session, code) = GameSession.Open(new RunOptions { Headless = true, Stage = stage, Watch = true, Log = log },
-            new RunOutput(new MemoryStream(), new StringWriter()), new NullAudioOutput(), logToStderr: false);
-        Assert.Equal(0, code);
-        using (session)
+        using (var session = OpenWatched(stage, log))
         {
-            session!.Tick();
+            session.Tick();
             File.Delete(stage);
             switch (kind)
             {
@@ -133,12 +135,9 @@ public class WatchTests : IDisposable
         var stage = Path.Combine(_dir, "watched.tmj");
         File.WriteAllText(stage, Stage(64, "blocks.tsx").Replace("""{ "id": 1, "name": "Hero", "type": "ZoribScript", "x": 64, "y": 32, "width": 20, "height": 32 }""",
             """{ "id": 1, "template": "hero.tx", "x": 64, "y": 32 }"""));
-        var (session, code) = GameSession.Open(new RunOptions { Headless = true, Stage = stage, Watch = true }, new RunOutput(new MemoryStream(), new StringWriter()),
-            new NullAudioOutput(), logToStderr: false);
-        Assert.Equal(0, code);
-        using (session)
+        using (var session = OpenWatched(stage))
         {
-            session!.Tick();
+            session.Tick();
             Assert.False(session.Watcher!.Check());
             File.WriteAllText(template, File.ReadAllText(template).Replace("width=\"20\"", "width=\"24\""));
             File.SetLastWriteTimeUtc(template, DateTime.UtcNow.AddSeconds(5));
@@ -159,12 +158,9 @@ public class WatchTests : IDisposable
         File.WriteAllText(tileset, File.ReadAllText(tileset).Replace("\"../sprites/", "\"" + Path.Combine(ContentCatalogue.FindRoot()!, "sprites").Replace("\\", "/") + "/"));
         var stage = Path.Combine(_dir, "watched.tmj");
         File.WriteAllText(stage, Stage(64, "tiles.tsj"));
-        var (session, code) = GameSession.Open(new RunOptions { Headless = true, Stage = stage, Watch = true }, new RunOutput(new MemoryStream(), new StringWriter()),
-            new NullAudioOutput(), logToStderr: false);
-        Assert.Equal(0, code);
-        using (session)
+        using (var session = OpenWatched(stage))
         {
-            session!.Tick();
+            session.Tick();
             Assert.False(session.Watcher!.Check());
             File.AppendAllText(tileset, "\n");
             Assert.True(session.Watcher.Check());

@@ -1,3 +1,4 @@
+using Zorib.Game.Game;
 using System.Numerics;
 using Zorib.Game.Bosses;
 using Zorib.Game.Content;
@@ -16,16 +17,16 @@ public class TemplatePoolingTests
     static readonly Dictionary<string, Func<ObjectTemplate>> Templates = new()
     {
         ["hero shot"] = () => ZoribScript.ShotTemplate(Array.Empty<Zorib.Platform.Rendering.Sprite?>()),
-        ["enemy 1 shot"] = () => BulletEnemy1Script.Template(Content),
-        ["enemy 2 shot"] = () => BulletEnemy2Script.Template(Content),
-        ["enemy 4 shot"] = () => BulletEnemy4Script.Template(Content),
-        ["enemy 5 shot"] = () => BulletEnemy5Script.Template(Content),
+        ["enemy 1 shot"] = () => ActorKinds.Enemy1.Shot!.Template(Content),
+        ["enemy 2 shot"] = () => ActorKinds.Enemy2.Shot!.Template(Content),
+        ["enemy 4 shot"] = () => ActorKinds.Enemy4.Shot!.Template(Content),
+        ["enemy 5 shot"] = () => ActorKinds.Enemy5.Shot!.Template(Content),
         ["wave flyer"] = () => Enemy3Script.Template(Content),
-        ["boss 1 shot"] = () => BossShot.Template(Content, "boss1_shot", new Vector2(16, 12), s => new BulletBoss1Script { TEXTURE_BULLET_BOSS1 = s }),
-        ["boss 2 shot"] = () => BossShot.Template(Content, "boss2_shot", new Vector2(14, 14), s => new BulletBoss2Script { TEXTURE_BULLET_BOSS2 = s }),
-        ["boss 3 shot"] = () => BossShot.Template(Content, "boss3_shot", new Vector2(12, 12), s => new BulletBoss3Script { TEXTURE_BULLET_BOSS3 = s }),
-        ["boss 4 shot"] = () => BossShot.Template(Content, "boss4_shot", new Vector2(12, 12), s => new BulletBoss4Script { TEXTURE_BULLET_BOSS4 = s }),
-        ["boss 5 shot"] = () => BossShot.Template(Content, "boss5_shot", new Vector2(12, 12), s => new BulletBoss5Script { TEXTURE_BULLET_BOSS5 = s }),
+        ["boss 1 shot"] = () => ActorKinds.Boss1.Shot!.Template(Content),
+        ["boss 2 shot"] = () => ActorKinds.Boss2.Shot!.Template(Content),
+        ["boss 3 shot"] = () => ActorKinds.Boss3.Shot!.Template(Content),
+        ["boss 4 shot"] = () => ActorKinds.Boss4.Shot!.Template(Content),
+        ["boss 5 shot"] = () => ActorKinds.Boss5.Shot!.Template(Content),
     };
 
     public static TheoryData<string> Names => new(Templates.Keys);

@@ -21,11 +21,11 @@ namespace Zorib.Game.Bosses;
     "STATUS_TIME_OF_BULLET X1 X2")]
 public sealed class Boss1Script : Behaviour, IBossController, IStageContent
 {
-    public int[] ANIMATION_BOSS1_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3 };
-    public int[] ANIMATION_BOSS1_ATTACKING = { 4, 4, 5, 5, 6, 6, 7, 7, 8, 8, 8, 8, 8, 8, 8, 8, 8, 8, 9, 9 };
-    public int[] ANIMATION_BOSS1_ATTACKING_BULLET = BossStrips.Marks(20, 11);
-    public int[] ANIMATION_BOSS1_WALKING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3 };
-    public int[] ANIMATION_BOSS1_DYING = { 10, 10, 11, 11, 12, 12, 13, 13, 14, 14, 14, 14 };
+    public int[] ANIMATION_BOSS1_STANDING = ActorKinds.Boss1.Strips.Standing;
+    public int[] ANIMATION_BOSS1_ATTACKING = ActorKinds.Boss1.Strips.Attacking!;
+    public int[] ANIMATION_BOSS1_ATTACKING_BULLET = ActorKinds.Boss1.Strips.AttackingBullet!;
+    public int[] ANIMATION_BOSS1_WALKING = ActorKinds.Boss1.Strips.Walking;
+    public int[] ANIMATION_BOSS1_DYING = ActorKinds.Boss1.Strips.Dying;
     public int FRAME_PER_SECOND = 30;
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
@@ -60,8 +60,8 @@ public sealed class Boss1Script : Behaviour, IBossController, IStageContent
     public void UseStageDefaults(StageFrame frame)
     {
         EnemyFrame.Renderer(GameObject);
-        if (TEXTURE_BOSS1.Length == 0) TEXTURE_BOSS1 = frame.Content.SpritesOf("boss1");
-        PREFAB_BULLET_BOSS1 ??= BossShot.Template(frame.Content, "boss1_shot", new Vector2(16, 12), s => new BulletBoss1Script { TEXTURE_BULLET_BOSS1 = s });
+        TEXTURE_BOSS1 = ActorKinds.Boss1.SheetOr(TEXTURE_BOSS1, frame.Content);
+        PREFAB_BULLET_BOSS1 ??= ActorKinds.Boss1.ShotTemplate(frame.Content);
         UI_BOSS_HP_BAR ??= BossHud.Bar(frame);
         SCRIPT_MAIN_GAME ??= frame.Manager;
     }

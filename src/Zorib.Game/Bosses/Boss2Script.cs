@@ -15,15 +15,11 @@ namespace Zorib.Game.Bosses;
 [TraceOrder(HoverState.Fields)]
 public sealed class Boss2Script : Behaviour, IBossController, IStageContent
 {
-    public int[] ANIMATION_BOSS2_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6 };
-    public int[] ANIMATION_BOSS2_ATTACKING =
-    {
-        7, 7, 8, 8, 9, 9, 10, 10, 11, 11, 12, 12, 13, 13, 14, 14, 15, 15,
-        7, 7, 8, 8, 9, 9, 10, 10, 11, 11, 12, 12, 13, 13, 14, 14, 15, 15,
-    };
-    public int[] ANIMATION_BOSS2_ATTACKING_BULLET = BossStrips.Marks(36, 16, 34);
-    public int[] ANIMATION_BOSS2_WALKING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6 };
-    public int[] ANIMATION_BOSS2_DYING = { 16, 16, 17, 17, 18, 18, 19, 19, 20, 20, 20, 20 };
+    public int[] ANIMATION_BOSS2_STANDING = ActorKinds.Boss2.Strips.Standing;
+    public int[] ANIMATION_BOSS2_ATTACKING = ActorKinds.Boss2.Strips.Attacking!;
+    public int[] ANIMATION_BOSS2_ATTACKING_BULLET = ActorKinds.Boss2.Strips.AttackingBullet!;
+    public int[] ANIMATION_BOSS2_WALKING = ActorKinds.Boss2.Strips.Walking;
+    public int[] ANIMATION_BOSS2_DYING = ActorKinds.Boss2.Strips.Dying;
     public int FRAME_PER_SECOND = 30;
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
@@ -52,8 +48,8 @@ public sealed class Boss2Script : Behaviour, IBossController, IStageContent
     public void UseStageDefaults(StageFrame frame)
     {
         EnemyFrame.Renderer(GameObject);
-        if (TEXTURE_BOSS2.Length == 0) TEXTURE_BOSS2 = frame.Content.SpritesOf("boss2");
-        PREFAB_BULLET_BOSS2 ??= BossShot.Template(frame.Content, "boss2_shot", new Vector2(14, 14), s => new BulletBoss2Script { TEXTURE_BULLET_BOSS2 = s });
+        TEXTURE_BOSS2 = ActorKinds.Boss2.SheetOr(TEXTURE_BOSS2, frame.Content);
+        PREFAB_BULLET_BOSS2 ??= ActorKinds.Boss2.ShotTemplate(frame.Content);
         UI_BOSS_HP_BAR ??= BossHud.Bar(frame);
         SCRIPT_MAIN_GAME ??= frame.Manager;
     }

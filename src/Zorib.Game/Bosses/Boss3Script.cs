@@ -15,11 +15,11 @@ namespace Zorib.Game.Bosses;
 [TraceOrder(HoverState.Fields)]
 public sealed class Boss3Script : Behaviour, IBossController, IStageContent
 {
-    public int[] ANIMATION_BOSS3_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3 };
-    public int[] ANIMATION_BOSS3_ATTACKING = { 4, 4, 5, 5, 6, 6, 7, 7, 8, 8, 8, 8, 8, 8, 8, 8, 8, 8, 9, 9 };
-    public int[] ANIMATION_BOSS3_ATTACKING_BULLET = BossStrips.Marks(20, 11);
-    public int[] ANIMATION_BOSS3_WALKING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3 };
-    public int[] ANIMATION_BOSS3_DYING = { 10, 10, 11, 11, 12, 12, 13, 13, 14, 14, 14, 14 };
+    public int[] ANIMATION_BOSS3_STANDING = ActorKinds.Boss3.Strips.Standing;
+    public int[] ANIMATION_BOSS3_ATTACKING = ActorKinds.Boss3.Strips.Attacking!;
+    public int[] ANIMATION_BOSS3_ATTACKING_BULLET = ActorKinds.Boss3.Strips.AttackingBullet!;
+    public int[] ANIMATION_BOSS3_WALKING = ActorKinds.Boss3.Strips.Walking;
+    public int[] ANIMATION_BOSS3_DYING = ActorKinds.Boss3.Strips.Dying;
     public int FRAME_PER_SECOND = 30;
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
@@ -48,8 +48,8 @@ public sealed class Boss3Script : Behaviour, IBossController, IStageContent
     public void UseStageDefaults(StageFrame frame)
     {
         EnemyFrame.Renderer(GameObject);
-        if (TEXTURE_BOSS3.Length == 0) TEXTURE_BOSS3 = frame.Content.SpritesOf("boss3");
-        PREFAB_BULLET_BOSS3 ??= BossShot.Template(frame.Content, "boss3_shot", new Vector2(12, 12), s => new BulletBoss3Script { TEXTURE_BULLET_BOSS3 = s });
+        TEXTURE_BOSS3 = ActorKinds.Boss3.SheetOr(TEXTURE_BOSS3, frame.Content);
+        PREFAB_BULLET_BOSS3 ??= ActorKinds.Boss3.ShotTemplate(frame.Content);
         UI_BOSS_HP_BAR ??= BossHud.Bar(frame);
         SCRIPT_MAIN_GAME ??= frame.Manager;
     }

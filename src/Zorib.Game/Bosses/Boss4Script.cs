@@ -16,11 +16,11 @@ namespace Zorib.Game.Bosses;
 [TraceOrder(PacingState.Fields)]
 public sealed class Boss4Script : Behaviour, IBossController, IStageContent, IBossShooter
 {
-    public int[] ANIMATION_BOSS4_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3 };
-    public int[] ANIMATION_BOSS4_ATTACKING = { 4, 4, 5, 5, 6, 6, 7, 7, 8, 8, 8, 8, 8, 8, 8, 8, 8, 8, 9, 9 };
-    public int[] ANIMATION_BOSS4_ATTACKING_BULLET = BossStrips.Marks(20, 11);
-    public int[] ANIMATION_BOSS4_WALKING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3 };
-    public int[] ANIMATION_BOSS4_DYING = { 10, 10, 11, 11, 12, 12, 13, 13, 14, 14, 14, 14 };
+    public int[] ANIMATION_BOSS4_STANDING = ActorKinds.Boss4.Strips.Standing;
+    public int[] ANIMATION_BOSS4_ATTACKING = ActorKinds.Boss4.Strips.Attacking!;
+    public int[] ANIMATION_BOSS4_ATTACKING_BULLET = ActorKinds.Boss4.Strips.AttackingBullet!;
+    public int[] ANIMATION_BOSS4_WALKING = ActorKinds.Boss4.Strips.Walking;
+    public int[] ANIMATION_BOSS4_DYING = ActorKinds.Boss4.Strips.Dying;
     public int FRAME_PER_SECOND = 30;
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
@@ -50,8 +50,8 @@ public sealed class Boss4Script : Behaviour, IBossController, IStageContent, IBo
     public void UseStageDefaults(StageFrame frame)
     {
         EnemyFrame.Renderer(GameObject);
-        if (TEXTURE_BOSS4.Length == 0) TEXTURE_BOSS4 = frame.Content.SpritesOf("boss4");
-        PREFAB_BULLET_BOSS4 ??= BossShot.Template(frame.Content, "boss4_shot", new Vector2(12, 12), s => new BulletBoss4Script { TEXTURE_BULLET_BOSS4 = s });
+        TEXTURE_BOSS4 = ActorKinds.Boss4.SheetOr(TEXTURE_BOSS4, frame.Content);
+        PREFAB_BULLET_BOSS4 ??= ActorKinds.Boss4.ShotTemplate(frame.Content);
         UI_BOSS_HP_BAR ??= BossHud.Bar(frame);
         SCRIPT_MAIN_GAME ??= frame.Manager;
     }

@@ -16,11 +16,11 @@ namespace Zorib.Game.Bosses;
 [TraceOrder(PacingState.Fields)]
 public sealed class Boss5Script : Behaviour, IBossController, IStageContent, IBossShooter
 {
-    public int[] ANIMATION_BOSS5_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6 };
-    public int[] ANIMATION_BOSS5_ATTACKING = { 12, 12, 13, 13, 14, 14, 15, 15, 16, 16, 17, 17, 18, 18, 19, 19, 20, 20 };
-    public int[] ANIMATION_BOSS5_ATTACKING_BULLET = BossStrips.Marks(18, 9);
-    public int[] ANIMATION_BOSS5_WALKING = { 7, 7, 7, 7, 8, 8, 8, 8, 9, 9, 9, 9, 10, 10, 10, 10, 11, 11, 11, 11 };
-    public int[] ANIMATION_BOSS5_DYING = { 21, 21, 22, 22, 23, 23, 24, 24, 25, 25, 26, 26 };
+    public int[] ANIMATION_BOSS5_STANDING = ActorKinds.Boss5.Strips.Standing;
+    public int[] ANIMATION_BOSS5_ATTACKING = ActorKinds.Boss5.Strips.Attacking!;
+    public int[] ANIMATION_BOSS5_ATTACKING_BULLET = ActorKinds.Boss5.Strips.AttackingBullet!;
+    public int[] ANIMATION_BOSS5_WALKING = ActorKinds.Boss5.Strips.Walking;
+    public int[] ANIMATION_BOSS5_DYING = ActorKinds.Boss5.Strips.Dying;
     public int FRAME_PER_SECOND = 30;
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
@@ -51,8 +51,8 @@ public sealed class Boss5Script : Behaviour, IBossController, IStageContent, IBo
     public void UseStageDefaults(StageFrame frame)
     {
         EnemyFrame.Renderer(GameObject);
-        if (TEXTURE_BOSS5.Length == 0) TEXTURE_BOSS5 = frame.Content.SpritesOf("boss5");
-        PREFAB_BULLET_BOSS5 ??= BossShot.Template(frame.Content, "boss5_shot", new Vector2(12, 12), s => new BulletBoss5Script { TEXTURE_BULLET_BOSS5 = s });
+        TEXTURE_BOSS5 = ActorKinds.Boss5.SheetOr(TEXTURE_BOSS5, frame.Content);
+        PREFAB_BULLET_BOSS5 ??= ActorKinds.Boss5.ShotTemplate(frame.Content);
         UI_BOSS_HP_BAR ??= BossHud.Bar(frame);
         SCRIPT_MAIN_GAME ??= frame.Manager;
     }

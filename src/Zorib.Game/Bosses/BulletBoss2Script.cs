@@ -10,7 +10,7 @@ namespace Zorib.Game.Bosses;
 /// <summary>The second boss's shot: flies straight through walls for its lifetime and hurts the hero it meets.</summary>
 public sealed class BulletBoss2Script : Behaviour, IBossShot
 {
-    public int[] ANIMATION_BULLET_BOSS2 = { 1, 1, 2, 2, 1, 1, 2, 2 };
+    public int[] ANIMATION_BULLET_BOSS2 = ShotKind.Strip;
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
     public ShotState Shot = new();

@@ -12,7 +12,7 @@ public sealed class BulletEnemy1Script : Behaviour
 {
     public const string TemplateName = "BulletEnemy1";
 
-    public int[] ANIMATION_BULLET_ENEMY1 = { 1, 1, 2, 2, 1, 1, 2, 2 };
+    public int[] ANIMATION_BULLET_ENEMY1 = ShotKind.Strip;
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
     public ShotState Shot = new();
@@ -23,11 +23,6 @@ public sealed class BulletEnemy1Script : Behaviour
 
     readonly Probe _probe = new();
 
-    public static ObjectTemplate Template(ContentCatalogue content)
-    {
-        var sprites = content.SpritesOf("enemy_shot1");
-        return EnemyShot.Template(TemplateName, () => new BulletEnemy1Script { TEXTURE_BULLET_ENEMY1 = sprites });
-    }
 
     public void SpawnBullet(float floatX, float floatY, float floatZ, float floatSpeedXValue, float floatSpeedYValue,
         float floatAPValue, int intTimeValue, MainGameScript SCRIPT_MAIN_GAME)

@@ -12,7 +12,7 @@ public sealed class BulletEnemy5Script : Behaviour
 {
     public const string TemplateName = "BulletEnemy5";
 
-    public int[] ANIMATION_BULLET_ENEMY5 = { 1, 1, 2, 2, 1, 1, 2, 2 };
+    public int[] ANIMATION_BULLET_ENEMY5 = ShotKind.Strip;
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
     public ShotState Shot = new();
@@ -23,11 +23,6 @@ public sealed class BulletEnemy5Script : Behaviour
 
     readonly Probe _probe = new();
 
-    public static ObjectTemplate Template(ContentCatalogue content)
-    {
-        var sprites = content.SpritesOf("enemy_shot5");
-        return EnemyShot.Template(TemplateName, () => new BulletEnemy5Script { TEXTURE_BULLET_ENEMY5 = sprites });
-    }
 
     public void SpawnBullet(float floatX, float floatY, float floatZ, float floatSpeedXValue, float floatSpeedYValue,
         float floatAPValue, int intTimeValue, float floatScaleValue, MainGameScript SCRIPT_MAIN_GAME)

@@ -18,11 +18,11 @@ namespace Zorib.Game.Enemies;
     "STATUS_DP STATUS_TIME_OF_ATTACK STATUS_TIME_OF_BULLET X1 X2")]
 public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
 {
-    public int[] ANIMATION_ENEMY1_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3 };
-    public int[] ANIMATION_ENEMY1_ATTACKING = { 4, 4, 5, 5, 6, 6, 7, 7, 8, 8, 8, 8, 8, 8, 8, 8, 8, 8, 9, 9 };
-    public int[] ANIMATION_ENEMY1_ATTACKING_BULLET = { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0 };
-    public int[] ANIMATION_ENEMY1_WALKING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3 };
-    public int[] ANIMATION_ENEMY1_DYING = { 10, 10, 11, 11, 12, 12, 13, 13, 14, 14, 14, 14 };
+    public int[] ANIMATION_ENEMY1_STANDING = ActorKinds.Enemy1.Strips.Standing;
+    public int[] ANIMATION_ENEMY1_ATTACKING = ActorKinds.Enemy1.Strips.Attacking!;
+    public int[] ANIMATION_ENEMY1_ATTACKING_BULLET = ActorKinds.Enemy1.Strips.AttackingBullet!;
+    public int[] ANIMATION_ENEMY1_WALKING = ActorKinds.Enemy1.Strips.Walking;
+    public int[] ANIMATION_ENEMY1_DYING = ActorKinds.Enemy1.Strips.Dying;
     public int FRAME_PER_SECOND = 30;
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
@@ -50,8 +50,8 @@ public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
     public void UseStageDefaults(StageFrame frame)
     {
         EnemyFrame.Renderer(GameObject);
-        TEXTURE_ENEMY1 = EnemyFrame.SheetOr(TEXTURE_ENEMY1, frame, "enemy1");
-        PREFAB_BULLET_ENEMY1 ??= frame.Content.Template(BulletEnemy1Script.TemplateName, BulletEnemy1Script.Template);
+        TEXTURE_ENEMY1 = ActorKinds.Enemy1.SheetOr(TEXTURE_ENEMY1, frame.Content);
+        PREFAB_BULLET_ENEMY1 ??= ActorKinds.Enemy1.ShotTemplate(frame.Content);
         SCRIPT_MAIN_GAME ??= frame.Manager;
     }
 

@@ -14,11 +14,11 @@ namespace Zorib.Game.Enemies;
 [TraceOrder(FlyerState.Fields)]
 public sealed class Enemy2Script : Behaviour, IDamageable, IStageContent
 {
-    public int[] ANIMATION_ENEMY2_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6 };
-    public int[] ANIMATION_ENEMY2_ATTACKING = { 7, 7, 8, 8, 9, 9, 10, 10, 11, 11, 12, 12, 13, 13, 14, 14, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15 };
-    public int[] ANIMATION_ENEMY2_ATTACKING_BULLET = { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 };
-    public int[] ANIMATION_ENEMY2_WALKING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6 };
-    public int[] ANIMATION_ENEMY2_DYING = { 16, 16, 17, 17, 18, 18, 19, 19, 20, 20, 20, 20 };
+    public int[] ANIMATION_ENEMY2_STANDING = ActorKinds.Enemy2.Strips.Standing;
+    public int[] ANIMATION_ENEMY2_ATTACKING = ActorKinds.Enemy2.Strips.Attacking!;
+    public int[] ANIMATION_ENEMY2_ATTACKING_BULLET = ActorKinds.Enemy2.Strips.AttackingBullet!;
+    public int[] ANIMATION_ENEMY2_WALKING = ActorKinds.Enemy2.Strips.Walking;
+    public int[] ANIMATION_ENEMY2_DYING = ActorKinds.Enemy2.Strips.Dying;
     public int FRAME_PER_SECOND = 30;
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
@@ -42,8 +42,8 @@ public sealed class Enemy2Script : Behaviour, IDamageable, IStageContent
     public void UseStageDefaults(StageFrame frame)
     {
         EnemyFrame.Renderer(GameObject);
-        TEXTURE_ENEMY2 = EnemyFrame.SheetOr(TEXTURE_ENEMY2, frame, "enemy2");
-        PREFAB_BULLET_ENEMY2 ??= frame.Content.Template(BulletEnemy2Script.TemplateName, BulletEnemy2Script.Template);
+        TEXTURE_ENEMY2 = ActorKinds.Enemy2.SheetOr(TEXTURE_ENEMY2, frame.Content);
+        PREFAB_BULLET_ENEMY2 ??= ActorKinds.Enemy2.ShotTemplate(frame.Content);
         SCRIPT_MAIN_GAME ??= frame.Manager;
     }
 

@@ -22,9 +22,9 @@ public sealed class Enemy3Script : Behaviour, IDamageable, IStageContent
     public const float Width = 24, Height = 20;
     const string CloudName = "Cloud";
 
-    public int[] ANIMATION_ENEMY3_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3 };
-    public int[] ANIMATION_ENEMY3_WALKING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3 };
-    public int[] ANIMATION_ENEMY3_DYING = { 4, 4, 5, 5, 6, 6, 7, 7, 8, 8, 8, 8 };
+    public int[] ANIMATION_ENEMY3_STANDING = ActorKinds.Enemy3.Strips.Standing;
+    public int[] ANIMATION_ENEMY3_WALKING = ActorKinds.Enemy3.Strips.Walking;
+    public int[] ANIMATION_ENEMY3_DYING = ActorKinds.Enemy3.Strips.Dying;
     public int FRAME_PER_SECOND = 30;
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int MOVE_UP = 1;
@@ -54,7 +54,7 @@ public sealed class Enemy3Script : Behaviour, IDamageable, IStageContent
     public void UseStageDefaults(StageFrame frame)
     {
         EnemyFrame.Renderer(GameObject);
-        TEXTURE_ENEMY3 = EnemyFrame.SheetOr(TEXTURE_ENEMY3, frame, "enemy3");
+        TEXTURE_ENEMY3 = ActorKinds.Enemy3.SheetOr(TEXTURE_ENEMY3, frame.Content);
         TEXTURE_EFFECT_CLOUD ??= CloudSprite(frame.Content);
         RENDER_EFFECT_CLOUD ??= AddCloud(GameObject);
         TRANSFORM_CAMERA ??= frame.Camera.Transform;
@@ -74,7 +74,7 @@ public sealed class Enemy3Script : Behaviour, IDamageable, IStageContent
     /// <summary>The flyer the spawner copies: its box, sprites and cloud; position, powers and bounds come with SpawnEnemy.</summary>
     public static ObjectTemplate Template(ContentCatalogue content)
     {
-        var sheet = content.SpritesOf("enemy3");
+        var sheet = content.SpritesOf(ActorKinds.Enemy3.Sheet);
         var cloud = CloudSprite(content);
         return new ObjectTemplate(TemplateName, scene =>
         {

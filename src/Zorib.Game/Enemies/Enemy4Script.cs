@@ -15,11 +15,11 @@ namespace Zorib.Game.Enemies;
 [TraceOrder(FlyerState.Fields)]
 public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
 {
-    public int[] ANIMATION_ENEMY4_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6 };
-    public int[] ANIMATION_ENEMY4_ATTACKING = { 7, 7, 8, 8, 9, 9, 10, 10, 11, 11, 12, 12, 13, 13, 14, 14, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15 };
-    public int[] ANIMATION_ENEMY4_ATTACKING_BULLET = { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 };
-    public int[] ANIMATION_ENEMY4_WALKING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6 };
-    public int[] ANIMATION_ENEMY4_DYING = { 16, 16, 17, 17, 18, 18, 19, 19, 20, 20, 20, 20 };
+    public int[] ANIMATION_ENEMY4_STANDING = ActorKinds.Enemy4.Strips.Standing;
+    public int[] ANIMATION_ENEMY4_ATTACKING = ActorKinds.Enemy4.Strips.Attacking!;
+    public int[] ANIMATION_ENEMY4_ATTACKING_BULLET = ActorKinds.Enemy4.Strips.AttackingBullet!;
+    public int[] ANIMATION_ENEMY4_WALKING = ActorKinds.Enemy4.Strips.Walking;
+    public int[] ANIMATION_ENEMY4_DYING = ActorKinds.Enemy4.Strips.Dying;
     public int FRAME_PER_SECOND = 30;
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
@@ -43,8 +43,8 @@ public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
     public void UseStageDefaults(StageFrame frame)
     {
         EnemyFrame.Renderer(GameObject);
-        TEXTURE_ENEMY4 = EnemyFrame.SheetOr(TEXTURE_ENEMY4, frame, "enemy4");
-        PREFAB_BULLET_ENEMY4 ??= frame.Content.Template(BulletEnemy4Script.TemplateName, BulletEnemy4Script.Template);
+        TEXTURE_ENEMY4 = ActorKinds.Enemy4.SheetOr(TEXTURE_ENEMY4, frame.Content);
+        PREFAB_BULLET_ENEMY4 ??= ActorKinds.Enemy4.ShotTemplate(frame.Content);
         SCRIPT_MAIN_GAME ??= frame.Manager;
     }
 

@@ -18,11 +18,11 @@ namespace Zorib.Game.Enemies;
     "STATUS_HP STATUS_AP STATUS_DP STATUS_TIME_OF_ATTACK STATUS_TIME_OF_BULLET X1 X2")]
 public sealed class Enemy5Script : Behaviour, IDamageable, IStageContent
 {
-    public int[] ANIMATION_ENEMY5_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3 };
-    public int[] ANIMATION_ENEMY5_ATTACKING = { 4, 4, 5, 5, 6, 6, 7, 7, 8, 8, 8, 8, 8, 8, 8, 8, 8, 8, 9, 9 };
-    public int[] ANIMATION_ENEMY5_ATTACKING_BULLET = { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0 };
-    public int[] ANIMATION_ENEMY5_WALKING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3 };
-    public int[] ANIMATION_ENEMY5_DYING = { 10, 10, 11, 11, 12, 12, 13, 13, 14, 14, 14, 14 };
+    public int[] ANIMATION_ENEMY5_STANDING = ActorKinds.Enemy5.Strips.Standing;
+    public int[] ANIMATION_ENEMY5_ATTACKING = ActorKinds.Enemy5.Strips.Attacking!;
+    public int[] ANIMATION_ENEMY5_ATTACKING_BULLET = ActorKinds.Enemy5.Strips.AttackingBullet!;
+    public int[] ANIMATION_ENEMY5_WALKING = ActorKinds.Enemy5.Strips.Walking;
+    public int[] ANIMATION_ENEMY5_DYING = ActorKinds.Enemy5.Strips.Dying;
     public int FRAME_PER_SECOND = 30;
     public readonly int FACE_LEFT = Actor.FACE_LEFT;
     public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
@@ -51,8 +51,8 @@ public sealed class Enemy5Script : Behaviour, IDamageable, IStageContent
     public void UseStageDefaults(StageFrame frame)
     {
         EnemyFrame.Renderer(GameObject);
-        TEXTURE_ENEMY5 = EnemyFrame.SheetOr(TEXTURE_ENEMY5, frame, "enemy5");
-        PREFAB_BULLET_ENEMY5 ??= frame.Content.Template(BulletEnemy5Script.TemplateName, BulletEnemy5Script.Template);
+        TEXTURE_ENEMY5 = ActorKinds.Enemy5.SheetOr(TEXTURE_ENEMY5, frame.Content);
+        PREFAB_BULLET_ENEMY5 ??= ActorKinds.Enemy5.ShotTemplate(frame.Content);
         SCRIPT_MAIN_GAME ??= frame.Manager;
     }
 

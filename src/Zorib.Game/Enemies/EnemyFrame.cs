@@ -158,7 +158,4 @@ static class EnemyFrame
         if (picture != null) picture.SetActive(false);
         return obj.AddComponent(new SpriteRenderer { Order = EnemyOrder });
     }
-
-    public static Sprite?[] SheetOr(Sprite?[] given, Game.StageFrame frame, string sheet) =>
-        given.Length > 0 ? given : frame.Content.SpritesOf(sheet);
 }

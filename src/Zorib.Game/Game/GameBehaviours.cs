@@ -16,18 +16,18 @@ public static class GameBehaviours
         registry.Register<BulletZoribScript>("");
         registry.Register<PortalScript>(Tags.Portal);
         registry.Register<PortalBossScript>("");
-        registry.Register<BulletBoss1Script>("");
-        registry.Register<BulletBoss2Script>("");
-        registry.Register<BulletBoss3Script>("");
-        registry.Register<BulletBoss4Script>("");
-        registry.Register<BulletBoss5Script>("");
+        // The boss shots, the kinds, the spawner and the enemy shots, in the order the editor's project file lists them.
         foreach (var kind in ActorKinds.All)
-            if (kind.Script != null) registry.Register(kind.Script.Name, kind.Script, kind.Tag, () => kind.Create()!);
+            if (kind.IsBoss) RegisterShot(registry, kind);
+        foreach (var kind in ActorKinds.All) registry.Register(kind.Script.Name, kind.Script, kind.Tag, kind.Create);
         registry.Register<Enemy3LoopScript>("");
-        registry.Register<BulletEnemy1Script>("");
-        registry.Register<BulletEnemy2Script>("");
-        registry.Register<BulletEnemy4Script>("");
-        registry.Register<BulletEnemy5Script>("");
+        foreach (var kind in ActorKinds.All)
+            if (!kind.IsBoss) RegisterShot(registry, kind);
         registry.RegisterMapSettings<MainGameScript>();
+    }
+
+    static void RegisterShot(BehaviourRegistry registry, ActorKind kind)
+    {
+        if (kind.Shot is { } shot) registry.Register(shot.Script.Name, shot.Script, "", shot.Create);
     }
 }

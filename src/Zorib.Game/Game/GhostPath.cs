@@ -61,16 +61,22 @@ public sealed class GhostPath
         try { packed = Convert.FromBase64String(text[Version.Length..]); }
         catch (FormatException) { return null; }
 
-        var bytes = new byte[MaxBytes + 1];
-        int length = 0;
+        // Grown as it fills: every ghost of the records file is read at start and at each save, most a few KB.
+        var unpacked = new MemoryStream();
         try
         {
             using var deflate = new DeflateStream(new MemoryStream(packed), CompressionMode.Decompress);
+            Span<byte> chunk = stackalloc byte[4096];
             int read;
-            while (length <= MaxBytes && (read = deflate.Read(bytes, length, bytes.Length - length)) > 0) length += read;
+            while ((read = deflate.Read(chunk)) > 0)
+            {
+                if (unpacked.Length + read > MaxBytes) return null;
+                unpacked.Write(chunk[..read]);
+            }
         }
         catch (InvalidDataException) { return null; }
-        if (length > MaxBytes) return null;
+        var bytes = unpacked.GetBuffer();
+        int length = (int)unpacked.Length;
 
         var path = new GhostPath();
         int at = 0, x = 0, y = 0;

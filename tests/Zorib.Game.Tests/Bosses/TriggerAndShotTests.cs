@@ -90,11 +90,11 @@ public class TriggerAndShotTests
         var stage = HeroStage.Create(HeroStage.Floor(), heroAt ?? new Vector2(-200, 16));
         var template = kind switch
         {
-            1 => BossShot.Template(stage.Game.Content, "boss1_shot", new Vector2(12, 12), s => new BulletBoss1Script { TEXTURE_BULLET_BOSS1 = s }),
-            2 => BossShot.Template(stage.Game.Content, "boss2_shot", new Vector2(12, 12), s => new BulletBoss2Script { TEXTURE_BULLET_BOSS2 = s }),
-            3 => BossShot.Template(stage.Game.Content, "boss3_shot", new Vector2(12, 12), s => new BulletBoss3Script { TEXTURE_BULLET_BOSS3 = s }),
-            4 => BossShot.Template(stage.Game.Content, "boss4_shot", new Vector2(12, 12), s => new BulletBoss4Script { TEXTURE_BULLET_BOSS4 = s }),
-            _ => BossShot.Template(stage.Game.Content, "boss5_shot", new Vector2(12, 12), s => new BulletBoss5Script { TEXTURE_BULLET_BOSS5 = s }),
+            1 => ActorKinds.Boss1.Shot!.Template(stage.Game.Content),
+            2 => ActorKinds.Boss2.Shot!.Template(stage.Game.Content),
+            3 => ActorKinds.Boss3.Shot!.Template(stage.Game.Content),
+            4 => ActorKinds.Boss4.Shot!.Template(stage.Game.Content),
+            _ => ActorKinds.Boss5.Shot!.Template(stage.Game.Content),
         };
         var obj = stage.Engine.Instantiate(template, stage.Scene, Vector3.Zero);
         var shot = obj.Components.OfType<Behaviour>().First(b => b is IBossShot);

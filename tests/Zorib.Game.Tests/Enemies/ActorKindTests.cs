@@ -6,11 +6,37 @@ namespace Zorib.Game.Tests.Enemies;
 public class ActorKindTests
 {
     [Fact]
-    public void Every_enemy_and_boss_tag_has_one_row_in_the_shots_order()
+    public void Every_strip_of_every_kind_and_of_its_shot_fits_its_sheet()
     {
-        Assert.Equal(new[] { "Enemy1", "Enemy2", "Enemy3", "Enemy4", "Enemy5", "Boss1", "Boss2", "Boss3", "Boss4", "Boss5" },
-            ActorKinds.All.Select(k => k.Tag));
-        foreach (var k in ActorKinds.All) Assert.Same(k, ActorKinds.Of(k.Tag));
+        var content = ContentCatalogue.Load(ContentCatalogue.FindRoot()!);
+        Assert.Empty(ActorKinds.StripProblems(content));
+    }
+
+    [Fact]
+    public void A_sheet_the_content_lacks_is_named_for_each_kind_and_shot_that_draws_from_it()
+    {
+        using var dir = new TempFolder();
+        var problems = ActorKinds.StripProblems(ContentCatalogue.Empty(dir.Root));
+        Assert.Contains("Boss2: no sheet \"boss2\"", problems);
+        Assert.Contains("Enemy4 shot: no sheet \"enemy_shot4\"", problems);
+        // The spawned flyer has no shot of its own.
+        Assert.DoesNotContain(problems, p => p.StartsWith("Enemy3 shot", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Each_kinds_class_draws_the_strips_of_its_row_and_its_shot_flies_the_shot_strip()
+    {
+        foreach (var k in ActorKinds.All)
+        {
+            var behaviour = k.Create();
+            var word = k.Tag.ToUpperInvariant();
+            Assert.Same(k.Strips.Standing, Bosses.BossArena.GetField(behaviour, $"ANIMATION_{word}_STANDING"));
+            Assert.Same(k.Strips.Dying, Bosses.BossArena.GetField(behaviour, $"ANIMATION_{word}_DYING"));
+            if (k.Shot is not { } shot) continue;
+            var bullet = shot.Create();
+            Assert.IsType(shot.Script, bullet);
+            Assert.Same(ShotKind.Strip, Bosses.BossArena.GetField(bullet, $"ANIMATION_BULLET_{word}"));
+        }
     }
 
     [Theory]
@@ -31,7 +57,6 @@ public class ActorKindTests
         foreach (var k in ActorKinds.All)
         {
             Assert.Equal(k.IsBoss ? typeof(IBossController) : typeof(IDamageable), k.Controller);
-            if (k.Script == null) continue;
             Assert.True(k.Controller.IsAssignableFrom(k.Script), $"{k.Script.Name} is no {k.Controller.Name}");
             Assert.True(registry.TryGet(k.Script.Name, out var type));
             Assert.Equal(k.Tag, type.DefaultTag);

@@ -15,10 +15,10 @@ public class EnemyShotTests
         var content = s.Game.Content;
         var template = kind switch
         {
-            1 => content.Template(BulletEnemy1Script.TemplateName, BulletEnemy1Script.Template),
-            2 => content.Template(BulletEnemy2Script.TemplateName, BulletEnemy2Script.Template),
-            4 => content.Template(BulletEnemy4Script.TemplateName, BulletEnemy4Script.Template),
-            _ => content.Template(BulletEnemy5Script.TemplateName, BulletEnemy5Script.Template),
+            1 => ActorKinds.Enemy1.Shot!.Template(content),
+            2 => ActorKinds.Enemy2.Shot!.Template(content),
+            4 => ActorKinds.Enemy4.Shot!.Template(content),
+            _ => ActorKinds.Enemy5.Shot!.Template(content),
         };
         var obj = s.Engine.Instantiate(template, s.Scene, Vector3.Zero);
         switch (obj.Components.OfType<Behaviour>().Single())
@@ -107,7 +107,7 @@ public class EnemyShotOnHeroTests
         var s = Zorib.Game.Tests.Hero.HeroStage.Create(Zorib.Game.Tests.Hero.HeroStage.Floor(), new Vector2(0, 16), h => h.STATUS_DP = 8);
         s.Tick();
         if (blinking) s.Hero.boolIsDamaging = true;
-        var template = s.Game.Content.Template(BulletEnemy2Script.TemplateName, BulletEnemy2Script.Template);
+        var template = ActorKinds.Enemy2.Shot!.Template(s.Game.Content);
         var shot = s.Engine.Instantiate(template, s.Scene, Vector3.Zero).GetComponent<BulletEnemy2Script>()!;
         shot.SpawnBullet(-12, 16, 0, 3, 0, ap, 60, s.Manager);
         s.Tick();
@@ -132,8 +132,8 @@ public class EnemyShotOnHeroTests
         if (blinking) s.Hero.boolIsDamaging = true;
         float before = s.Hero.STATUS_HP;
         var template = family == "enemy"
-            ? s.Game.Content.Template(BulletEnemy4Script.TemplateName, BulletEnemy4Script.Template)
-            : BossShot.Template(s.Game.Content, "boss2_shot", new Vector2(12, 12), sprites => new BulletBoss2Script { TEXTURE_BULLET_BOSS2 = sprites });
+            ? ActorKinds.Enemy4.Shot!.Template(s.Game.Content)
+            : ActorKinds.Boss2.Shot!.Template(s.Game.Content);
         var obj = s.Engine.Instantiate(template, s.Scene, Vector3.Zero);
         if (family == "enemy") obj.GetComponent<BulletEnemy4Script>()!.SpawnBullet(-12, 16, 0, 3, 0, 30, 60, s.Manager);
         else obj.GetComponent<BulletBoss2Script>()!.SpawnBullet(-12, 16, 0, 3, 0, 30, 60, s.Manager);

@@ -30,6 +30,23 @@ public class GhostPathTests
     [InlineData("g1:AAECAwQ=")]      // not deflated
     public void Text_that_is_no_path_reads_as_none(string text) => Assert.Null(GhostPath.Decode(text));
 
+    /// <summary>A ghost made of zero bytes: each three of them a pose that stands still.</summary>
+    static string Zeros(int count)
+    {
+        using var packed = new MemoryStream();
+        using (var deflate = new System.IO.Compression.DeflateStream(packed, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
+            deflate.Write(new byte[count]);
+        return "g1:" + Convert.ToBase64String(packed.ToArray());
+    }
+
+    [Fact]
+    public void An_hour_of_poses_reads_and_text_that_inflates_past_the_longest_path_reads_as_none()
+    {
+        Assert.Equal(GhostPath.MaxPoses, GhostPath.Decode(Zeros(GhostPath.MaxPoses * 3))!.Count);
+        // A small text that inflates without end (a damaged or hostile records file) is cut off, not read whole.
+        Assert.Null(GhostPath.Decode(Zeros(GhostPath.MaxPoses * 11 + 3)));
+    }
+
     [Fact]
     public void A_cut_path_reads_as_none()
     {

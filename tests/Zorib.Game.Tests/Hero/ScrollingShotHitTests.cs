@@ -11,7 +11,7 @@ public class ScrollingShotHitTests
 {
     static BulletEnemy1Script Shoot<T>(ScrollStage<T> s, float x, float y) where T : Zorib.Platform.Objects.Behaviour, IStageContent, new()
     {
-        var obj = s.Engine.Instantiate(BulletEnemy1Script.Template(ContentCatalogue.Empty(Path.GetTempPath())), s.Scene, Vector3.Zero);
+        var obj = s.Engine.Instantiate(ActorKinds.Enemy1.Shot!.Template(ContentCatalogue.Empty(Path.GetTempPath())), s.Scene, Vector3.Zero);
         var shot = obj.GetComponent<BulletEnemy1Script>()!;
         shot.SpawnBullet(x, y, 0, 0, 0, 30, 20, s.Manager);
         return shot;
