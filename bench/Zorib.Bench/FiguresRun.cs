@@ -120,8 +120,10 @@ static class FiguresRun
         var start = new ProcessStartInfo(file, arguments) { WorkingDirectory = directory, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
+        // Both at once: a child that fills one pipe while this waits on the other would never end.
+        var error = process.StandardError.ReadToEndAsync();
         process.StandardOutput.ReadToEnd();
-        process.StandardError.ReadToEnd();
+        error.Wait();
         process.WaitForExit();
         if (process.ExitCode != 0) throw new InvalidOperationException($"{file} {arguments} ended with status {process.ExitCode}");
         return (process.ExitCode, watch.Elapsed.TotalSeconds);

@@ -86,7 +86,7 @@ public abstract class Behaviour : Component
     internal void RunUpdate() => Update();
     internal void RunFixedUpdate() => FixedUpdate();
 
-    // Conveniences that read like the game's descriptions.
+    // Short forms, so behaviour code reads as plain steps.
 
     /// <summary>The active object of that name in any loaded scene, or null.</summary>
     protected GameObject? Find(string name) => Engine.Scenes.Find(name);
