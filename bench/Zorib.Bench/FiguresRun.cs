@@ -22,8 +22,8 @@ static class FiguresRun
         var repo = Directory.GetParent(BenchStage.ContentRoot())!.FullName;
         var publish = Path.Combine(Path.GetTempPath(), $"zorib-figures-{Environment.ProcessId}");
         Console.Error.WriteLine("publishing the player's build ...");
-        if (Exec("dotnet", $"publish \"{Path.Combine(repo, "src", "Zorib.Desktop")}\" -c Release -r linux-x64 --self-contained true -o \"{publish}\" -v quiet --nologo", repo).Code != 0)
-            return 1;
+        // A failed publish throws with its command and status: there is nothing to measure without it.
+        Exec("dotnet", $"publish \"{Path.Combine(repo, "src", "Zorib.Desktop")}\" -c Release -r linux-x64 --self-contained true -o \"{publish}\" -v quiet --nologo", repo);
         var zorib = Path.Combine(publish, "zorib");
         var content = Path.Combine(publish, "content");
         // As a player's archive holds it: the content beside the game.

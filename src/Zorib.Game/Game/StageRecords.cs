@@ -73,10 +73,15 @@ public sealed class StageRecords
 
     /// <summary>
     /// A clear of <paramref name="scene"/> in <paramref name="ticks"/>: kept when it beats the best (with its ghost), or,
-    /// with an assist on, apart as the assisted best. Saved at once.
+    /// with an assist on, apart as the assisted best. Decided against the file as it is now (another copy of the game
+    /// may have saved a faster time meanwhile) and saved at once, under one hold of the lock.
     /// </summary>
     public ClearResult Offer(string scene, int ticks, bool assisted, string? ghost)
     {
+        var target = _path != null && !_keepOff ? SafeFile.Target(_path) : null;
+        using var held = target != null ? SafeFile.Lock(target) : null;
+        if (target != null) TakeIn(target);
+
         var before = Get(scene) ?? new StageRecord(null, null, null);
         bool newBest = false;
         if (assisted)
@@ -88,7 +93,11 @@ public sealed class StageRecords
             newBest = true;
             _records[scene] = before with { BestTicks = ticks, Ghost = ghost };
         }
-        if (Get(scene) != before) Save();
+        if (Get(scene) != before)
+        {
+            if (target != null) Write(target);
+            else if (_keepOff) Save();
+        }
         return new ClearResult(ticks, before.BestTicks, newBest, assisted);
     }
 
@@ -102,13 +111,28 @@ public sealed class StageRecords
             return false;
         }
         var target = SafeFile.Target(_path);
+        // Another copy of the game may save the same file: the read, the merge and the write are one step under the lock.
+        using (SafeFile.Lock(target))
+        {
+            TakeIn(target);
+            return Write(target);
+        }
+    }
+
+    void TakeIn(string target)
+    {
         try
         {
-            using (SafeFile.Lock(target))
-            {
-                foreach (var (scene, theirs) in ReadFile(target, report: false)) Merge(scene, theirs);
-                SafeFile.WriteAtomically(target, ToJson());
-            }
+            foreach (var (scene, theirs) in ReadFile(target, report: false)) Merge(scene, theirs);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    bool Write(string target)
+    {
+        try
+        {
+            SafeFile.WriteAtomically(target, ToJson());
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -128,7 +128,8 @@ public class StageRecordsTests : IDisposable
         first.Offer("Scene01_1", 4000, false, Ghost(4));
         first.Offer("Scene01_2", 6000, false, null);
         // The second copy started before the first saved; its slower 1-1 and faster 1-2 meet the first's on disk.
-        second.Offer("Scene01_1", 4100, false, Ghost(41));
+        // What the first copy saved counts: the second's slower clear is no new best, and the best to beat is 4000.
+        Assert.Equal(new ClearResult(4100, 4000, false, false), second.Offer("Scene01_1", 4100, false, Ghost(41)));
         second.Offer("Scene01_2", 5500, false, Ghost(55));
         second.Offer("Scene01_3", 7000, true, null);
 
