@@ -24,7 +24,7 @@ public sealed class NativeLogTests : IDisposable
         var logFile = Path.Combine(_dir, "log.txt");
         var options = new RunOptions { Headless = true, Scene = "Intro", Log = withLogFile ? logFile : null };
         var log = new GameLog();
-        var (session, code) = GameSession.Open(options, new RunOutput(new MemoryStream(), stderr), new NullAudioOutput(), logToStderr: true, log: log);
+        var (session, code) = GameSession.Open(options, new RunOutput(new MemoryStream(), stderr), new NullAudioOutput(), logToStderr: true, new GameSession.Extras { Log = log });
         Assert.Equal(0, code);
         using (session)
         {

@@ -102,7 +102,7 @@ public sealed class OutputFailureTests : IDisposable
         var stdout = new MemoryStream();
         var output = new RunOutput(stdout, new ClosedWriter());
         var (session, code) = GameSession.Open(new RunOptions { Scene = "Quiet", Headless = true }, output, new NullAudioOutput(),
-            logToStderr: true, Scenes);
+            logToStderr: true, new GameSession.Extras { Configure = Scenes });
         Assert.Equal(0, code);
         using (session)
         {

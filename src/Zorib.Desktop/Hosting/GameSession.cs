@@ -60,15 +60,24 @@ public sealed class GameSession : IDisposable
 
     public readonly record struct Opened(GameSession? Session, int ExitCode);
 
+    /// <summary>What a host or a test may hand a new session beyond the command line; each is optional.</summary>
+    public sealed record Extras
+    {
+        /// <summary>Runs on the new game before the first scene loads (tests add scenes of their own).</summary>
+        public Action<ZoribGame>? Configure { get; init; }
+        /// <summary>The log to write to; a fresh one when not given.</summary>
+        public GameLog? Log { get; init; }
+        /// <summary>Settings already read (the window reads them early for its size); read beside the preferences otherwise.</summary>
+        public SettingsFile? Settings { get; init; }
+    }
+
     /// <param name="logToStderr">Where log lines go when --log is not given: the window's terminal, or nowhere.</param>
-    /// <param name="configure">Runs on the new game before the first scene loads (tests add scenes of their own).</param>
-    public static Opened Open(RunOptions options, RunOutput output, IAudioOutput audio, bool logToStderr,
-        Action<ZoribGame>? configure = null, GameLog? log = null, SettingsFile? settings = null)
+    public static Opened Open(RunOptions options, RunOutput output, IAudioOutput audio, bool logToStderr, Extras? extras = null)
     {
         var session = new GameSession(output);
         try
         {
-            int code = session.Build(options, audio, logToStderr, configure, log ?? new GameLog(), settings);
+            int code = session.Build(options, audio, logToStderr, extras ?? new Extras());
             if (code == 0) return new Opened(session, 0);
             session.Dispose();
             return new Opened(null, code);
@@ -86,8 +95,9 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    int Build(RunOptions options, IAudioOutput audio, bool logToStderr, Action<ZoribGame>? configure, GameLog log, SettingsFile? settings)
+    int Build(RunOptions options, IAudioOutput audio, bool logToStderr, Extras extras)
     {
+        var log = extras.Log ?? new GameLog();
         if (!PrefsUsable(options, _output)) return CommandLine.UsageError;
         if (!AddLogSink(options.Log, logToStderr, log)) return CommandLine.UsageError;
 
@@ -99,7 +109,7 @@ public sealed class GameSession : IDisposable
             : options.Headless ? PreferenceStore.InMemory(log)
             : PreferenceStore.Open(PreferenceStore.DefaultPath(), log);
         // Beside the store, in a file of its own; a headless run without --prefs keeps the defaults in memory.
-        Settings = settings ?? OpenSettings(options, log);
+        Settings = extras.Settings ?? OpenSettings(options, log);
 
         Game = ZoribGame.Create(new EngineOptions
         {
@@ -112,7 +122,7 @@ public sealed class GameSession : IDisposable
         }, content, new HouseAdServer(options.AdNetwork, options.Seed ?? 1), options.AdUnits, Settings, OpenRecords(options, log));
         // Headless there is no one to read a screen: a broken shipped stage ends the run as --stage of it would.
         Game.RefuseBrokenStages = options.Headless;
-        configure?.Invoke(Game);
+        extras.Configure?.Invoke(Game);
         Engine.Scenes.SceneLoaded += (scene, _) => _scenesLoaded.Add(scene.Name);
         Engine.Scenes.SceneMissing += name => _scenesMissing.Add(name);
 

@@ -23,7 +23,7 @@ public static class HeadlessRun
     {
         options = options with { Headless = true };
         var (session, code) = GameSession.Open(options, output, new NullAudioOutput(),
-            logToStderr: false, configure, log);
+            logToStderr: false, new GameSession.Extras { Configure = configure, Log = log });
         if (session == null) return new HeadlessResult(code, 0, Array.Empty<string>(), Array.Empty<string>(), null);
 
         using (session)

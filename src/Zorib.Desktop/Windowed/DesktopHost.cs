@@ -61,7 +61,8 @@ public static class DesktopHost
         NativeLog.Install();
         using var audio = AudioDevice.Open(root, log);
 
-        var (session, code) = GameSession.Open(options, output, audio.Output, logToStderr: true, configure, log, settings);
+        var (session, code) = GameSession.Open(options, output, audio.Output, logToStderr: true,
+            new GameSession.Extras { Configure = configure, Log = log, Settings = settings });
         if (session == null) return code;
         foreach (var line in early.Recent) log.Write(line);
         NativeLog.Drain(log);

@@ -75,7 +75,7 @@ sealed partial class MapReader
             int next = 1;
             foreach (var t in _tilesets) next = Math.Max(next, t.FirstGid + t.TileCount);
             using var file = JsonFile.Open(path, _content.DisplayName(path), "tileset", readsXml: true);
-            set = Tileset.Read(file, file.Root, "", next, _content, _warnings, path);
+            set = Tileset.Read(file, file.Root, "", next, new TilesetLoad(_content, _warnings), path);
             _sources.Add(path);
             _tilesets.Add(set);
         }

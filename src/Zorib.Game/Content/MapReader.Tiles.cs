@@ -8,9 +8,8 @@ sealed partial class MapReader
 {
     void ReadTileLayer(JsonElement layer, string where, int index, in LayerStyle style)
     {
-        var encoding = _json.String(layer, "encoding", where, "csv");
-        var compression = _json.String(layer, "compression", where, "");
-        TileLayerData.CheckFormat(_json, where, encoding, compression);
+        var format = new TileFormat(_json.String(layer, "encoding", where, "csv"), _json.String(layer, "compression", where, ""));
+        TileLayerData.CheckFormat(_json, where, format);
 
         var look = new TileLook(style, DrawLayerFor(style.Parallax), index * OrderPerLayer, where);
 
@@ -25,7 +24,7 @@ sealed partial class MapReader
                 int w = _json.Int(chunk, "width", chunkWhere, min: 1), h = _json.Int(chunk, "height", chunkWhere, min: 1);
                 if ((long)x + w > ChunkReach || (long)y + h > ChunkReach)
                     throw _json.Error($"{chunkWhere}lies more than {ChunkReach} tiles from the map's corner");
-                var chunkCells = ReadCells(chunk, chunkWhere, w, h, "chunk", encoding, compression);
+                var chunkCells = ReadCells(chunk, chunkWhere, new TileGrid(w, h, "chunk"), format);
                 AddTiles(chunkCells, chunkWhere, x, y, w, look);
             }
             return;
@@ -33,7 +32,7 @@ sealed partial class MapReader
 
         int width = _json.Int(layer, "width", where, _width, min: 1);
         int height = _json.Int(layer, "height", where, _height, min: 1);
-        var cells = ReadCells(layer, where, width, height, "layer", encoding, compression);
+        var cells = ReadCells(layer, where, new TileGrid(width, height, "layer"), format);
         AddTiles(cells, where, 0, 0, width, look);
     }
 
@@ -45,13 +44,13 @@ sealed partial class MapReader
 
     long _cellsRead;
 
-    uint[] ReadCells(JsonElement holder, string where, int width, int height, string what, string encoding, string compression)
+    uint[] ReadCells(JsonElement holder, string where, in TileGrid grid, TileFormat format)
     {
         // Packed data is counted before it is unpacked; a list is already in the file, and a mismatch in its length
         // says more than the count.
-        bool listed = encoding == "csv";
-        if (!listed) CountCells(where, (long)width * height);
-        var cells = TileLayerData.Read(_json, holder, where, width, height, what, encoding, compression);
+        bool listed = format.Encoding == "csv";
+        if (!listed) CountCells(where, (long)grid.Width * grid.Height);
+        var cells = TileLayerData.Read(_json, holder, where, grid, format);
         if (listed) CountCells(where, cells.Length);
         return cells;
     }

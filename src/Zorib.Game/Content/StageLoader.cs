@@ -106,7 +106,7 @@ sealed partial class MapReader
             int firstGid = _json.Int(entry, "firstgid", "tileset: ", min: 1);
             var source = _json.String(entry, "source", "", "");
             _tilesets.Add(source.Length > 0 ? ReadExternal(source, firstGid)
-                : Tileset.Read(_json, entry, $"tileset \"{_json.String(entry, "name", "", "")}\": ", firstGid, _content, _warnings));
+                : Tileset.Read(_json, entry, $"tileset \"{_json.String(entry, "name", "", "")}\": ", firstGid, new TilesetLoad(_content, _warnings)));
         }
         _tilesets.Sort((a, b) => a.FirstGid.CompareTo(b.FirstGid));
     }
@@ -119,7 +119,7 @@ sealed partial class MapReader
         // JSON or XML, told by what the file holds rather than by its name.
         using var file = JsonFile.Open(path, _content.DisplayName(path), "tileset", readsXml: true);
         _sources.Add(path);
-        return Tileset.Read(file, file.Root, "", firstGid, _content, _warnings, path);
+        return Tileset.Read(file, file.Root, "", firstGid, new TilesetLoad(_content, _warnings), path);
     }
 
     void ReadLayer(JsonElement layer, string parent, in LayerStyle outer)

@@ -13,8 +13,9 @@ static class TileLayerData
     public const string Formats = "CSV, or Base64 uncompressed, zlib, gzip or Zstandard";
 
     /// <summary>Checks the layer's encoding and compression before any data is read, so a bad pair is named once.</summary>
-    public static void CheckFormat(JsonFile json, string where, string encoding, string compression)
+    public static void CheckFormat(JsonFile json, string where, TileFormat format)
     {
+        var (encoding, compression) = format;
         if (encoding is not ("csv" or "base64"))
             throw json.Error($"{where}tile data is {encoding}-encoded; the game reads {Formats}");
         if (encoding == "csv" && compression.Length > 0)
@@ -24,11 +25,13 @@ static class TileLayerData
     }
 
     /// <summary>
-    /// The raw tile numbers (flip flags still set) of the "data" of a layer or chunk (<paramref name="what"/>) of
-    /// <paramref name="width"/> x <paramref name="height"/> cells, row by row.
+    /// The raw tile numbers (flip flags still set) of the "data" of a layer or chunk of <paramref name="grid"/>'s
+    /// size, row by row.
     /// </summary>
-    public static uint[] Read(JsonFile json, JsonElement holder, string where, int width, int height, string what, string encoding, string compression)
+    public static uint[] Read(JsonFile json, JsonElement holder, string where, in TileGrid grid, TileFormat format)
     {
+        var (width, height, what) = grid;
+        var (encoding, compression) = format;
         // In long: a layer of 70000 x 70000 must not wrap round to a small count that some data happens to match.
         long cells = (long)width * height;
         string size = $"but the {what} is {width} x {height} = {cells}";
@@ -115,3 +118,9 @@ static class TileLayerData
 
     static string OneLine(string message) => message.ReplaceLineEndings(" ").TrimEnd('.', ' ');
 }
+
+/// <summary>How a tile layer's data is saved: "csv" or "base64", and "" or the compression of Base64 data.</summary>
+readonly record struct TileFormat(string Encoding, string Compression);
+
+/// <summary>The cells a layer or chunk (<see cref="What"/>, for messages) spans.</summary>
+readonly record struct TileGrid(int Width, int Height, string What);

@@ -58,9 +58,9 @@ sealed class Tileset
 
     /// <param name="json">The file the tileset is in: the map for an embedded one, its own file otherwise.</param>
     /// <param name="where">Message prefix naming the tileset inside a map, "" in its own file.</param>
-    public static Tileset Read(JsonFile json, JsonElement e, string where, int firstGid, ContentCatalogue content, List<string> warnings,
-        string? source = null)
+    public static Tileset Read(JsonFile json, JsonElement e, string where, int firstGid, TilesetLoad load, string? source = null)
     {
+        var warnings = load.Warnings;
         if (json.Has(e, "type") && json.String(e, "type", where) != "tileset")
             throw json.Error($"{where}not a tileset (type \"{json.String(e, "type", where)}\")");
         var set = new Tileset { FirstGid = firstGid, Source = source, Name = json.String(e, "name", where, "") };
@@ -78,7 +78,7 @@ sealed class Tileset
         set._spacing = json.Int(e, "spacing", where, 0, min: 0);
 
         var image = json.String(e, "image", where, "");
-        if (image.Length > 0) set.ReadImage(json, e, where, image, content, warnings);
+        if (image.Length > 0) set.ReadImage(json, e, where, image, load);
         else set.TileCount = json.Int(e, "tilecount", where, 0, min: 0);
 
         foreach (var tile in json.Array(e, "tiles", where))
@@ -105,7 +105,7 @@ sealed class Tileset
             if (own.Length > 0 && image.Length == 0)
             {
                 set._collectionIds.Add(id);
-                set.ReadTileImage(json, tile, tileWhere, id, own, content, warnings);
+                set.ReadTileImage(json, tile, tileWhere, id, own, load);
             }
             set.TileCount = Math.Max(set.TileCount, id + 1);
         }
@@ -127,8 +127,9 @@ sealed class Tileset
         return SpriteAnimation.FromMilliseconds(sprites, lengths);
     }
 
-    void ReadImage(JsonFile json, JsonElement e, string where, string image, ContentCatalogue content, List<string> warnings)
+    void ReadImage(JsonFile json, JsonElement e, string where, string image, TilesetLoad load)
     {
+        var warnings = load.Warnings;
         var path = ImagePath(json, where, image);
         var (w, h) = ImageSize(json, e, where, image, path);
         // Counted as the editor counts them: the margin once, since the last tile needs no spacing after it.
@@ -144,20 +145,20 @@ sealed class Tileset
             warnings.Add($"{json.Display}: {where}tileset image {image} not found; its tiles are drawn as flat blocks");
             return;
         }
-        _texture = content.Texture(path, w, h);
+        _texture = load.Content.Texture(path, w, h);
         Images.Add(path);
     }
 
-    void ReadTileImage(JsonFile json, JsonElement tile, string where, int id, string image, ContentCatalogue content, List<string> warnings)
+    void ReadTileImage(JsonFile json, JsonElement tile, string where, int id, string image, TilesetLoad load)
     {
         var path = ImagePath(json, where, image);
         var (w, h) = ImageSize(json, tile, where, image, path);
         if (!File.Exists(path))
         {
-            warnings.Add($"{json.Display}: {where}image {image} not found; the tile is drawn as a flat block");
+            load.Warnings.Add($"{json.Display}: {where}image {image} not found; the tile is drawn as a flat block");
             return;
         }
-        _tileImages[id] = new Sprite(content.Texture(path, w, h), 0, 0, w, h, Centre, $"{Name}[{id}]");
+        _tileImages[id] = new Sprite(load.Content.Texture(path, w, h), 0, 0, w, h, Centre, $"{Name}[{id}]");
         Images.Add(path);
     }
 
@@ -183,3 +184,6 @@ sealed class Tileset
         return (w, h);
     }
 }
+
+/// <summary>What reading a tileset draws on: the catalogue its textures come from and the list its warnings go to.</summary>
+readonly record struct TilesetLoad(ContentCatalogue Content, List<string> Warnings);

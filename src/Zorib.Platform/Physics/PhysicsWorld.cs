@@ -253,7 +253,7 @@ public sealed class PhysicsWorld
             _ => start with { MaxX = start.MaxX + distance },
         };
 
-        int stamp = ++_stamp;
+        var cast = new Cast(++_stamp, start, swept, direction, results);
         int count = 0;
         int x0 = Math.Max(Cell(swept.MinX), _minCellX), y0 = Math.Max(Cell(swept.MinY), _minCellY);
         int x1 = Math.Min(Cell(swept.MaxX), _maxCellX), y1 = Math.Min(Cell(swept.MaxY), _maxCellY);
@@ -267,15 +267,28 @@ public sealed class PhysicsWorld
                 int row = (cy - _blockY0) * _blockW - _blockX0;
                 for (int cx = bx0; cx <= bx1; cx++)
                     if (_block[row + cx] is { Count: > 0 } list)
-                        count = Test(list, stamp, start, swept, direction, results, count);
+                        count = Test(list, cast, count);
             }
-            if (_cells.Count > 0) count = TestOutsideBlock(x0, y0, x1, y1, stamp, start, swept, direction, results, count);
+            if (_cells.Count > 0) count = TestOutsideBlock(new CellRange(x0, y0, x1, y1), cast, count);
         }
-        return _large.Count > 0 ? Test(_large, stamp, start, swept, direction, results, count) : count;
+        return _large.Count > 0 ? Test(_large, cast, count) : count;
     }
 
-    int TestOutsideBlock(int x0, int y0, int x1, int y1, int stamp, in Box2 start, in Box2 swept, CastDirection direction, BoxHit[] results, int count)
+    // One cast's fixed inputs, handed down to the per-cell tests.
+    readonly struct Cast(int stamp, in Box2 start, in Box2 swept, CastDirection direction, BoxHit[] results)
     {
+        public readonly int Stamp = stamp;
+        public readonly Box2 Start = start, Swept = swept;
+        public readonly CastDirection Direction = direction;
+        public readonly BoxHit[] Results = results;
+    }
+
+    // Cells from (X0, Y0) to (X1, Y1), both ends included.
+    readonly record struct CellRange(int X0, int Y0, int X1, int Y1);
+
+    int TestOutsideBlock(in CellRange range, in Cast cast, int count)
+    {
+        var (x0, y0, x1, y1) = range;
         if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > _cells.Count)
         {
             // A long cast over a sparse world: visiting the filled cells is cheaper than walking every cell it crosses.
@@ -283,20 +296,22 @@ public sealed class PhysicsWorld
             {
                 int cx = (int)(key >> 32), cy = (int)(uint)key;
                 if (cx < x0 || cx > x1 || cy < y0 || cy > y1) continue;
-                count = Test(list, stamp, start, swept, direction, results, count);
+                count = Test(list, cast, count);
             }
             return count;
         }
         for (int cy = y0; cy <= y1; cy++)
             for (int cx = x0; cx <= x1; cx++)
                 if (BlockIndex(cx, cy) < 0 && _cells.TryGetValue(Key(cx, cy), out var list))
-                    count = Test(list, stamp, start, swept, direction, results, count);
+                    count = Test(list, cast, count);
         return count;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static int Test(ColliderList list, int stamp, in Box2 start, in Box2 swept, CastDirection direction, BoxHit[] results, int count)
+    static int Test(ColliderList list, in Cast cast, int count)
     {
+        ref readonly var swept = ref cast.Swept;
+        ref readonly var start = ref cast.Start;
         var items = list.Items;
         int n = list.Count;
         for (int i = 0; i < n; i++)
@@ -305,12 +320,12 @@ public sealed class PhysicsWorld
             // The box test first: most colliders in a cell miss, and it reads nothing but numbers.
             ref readonly var b = ref c.CachedBounds;
             if (!swept.OverlapsOrTouches(b)) continue;
-            if (c.QueryStamp == stamp) continue;
-            c.QueryStamp = stamp;
+            if (c.QueryStamp == cast.Stamp) continue;
+            c.QueryStamp = cast.Stamp;
             if (!c.IsQueryable) continue;
-            float d = start.OverlapsOrTouches(b) ? 0 : Gap(start, b, direction);
+            float d = start.OverlapsOrTouches(b) ? 0 : Gap(start, b, cast.Direction);
             if (d < 0) continue;
-            count = Insert(results, count, new BoxHit(c, d));
+            count = Insert(cast.Results, count, new BoxHit(c, d));
         }
         return count;
     }
