@@ -22,7 +22,7 @@ public static class StageHud
 {
     // Sized so the pad leaves the floor in view on a 160 × 144 canvas.
     public const float PadKey = 16, ActionKey = 16, Icon = 16, StickSize = 32, KnobSize = 12;
-    static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0);
+    static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0), Middle = new(0.5f, 0.5f);
     // The tops of the HP and SP rows, down from the canvas top.
     const float HpRowY = -2, SpRowY = -15;
     static readonly Color32 HpColour = new(232, 64, 72), SpColour = new(72, 148, 240), FrameColour = new(42, 36, 68);
@@ -34,11 +34,12 @@ public static class StageHud
         var root = canvas.GameObject;
         var art = new Art(content);
 
-        var hp = Bar(root, "HP", new Vector2(2, HpRowY), art.Pick("ui_bar_hp", 0), HpColour, art, content, new Color32(255, 196, 120));
-        var sp = Bar(root, "SP", new Vector2(2, SpRowY), art.Pick("ui_bar_sp", 0), SpColour, art, content, new Color32(150, 232, 255));
+        var hp = art.AddBar(root, "HP", new Vector2(2, HpRowY), art.Pick("ui_bar_hp", 0), HpColour, new Color32(255, 196, 120));
+        var sp = art.AddBar(root, "SP", new Vector2(2, SpRowY), art.Pick("ui_bar_sp", 0), SpColour, new Color32(150, 232, 255));
 
-        var coinButton = AddButton(art, root, "BUTTON_COIN", TopLeft, TopLeft, new Vector2(2, -28), new Vector2(Icon, Icon), art.Pick("ui_icons", 8));
-        var coinIcon = AddImage(art, root, "UI_COIN_ICON", TopLeft, TopLeft, new Vector2(21, -32), new Vector2(8, 8), art.Pick("ui_coin", 0) ?? art.Pick("ui_icons", 11), new Color32(248, 200, 56), raycast: false);
+        var coinButton = art.AddButton(root, "BUTTON_COIN", new Place(TopLeft, new Vector2(2, -28), new Vector2(Icon, Icon)), art.Pick("ui_icons", 8));
+        var coinIcon = art.AddImage(root, "UI_COIN_ICON", new Place(TopLeft, new Vector2(21, -32), new Vector2(8, 8)),
+            art.Pick("ui_coin", 0) ?? art.Pick("ui_icons", 11), new Color32(248, 200, 56), raycast: false);
         var coins = root.AddChild("TEXT_MAX_HP").AddComponent(new Text
         {
             Value = "x0", Font = content?.Font, FontSize = 8, Align = TextAlign.Left, Color = Color32.White,
@@ -48,11 +49,11 @@ public static class StageHud
         // Only while an assist is on, so a run without one draws and traces what it always did.
         if (manager?.Assists.Any == true) AddAssistMark(root, content);
 
-        var pause = AddButton(art, root, "BUTTON_PAUSE", TopRight, TopRight, new Vector2(-2, -2), new Vector2(Icon, Icon), art.Pick("ui_icons", 2));
-        var sound = AddButton(art, root, "BUTTON_SOUND", TopRight, TopRight, new Vector2(-20, -2), new Vector2(Icon, Icon), art.Pick("ui_icons", 0));
-        var stickVisible = AddButton(art, root, "BUTTON_JOYSTICK_VISIBLE", TopRight, TopRight, new Vector2(-38, -2), new Vector2(Icon, Icon), art.Pick("ui_icons", 4));
+        var pause = art.AddButton(root, "BUTTON_PAUSE", new Place(TopRight, new Vector2(-2, -2), new Vector2(Icon, Icon)), art.Pick("ui_icons", 2));
+        var sound = art.AddButton(root, "BUTTON_SOUND", new Place(TopRight, new Vector2(-20, -2), new Vector2(Icon, Icon)), art.Pick("ui_icons", 0));
+        var stickVisible = art.AddButton(root, "BUTTON_JOYSTICK_VISIBLE", new Place(TopRight, new Vector2(-38, -2), new Vector2(Icon, Icon)), art.Pick("ui_icons", 4));
         var joystickOn = art.Pick("ui_icons", 6);
-        var joystick = AddButton(art, root, "BUTTON_JOYSTICK", TopRight, TopRight, new Vector2(-56, -2), new Vector2(Icon, Icon), joystickOn);
+        var joystick = art.AddButton(root, "BUTTON_JOYSTICK", new Place(TopRight, new Vector2(-56, -2), new Vector2(Icon, Icon)), joystickOn);
         if (manager != null)
         {
             pause.AddClickHandler(manager.OnButtonPausePressed);
@@ -70,14 +71,14 @@ public static class StageHud
         fade.Add(PadKeyAt(art, root, "UI_JOYSTICK_DOWN", new Vector2(17, 1), art.Pick("ui_pad", 1)));
         fade.Add(PadKeyAt(art, root, "UI_JOYSTICK_LEFT", new Vector2(1, 17), art.Pick("ui_pad", 2)));
         fade.Add(PadKeyAt(art, root, "UI_JOYSTICK_RIGHT", new Vector2(33, 17), art.Pick("ui_pad", 3)));
-        fade.Add(AddImage(art, root, "UI_JOYSTICK_B", BottomRight, BottomRight, new Vector2(-20, 2), new Vector2(ActionKey, ActionKey), art.Pick("ui_pad", 4), new Color32(224, 72, 60, 180)));
-        fade.Add(AddImage(art, root, "UI_JOYSTICK_A", BottomRight, BottomRight, new Vector2(-2, 16), new Vector2(ActionKey, ActionKey), art.Pick("ui_pad", 5), new Color32(72, 120, 224, 180)));
+        fade.Add(art.AddImage(root, "UI_JOYSTICK_B", new Place(BottomRight, new Vector2(-20, 2), new Vector2(ActionKey, ActionKey)), art.Pick("ui_pad", 4), new Color32(224, 72, 60, 180)));
+        fade.Add(art.AddImage(root, "UI_JOYSTICK_A", new Place(BottomRight, new Vector2(-2, 16), new Vector2(ActionKey, ActionKey)), art.Pick("ui_pad", 5), new Color32(72, 120, 224, 180)));
 
         // The stick's direction formula needs a pivot of 0 or 1 on each axis.
-        var stickBase = AddImage(art, root, "UI_JOYSTICK_DIRECTION", BottomLeft, BottomLeft, new Vector2(54, 2), new Vector2(StickSize, StickSize),
+        var stickBase = art.AddImage(root, "UI_JOYSTICK_DIRECTION", new Place(BottomLeft, new Vector2(54, 2), new Vector2(StickSize, StickSize)),
             art.Pick("ui_stick", 0), new Color32(20, 20, 40, 120));
-        var knob = AddImage(art, stickBase.GameObject, "UI_JOYSTICK_FINGER", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(KnobSize, KnobSize), art.Pick("ui_knob", 0), new Color32(90, 96, 170, 200));
+        var knob = art.AddImage(stickBase.GameObject, "UI_JOYSTICK_FINGER", new Place(Middle, Vector2.Zero, new Vector2(KnobSize, KnobSize)),
+            art.Pick("ui_knob", 0), new Color32(90, 96, 170, 200));
         fade.Add(stickBase);
         fade.Add(knob);
         var stick = stickBase.GameObject.AddComponent<JoystickDirectionScript>();
@@ -141,43 +142,11 @@ public static class StageHud
         hud.Coins.LocalPosition += up;
     }
 
-    /// <summary>
-    /// A frame with its fill (32 × 8, its left edge 16 left of the frame's centre) and its name just right of it, in
-    /// the bar's colour, so HP and SP are told apart at a glance; the name goes with the frame when a hero drops it.
-    /// </summary>
-    static Image Bar(GameObject root, string label, Vector2 at, Sprite? fillSprite, Color32 fallback, Art art, ContentCatalogue? content, Color32 labelColour)
-    {
-        var frameSprite = art.Pick("ui_bar_frame", 0);
-        var frame = AddImage(art, root, "UI_" + label + "_FRAME", TopLeft, TopLeft, at, new Vector2(36, 12), frameSprite, FrameColour, raycast: false);
-        var fill = AddImage(art, frame.GameObject, "UI_" + label + "_BAR", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(32, 8), fillSprite, fallback, raycast: false);
-        frame.GameObject.AddChild("TEXT_" + label + "_LABEL").AddComponent(new Text
-        {
-            Value = label, Font = content?.Font, FontSize = 8, Align = TextAlign.Left, Color = labelColour,
-            Anchor = new Vector2(1, 0.5f), Pivot = new Vector2(0, 0.5f), LocalPosition = new Vector2(2, 0), Size = new Vector2(14, 8),
-        });
-        return fill;
-    }
-
     static Image PadKeyAt(Art art, GameObject root, string name, Vector2 at, Sprite? sprite) =>
-        AddImage(art, root, name, BottomLeft, BottomLeft, at, new Vector2(PadKey, PadKey), sprite, new Color32(74, 74, 106, 180));
+        art.AddImage(root, name, new Place(BottomLeft, at, new Vector2(PadKey, PadKey)), sprite, new Color32(74, 74, 106, 180));
 
-    static Image AddImage(Art art, GameObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 at, Vector2 size, Sprite? sprite,
-        Color32 fallback, bool raycast = true)
-    {
-        var obj = parent.AddChild(name);
-        return obj.AddComponent(new Image
-        {
-            Anchor = anchor, Pivot = pivot, LocalPosition = at, Size = size, RaycastTarget = raycast,
-            Sprite = sprite ?? art.WhiteSprite, Color = sprite != null ? Color32.White : fallback,
-        });
-    }
-
-    static Button AddButton(Art art, GameObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 at, Vector2 size, Sprite? face)
-    {
-        var image = AddImage(art, parent, name, anchor, pivot, at, size, face, new Color32(64, 96, 200));
-        return image.GameObject.AddComponent<Button>();
-    }
+    /// <summary>Where a HUD piece sits: pinned by the same corner (or middle) of itself and its parent, <see cref="At"/> from it.</summary>
+    readonly record struct Place(Vector2 Corner, Vector2 At, Vector2 Size);
 
     /// <summary>Sprites of the content's UI sheets; a missing sheet gives null and the HUD draws a flat block instead.</summary>
     sealed class Art(ContentCatalogue? content)
@@ -188,5 +157,32 @@ public static class StageHud
 
         public Sprite? Pick(string sheet, int index) =>
             content != null && content.TryGetSheet(sheet, out var s) && index < s.Count ? s[index] : null;
+
+        public Image AddImage(GameObject parent, string name, Place place, Sprite? sprite, Color32 fallback, bool raycast = true) =>
+            parent.AddChild(name).AddComponent(new Image
+            {
+                Anchor = place.Corner, Pivot = place.Corner, LocalPosition = place.At, Size = place.Size, RaycastTarget = raycast,
+                Sprite = sprite ?? WhiteSprite, Color = sprite != null ? Color32.White : fallback,
+            });
+
+        public Button AddButton(GameObject parent, string name, Place place, Sprite? face) =>
+            AddImage(parent, name, place, face, new Color32(64, 96, 200)).GameObject.AddComponent<Button>();
+
+        /// <summary>
+        /// A frame with its fill (32 × 8, its left edge 16 left of the frame's centre) and its name just right of it, in
+        /// the bar's colour, so HP and SP are told apart at a glance; the name goes with the frame when a hero drops it.
+        /// </summary>
+        public Image AddBar(GameObject root, string label, Vector2 at, Sprite? fillSprite, Color32 fallback, Color32 labelColour)
+        {
+            var frameSprite = Pick("ui_bar_frame", 0);
+            var frame = AddImage(root, "UI_" + label + "_FRAME", new Place(TopLeft, at, new Vector2(36, 12)), frameSprite, FrameColour, raycast: false);
+            var fill = AddImage(frame.GameObject, "UI_" + label + "_BAR", new Place(Middle, Vector2.Zero, new Vector2(32, 8)), fillSprite, fallback, raycast: false);
+            frame.GameObject.AddChild("TEXT_" + label + "_LABEL").AddComponent(new Text
+            {
+                Value = label, Font = content?.Font, FontSize = 8, Align = TextAlign.Left, Color = labelColour,
+                Anchor = new Vector2(1, 0.5f), Pivot = new Vector2(0, 0.5f), LocalPosition = new Vector2(2, 0), Size = new Vector2(14, 8),
+            });
+            return fill;
+        }
     }
 }

@@ -70,8 +70,8 @@ sealed class AdOverlay
         _screen = root.AddChild(ScreenName);
         _screen.AddComponent(new Image { Sprite = look.Shade, Size = new Vector2(4000, 4000) });
         _page = _screen.AddChild("AD_PAGE").AddComponent(new Image { Size = PageSize });
-        Label(_screen, "AD_MARK", "AD", new Vector2(-PageSize.X / 2 + 3, PageSize.Y / 2 - 4), 4, TextAlign.Left, 20, new Vector2(0, 0.5f));
-        _countdown = Label(_screen, CountdownName, "", new Vector2(0, PageSize.Y / 2 - 5), 4, TextAlign.Center, 100, new Vector2(0.5f, 0.5f));
+        Label(_screen, "AD_MARK", "AD", new Vector2(-PageSize.X / 2 + 3, PageSize.Y / 2 - 4), new LabelLook(4, TextAlign.Left, 20, new Vector2(0, 0.5f)));
+        _countdown = Label(_screen, CountdownName, "", new Vector2(0, PageSize.Y / 2 - 5), new LabelLook(4, TextAlign.Center, 100, new Vector2(0.5f, 0.5f)));
         _close = IconButton(_screen, CloseName, look.Close, new Vector2(PageSize.X / 2 - 9, PageSize.Y / 2 - 9), new Vector2(14, 14), Close);
         _skip = TextButton(_screen, SkipName, "SKIP", new Vector2(PageSize.X / 2 - 24, -PageSize.Y / 2 + 10), new Vector2(40, 12), Close);
         _screen.SetActive(false);
@@ -81,10 +81,14 @@ sealed class AdOverlay
 
     public Ad? Showing { get; private set; }
 
-    Text Label(GameObject parent, string name, string value, Vector2 at, float size, TextAlign align, float width, Vector2 pivot) =>
+    /// <summary>A label's type size, alignment, width and pivot; it is one line high.</summary>
+    readonly record struct LabelLook(float Size, TextAlign Align, float Width, Vector2 Pivot);
+
+    Text Label(GameObject parent, string name, string value, Vector2 at, LabelLook look) =>
         parent.AddChild(name).AddComponent(new Text
         {
-            Value = value, Font = _look.Font, FontSize = size, Align = align, LocalPosition = at, Size = new Vector2(width, size), Pivot = pivot,
+            Value = value, Font = _look.Font, FontSize = look.Size, Align = look.Align, LocalPosition = at, Size = new Vector2(look.Width, look.Size),
+            Pivot = look.Pivot,
         });
 
     static Button IconButton(GameObject parent, string name, Sprite? sprite, Vector2 at, Vector2 size, Action click)
@@ -102,7 +106,7 @@ sealed class AdOverlay
         obj.AddComponent(new Image { Sprite = _look.ButtonFace, LocalPosition = at, Size = size });
         var button = obj.AddComponent(new Button { NormalFace = _look.ButtonFace, HoverFace = _look.ButtonHover, PressedFace = _look.ButtonHover, DisabledFace = _look.ButtonFace });
         button.AddClickHandler(click);
-        Label(obj, "LABEL", label, Vector2.Zero, 4, TextAlign.Center, size.X, new Vector2(0.5f, 0.5f));
+        Label(obj, "LABEL", label, Vector2.Zero, new LabelLook(4, TextAlign.Center, size.X, new Vector2(0.5f, 0.5f)));
         return button;
     }
 
