@@ -21,7 +21,7 @@ public static class AssistMenu
         kit.Backdrop("menu_backdrop", tiles: true);
         kit.Title("ASSIST", 8);
         kit.Panel("PANEL", Centre, new Vector2(0, 4), new Vector2(148, 100));
-        kit.Lines(kit.Root, "TEXT_ASSIST_HELP", "FOR AN EASIER GAME. A STAGE CLEARED\nWITH AN ASSIST ON IS NOT A BEST TIME.", Centre, new Vector2(0, 44), Muted);
+        kit.Lines("TEXT_ASSIST_HELP", "FOR AN EASIER GAME. A STAGE CLEARED\nWITH AN ASSIST ON IS NOT A BEST TIME.", Centre, new Vector2(0, 44), Muted);
 
         var assists = frame.Game.Assists;
         var rows = new (string Name, Func<string> Label, Action Change)[]
@@ -46,7 +46,7 @@ public static class AssistMenu
             label = button.GameObject.Transform.Find("LABEL")!.GameObject.GetComponent<Text>();
             first ??= button;
         }
-        kit.Lines(kit.Root, "TEXT_GHOST_HELP", "THE GHOST SHOWS YOUR BEST RUN\nOF A STAGE WHEN YOU PLAY IT AGAIN.", Centre, new Vector2(0, FirstRow - rows.Length * RowPitch + 4), Muted);
+        kit.Lines("TEXT_GHOST_HELP", "THE GHOST SHOWS YOUR BEST RUN\nOF A STAGE WHEN YOU PLAY IT AGAIN.", Centre, new Vector2(0, FirstRow - rows.Length * RowPitch + 4), Muted);
 
         kit.MenuButton("BUTTON_CLOSE", "BACK", Bottom, new Vector2(0, 12), frame.Manager.OnButtonHelpPressed);
         if (first != null) kit.Select(first);

@@ -35,16 +35,16 @@ public static class ControlsMenu
         script.Canvas = kit.Canvas;
 
         float head = FirstRow + RowPitch - 1;
-        kit.Label(kit.Root, "TEXT_HEAD", "ACTION", Centre, new Vector2(LabelX, head), Body, Heading, TextAlign.Left, 40, pivot: new Vector2(0, 0.5f));
-        kit.Label(kit.Root, "TEXT_HEAD", "KEY", Centre, new Vector2(Key1X, head), Body, Heading, width: CellW);
-        kit.Label(kit.Root, "TEXT_HEAD", "KEY 2", Centre, new Vector2(Key2X, head), Body, Heading, width: CellW);
-        kit.Label(kit.Root, "TEXT_HEAD", "GAMEPAD", Centre, new Vector2(PadX, head), Body, Heading, width: PadCellW);
+        kit.Label(kit.Root, "TEXT_HEAD", "ACTION", Centre, new Vector2(LabelX, head), new TextLook(Body, Heading, TextAlign.Left, 40, Pivot: new Vector2(0, 0.5f)));
+        kit.Label(kit.Root, "TEXT_HEAD", "KEY", Centre, new Vector2(Key1X, head), new TextLook(Body, Heading, Width: CellW));
+        kit.Label(kit.Root, "TEXT_HEAD", "KEY 2", Centre, new Vector2(Key2X, head), new TextLook(Body, Heading, Width: CellW));
+        kit.Label(kit.Root, "TEXT_HEAD", "GAMEPAD", Centre, new Vector2(PadX, head), new TextLook(Body, Heading, Width: PadCellW));
 
         Button? first = null;
         for (int a = 0; a < ControlBindings.Actions.Length; a++)
         {
             float y = FirstRow - a * RowPitch;
-            kit.Label(kit.Root, "TEXT_ACTION", ActionLabels[a], Centre, new Vector2(LabelX, y), Body, TextColour, TextAlign.Left, 40, pivot: new Vector2(0, 0.5f));
+            kit.Label(kit.Root, "TEXT_ACTION", ActionLabels[a], Centre, new Vector2(LabelX, y), new TextLook(Body, TextColour, TextAlign.Left, 40, Pivot: new Vector2(0, 0.5f)));
             int action = a;
             for (int slot = 0; slot < ControlBindings.KeySlots; slot++)
             {
@@ -56,7 +56,7 @@ public static class ControlsMenu
             script.PadLabels[a] = Cell(kit, PadCellName(a), new Vector2(PadX, y), PadCellW, () => script.ChoosePad(action)).Label;
         }
 
-        script.Hint = kit.Label(kit.Root, "TEXT_HINT", "", Centre, new Vector2(0, FirstRow - 7 * RowPitch), Body, Muted, width: 150);
+        script.Hint = kit.Label(kit.Root, "TEXT_HINT", "", Centre, new Vector2(0, FirstRow - 7 * RowPitch), new TextLook(Body, Muted, Width: 150));
         kit.MenuButton("BUTTON_CLOSE", "BACK", Bottom, new Vector2(-36, 12), frame.Manager.OnButtonHelpPressed);
         frame.Manager.BackScene = SceneNames.Help;
         kit.MenuButton("BUTTON_DEFAULTS", "DEFAULTS", Bottom, new Vector2(36, 12), script.ResetToDefaults);
@@ -71,7 +71,7 @@ public static class ControlsMenu
         obj.AddComponent(new Image { Sprite = faces[0], Anchor = Centre, LocalPosition = at, Size = new Vector2(width, CellH) });
         var button = obj.AddComponent(new Button { NormalFace = faces[0], HoverFace = faces[1], PressedFace = faces[2], DisabledFace = faces[3] });
         button.AddClickHandler(onClick);
-        var label = kit.Label(obj, "LABEL", "", Centre, new Vector2(0, 0.5f), Body, LabelColour, width: width);
+        var label = kit.Label(obj, "LABEL", "", Centre, new Vector2(0, 0.5f), new TextLook(Body, LabelColour, Width: width));
         return (button, label);
     }
 }

@@ -34,11 +34,11 @@ public static class CreditMenu
         int n = 0;
         foreach (var (heading, lines) in Sections)
         {
-            kit.Label(kit.Root, $"TEXT_CREDIT_{n}", heading, Top, new Vector2(0, y), Body, Heading);
+            kit.Label(kit.Root, $"TEXT_CREDIT_{n}", heading, Top, new Vector2(0, y), new TextLook(Body, Heading));
             y -= LinePitch;
             foreach (var line in lines)
             {
-                kit.Label(kit.Root, $"TEXT_CREDIT_{n}_LINE", line, Top, new Vector2(0, y), Body, TextColour);
+                kit.Label(kit.Root, $"TEXT_CREDIT_{n}_LINE", line, Top, new Vector2(0, y), new TextLook(Body, TextColour));
                 y -= LinePitch;
             }
             y -= LinePitch / 2;

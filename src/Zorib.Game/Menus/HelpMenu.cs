@@ -26,7 +26,7 @@ public static class HelpMenu
         y = Section(kit, "KEYBOARD", KeyboardRows(c), y);
         y = Section(kit, "GAMEPAD", GamepadRows(c), y - 2);
         y = SectionHeading(kit, "MOUSE / TOUCH", y - 2);
-        kit.Label(kit.Root, "TEXT_MOUSE", "CLICK OR TOUCH THE ON-SCREEN PAD AND STICK", Centre, new Vector2(0, y), Body, TextColour, width: PanelW - 8);
+        kit.Label(kit.Root, "TEXT_MOUSE", "CLICK OR TOUCH THE ON-SCREEN PAD AND STICK", Centre, new Vector2(0, y), new TextLook(Body, TextColour, Width: PanelW - 8));
 
         var close = kit.MenuButton("BUTTON_CLOSE", "CLOSE", Bottom, new Vector2(-36, 12), frame.Manager.OnButtonClosePressed);
         kit.MenuButton("BUTTON_CONTROLS", "CONTROLS", Bottom, new Vector2(36, 12), frame.Manager.OnButtonControlsPressed);
@@ -67,7 +67,7 @@ public static class HelpMenu
 
     static float SectionHeading(MenuKit kit, string text, float y)
     {
-        kit.Label(kit.Root, "TEXT_" + text, text, Centre, new Vector2(0, y), Body, Heading);
+        kit.Label(kit.Root, "TEXT_" + text, text, Centre, new Vector2(0, y), new TextLook(Body, Heading));
         return y - LinePitch;
     }
 
@@ -76,8 +76,8 @@ public static class HelpMenu
         y = SectionHeading(kit, title, y);
         foreach (var (control, action) in rows)
         {
-            kit.Label(kit.Root, "TEXT_KEY", control, Centre, new Vector2(-ColumnGap, y), Body, Muted, TextAlign.Right, 64, pivot: new Vector2(1, 0.5f));
-            kit.Label(kit.Root, "TEXT_ACTION", action, Centre, new Vector2(ColumnGap, y), Body, TextColour, TextAlign.Left, 64, pivot: new Vector2(0, 0.5f));
+            kit.Label(kit.Root, "TEXT_KEY", control, Centre, new Vector2(-ColumnGap, y), new TextLook(Body, Muted, TextAlign.Right, 64, Pivot: new Vector2(1, 0.5f)));
+            kit.Label(kit.Root, "TEXT_ACTION", action, Centre, new Vector2(ColumnGap, y), new TextLook(Body, TextColour, TextAlign.Left, 64, Pivot: new Vector2(0, 0.5f)));
             y -= LinePitch;
         }
         return y;

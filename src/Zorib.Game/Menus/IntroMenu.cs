@@ -12,10 +12,10 @@ public static class IntroMenu
         var kit = new MenuKit(frame);
         var m = frame.Manager;
         kit.Backdrop("title_backdrop", tiles: false);
-        kit.Picture(kit.Root, "TITLE_LOGO", kit.Pick("title", 0), Top, new Vector2(0, -4), new Vector2(128, 40), pivot: Top);
+        kit.Picture("TITLE_LOGO", kit.Pick("title", 0), Top, new Vector2(0, -4), new Vector2(128, 40), pivot: Top);
 
-        var score = kit.Label(kit.Root, "TEXT_SCORE", "SCORE 0", Centre, new Vector2(-4, 20), Body, TextColour, Zorib.Platform.UI.TextAlign.Right, 70, pivot: new Vector2(1, 0.5f));
-        var hi = kit.Label(kit.Root, "TEXT_HI_SCORE", "HI 0", Centre, new Vector2(4, 20), Body, Heading, Zorib.Platform.UI.TextAlign.Left, 70, pivot: new Vector2(0, 0.5f));
+        var score = kit.Label(kit.Root, "TEXT_SCORE", "SCORE 0", Centre, new Vector2(-4, 20), new TextLook(Body, TextColour, Zorib.Platform.UI.TextAlign.Right, 70, Pivot: new Vector2(1, 0.5f)));
+        var hi = kit.Label(kit.Root, "TEXT_HI_SCORE", "HI 0", Centre, new Vector2(4, 20), new TextLook(Body, Heading, Zorib.Platform.UI.TextAlign.Left, 70, Pivot: new Vector2(0, 0.5f)));
         var line = kit.Root.AddChild("SCORE_LINE").AddComponent<ScoreLineScript>();
         line.SCRIPT_MAIN_GAME = m;
         line.TEXT_SCORE = score;
@@ -26,11 +26,11 @@ public static class IntroMenu
         kit.MenuButton("BUTTON_HELP", "HELP", Centre, new Vector2(-34, -34), m.OnButtonHelpPressed);
         kit.MenuButton("BUTTON_CREDIT", "CREDIT", Centre, new Vector2(34, -34), m.OnButtonCreditPressed);
 
-        kit.IconButton(kit.Root, "BUTTON_SOUND", m.SPRITE_BUTTON_SOUND_ON, BottomLeft, new Vector2(12, 12), Icon, m.OnButtonSoundPressed);
-        kit.IconButton(kit.Root, "BUTTON_JOYSTICK_VISIBLE", m.SPRITE_BUTTON_JOYSTICK_VISIBLE_ON, BottomLeft, new Vector2(31, 12), Icon, m.OnButtonJoystickVisiblePressed);
+        kit.IconButton("BUTTON_SOUND", m.SPRITE_BUTTON_SOUND_ON, BottomLeft, new Vector2(12, 12), Icon, m.OnButtonSoundPressed);
+        kit.IconButton("BUTTON_JOYSTICK_VISIBLE", m.SPRITE_BUTTON_JOYSTICK_VISIBLE_ON, BottomLeft, new Vector2(31, 12), Icon, m.OnButtonJoystickVisiblePressed);
 
         // Shown by the manager only while an ad manager has a reward to give.
-        var reward = kit.IconButton(kit.Root, "BUTTON_REWARD", kit.Pick("ui_icons", 12), BottomRight, new Vector2(-12, 12), Icon, m.OnButtonRewardPressed);
+        var reward = kit.IconButton("BUTTON_REWARD", kit.Pick("ui_icons", 12), BottomRight, new Vector2(-12, 12), Icon, m.OnButtonRewardPressed);
         reward.GameObject.SetActive(false);
         m.BUTTON_REWARD = reward.GameObject;
 

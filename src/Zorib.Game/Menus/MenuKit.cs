@@ -115,9 +115,10 @@ public sealed class MenuKit
     static void Place(GameObject parent, string name, Sprite sprite, Vector2 position, Vector2 size) =>
         parent.AddChild(name).AddComponent(new Image { Sprite = sprite, Size = size, LocalPosition = position, RaycastTarget = false, Order = -100 });
 
-    public Image Picture(GameObject parent, string name, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    /// <summary>A picture on the menu's root that takes no clicks; hidden while it has no sprite.</summary>
+    public Image Picture(string name, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
-        var image = parent.AddChild(name).AddComponent(new Image
+        var image = Root.AddChild(name).AddComponent(new Image
         {
             Sprite = sprite, Anchor = anchor, Pivot = pivot ?? Centre, LocalPosition = position, Size = size, RaycastTarget = false,
         });
@@ -125,24 +126,23 @@ public sealed class MenuKit
         return image;
     }
 
-    /// <summary>One line of text; its rectangle is <paramref name="width"/> wide and one line high.</summary>
-    public Text Label(GameObject parent, string name, string value, Vector2 anchor, Vector2 position, float fontSize,
-        Color32 colour, TextAlign align = TextAlign.Center, float width = 150, Vector2? pivot = null) =>
+    /// <summary>One line of text; its rectangle is the look's width wide and one line high.</summary>
+    public Text Label(GameObject parent, string name, string value, Vector2 anchor, Vector2 position, TextLook look) =>
         parent.AddChild(name).AddComponent(new Text
         {
-            Value = value, Font = Font, FontSize = fontSize, Color = colour, Align = align,
-            Anchor = anchor, Pivot = pivot ?? Centre, LocalPosition = position, Size = new Vector2(width, fontSize),
+            Value = value, Font = Font, FontSize = look.FontSize, Color = look.Colour, Align = look.Align,
+            Anchor = anchor, Pivot = look.Pivot ?? Centre, LocalPosition = position, Size = new Vector2(look.Width, look.FontSize),
         });
 
     /// <summary>
-    /// Centred lines of body text, <see cref="LinePitch"/> apart, the first at <paramref name="position"/>.
+    /// Centred lines of body text on the menu's root, <see cref="LinePitch"/> apart, the first at <paramref name="position"/>.
     /// The font's own cells have no gap between lines, so each line is a text of its own.
     /// </summary>
-    public void Lines(GameObject parent, string name, string text, Vector2 anchor, Vector2 position, Color32 colour, float width = 150)
+    public void Lines(string name, string text, Vector2 anchor, Vector2 position, Color32 colour, float width = 150)
     {
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
-            Label(parent, name, lines[i], anchor, position - new Vector2(0, i * LinePitch), Body, colour, width: width);
+            Label(Root, name, lines[i], anchor, position - new Vector2(0, i * LinePitch), new TextLook(Body, colour, Width: width));
     }
 
     /// <summary>A 64 × 16 menu button: the four faces of "ui_buttons" and a label on top.</summary>
@@ -154,7 +154,7 @@ public sealed class MenuKit
         var button = obj.AddComponent(new Button { NormalFace = faces[0], HoverFace = faces[1], PressedFace = faces[2], DisabledFace = faces[3] });
         button.AddClickHandler(onClick);
         // The face's lower edge is its shadow: the label sits a little above the middle.
-        Label(obj, "LABEL", label, Centre, new Vector2(0, 1), Large, LabelColour, width: ButtonW);
+        Label(obj, "LABEL", label, Centre, new Vector2(0, 1), new TextLook(Large, LabelColour, Width: ButtonW));
         return button;
     }
 
@@ -166,14 +166,14 @@ public sealed class MenuKit
         obj.AddComponent(new Image { Sprite = faces[0], Anchor = anchor, LocalPosition = position, Size = new Vector2(width, 12) });
         var button = obj.AddComponent(new Button { NormalFace = faces[0], HoverFace = faces[1], PressedFace = faces[2], DisabledFace = faces[3] });
         button.AddClickHandler(onClick);
-        Label(obj, "LABEL", label, Centre, new Vector2(0, 1), Body, LabelColour, width: width);
+        Label(obj, "LABEL", label, Centre, new Vector2(0, 1), new TextLook(Body, LabelColour, Width: width));
         return button;
     }
 
     /// <summary>A button drawn from its image alone (icons, stage faces): the renderer tints it for hover, press and lock.</summary>
-    public Button IconButton(GameObject parent, string name, Sprite? sprite, Vector2 anchor, Vector2 position, float size, Action onClick)
+    public Button IconButton(string name, Sprite? sprite, Vector2 anchor, Vector2 position, float size, Action onClick)
     {
-        var obj = parent.AddChild(name);
+        var obj = Root.AddChild(name);
         obj.AddComponent(new Image { Sprite = sprite, Anchor = anchor, LocalPosition = position, Size = new Vector2(size, size) });
         var button = obj.AddComponent(new Button());
         button.AddClickHandler(onClick);
@@ -212,7 +212,7 @@ public sealed class MenuKit
     }
 
     /// <summary>A heading at the top of the screen, in the large font.</summary>
-    public Text Title(string value, float fromTop = 12) => Label(Root, "TITLE", value, Top, new Vector2(0, -fromTop), Large, Heading);
+    public Text Title(string value, float fromTop = 12) => Label(Root, "TITLE", value, Top, new Vector2(0, -fromTop), new TextLook(Large, Heading));
 
     /// <summary>The CLOSE button at the bottom of a screen, back to the title.</summary>
     public Button CloseButton(float fromBottom = 14) => MenuButton("BUTTON_CLOSE", "CLOSE", Bottom, new Vector2(0, fromBottom), Manager.OnButtonClosePressed);
@@ -242,3 +242,6 @@ public sealed class MenuKit
         return string.Join('\n', lines);
     }
 }
+
+/// <summary>How a label's text looks: its size and colour, its alignment, its width and the point it is placed by (the middle unless given).</summary>
+public readonly record struct TextLook(float FontSize, Color32 Colour, TextAlign Align = TextAlign.Center, float Width = 150, Vector2? Pivot = null);

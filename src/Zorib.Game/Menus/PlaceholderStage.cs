@@ -29,9 +29,9 @@ public static class PlaceholderStage
         }
         BuildFloor(frame, kit, camera);
 
-        kit.Label(kit.Root, "TEXT_STAGE", sceneName, Centre, new Vector2(0, 20), Large, Heading);
-        kit.Label(kit.Root, "TEXT_COMING_SOON", "COMING SOON", Centre, new Vector2(0, 6), Large, TextColour);
-        kit.Label(kit.Root, "TEXT_HINT", "ESC: BACK TO THE TITLE", Bottom, new Vector2(0, 24), Body, TextColour);
+        kit.Label(kit.Root, "TEXT_STAGE", sceneName, Centre, new Vector2(0, 20), new TextLook(Large, Heading));
+        kit.Label(kit.Root, "TEXT_COMING_SOON", "COMING SOON", Centre, new Vector2(0, 6), new TextLook(Large, TextColour));
+        kit.Label(kit.Root, "TEXT_HINT", "ESC: BACK TO THE TITLE", Bottom, new Vector2(0, 24), new TextLook(Body, TextColour));
     }
 
     // Two rows of ground under the view, wide enough for the widest window.

@@ -27,7 +27,7 @@ public static class SelectMenu
             Sprite = kit.Content.WhiteSprite, Color = new Color32(16, 14, 36, 200), Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0),
             LocalPosition = new Vector2(0, 1), Size = new Vector2(StageButton - 4, 4), RaycastTarget = false,
         });
-        kit.Label(strip, "TEXT_BEST_TIME", StageRecords.TimeText(ticks), Centre, new Vector2(0, 0.5f), Body, Heading, width: StageButton - 4);
+        kit.Label(strip, "TEXT_BEST_TIME", StageRecords.TimeText(ticks), Centre, new Vector2(0, 0.5f), new TextLook(Body, Heading, Width: StageButton - 4));
     }
 
     const float RowPitch = 25, ColumnPitch = 28, NameWidth = 50, Gap = 6;
@@ -37,7 +37,7 @@ public static class SelectMenu
         var kit = new MenuKit(frame);
         var m = frame.Manager;
         kit.Backdrop("menu_backdrop", tiles: true);
-        kit.Label(kit.Root, "TITLE", ar ? "AR STAGES" : "STAGES", Top, new Vector2(0, -7), Large, Heading);
+        kit.Label(kit.Root, "TITLE", ar ? "AR STAGES" : "STAGES", Top, new Vector2(0, -7), new TextLook(Large, Heading));
 
         // Names and buttons form one block below the heading, a little left of centre to keep the top-right corner
         // free for the sound button.
@@ -49,8 +49,8 @@ public static class SelectMenu
         for (int world = 0; world < 5; world++)
         {
             float y = firstRowY - world * RowPitch;
-            kit.Label(kit.Root, "TEXT_WORLD" + (world + 1), StageCatalogue.WorldNames[world], Centre, new Vector2(left + NameWidth, y), Body,
-                WorldColours[world], TextAlign.Right, NameWidth, pivot: new Vector2(1, 0.5f));
+            kit.Label(kit.Root, "TEXT_WORLD" + (world + 1), StageCatalogue.WorldNames[world], Centre, new Vector2(left + NameWidth, y),
+                new TextLook(Body, WorldColours[world], TextAlign.Right, NameWidth, Pivot: new Vector2(1, 0.5f)));
             for (int stage = 0; stage < 3; stage++)
             {
                 int index = world * 3 + stage + 1;
@@ -58,15 +58,15 @@ public static class SelectMenu
                 float x = left + NameWidth + Gap + StageButton / 2 + stage * ColumnPitch;
                 Action press = ar ? () => m.OnButtonSceneARPressed(index) : () => m.OnButtonScenePressed(index);
                 var face = index < faces.Length ? faces[index] : null;
-                var button = kit.IconButton(kit.Root, name, face, Centre, new Vector2(x, y), StageButton, press);
+                var button = kit.IconButton(name, face, Centre, new Vector2(x, y), StageButton, press);
                 first ??= button;
                 if (frame.Game.Records.BestTicks(StageCatalogue.SceneName(index, ar)) is { } best) BestTime(kit, button, best);
             }
         }
 
-        kit.IconButton(kit.Root, "BUTTON_CLOSE", kit.Pick("ui_icons", 10), TopLeft, new Vector2(10, -9), Icon, m.OnButtonClosePressed);
+        kit.IconButton("BUTTON_CLOSE", kit.Pick("ui_icons", 10), TopLeft, new Vector2(10, -9), Icon, m.OnButtonClosePressed);
         // The interstitial shown here turns the sound off; the player sees it and can turn it back on.
-        kit.IconButton(kit.Root, "BUTTON_SOUND", m.SPRITE_BUTTON_SOUND_ON, TopRight, new Vector2(-10, -9), Icon, m.OnButtonSoundPressed);
+        kit.IconButton("BUTTON_SOUND", m.SPRITE_BUTTON_SOUND_ON, TopRight, new Vector2(-10, -9), Icon, m.OnButtonSoundPressed);
         kit.Select(first!);
     }
 }

@@ -21,10 +21,10 @@ public static class StageErrorMenu
         var kit = new MenuKit(frame);
         kit.Backdrop("title_backdrop", tiles: false);
         kit.Panel("PANEL", Centre, new Vector2(0, 4), new Vector2(152, 96));
-        kit.Label(kit.Root, "TEXT_STAGE", sceneName, Centre, new Vector2(0, 42), Large, Heading);
-        kit.Label(kit.Root, "TEXT_COULD_NOT_LOAD", "COULD NOT BE LOADED", Centre, new Vector2(0, 30), Body, Warning);
-        kit.Lines(kit.Root, "TEXT_FILE", kit.Wrap(Shown(problem.File, ShownReason), TextWidth, Body), Centre, new Vector2(0, 20), Muted, TextWidth);
-        kit.Lines(kit.Root, "TEXT_PROBLEM", kit.Wrap(Shown(problem.Problem, ShownReason), TextWidth, Body), Centre, new Vector2(0, 8), TextColour, TextWidth);
+        kit.Label(kit.Root, "TEXT_STAGE", sceneName, Centre, new Vector2(0, 42), new TextLook(Large, Heading));
+        kit.Label(kit.Root, "TEXT_COULD_NOT_LOAD", "COULD NOT BE LOADED", Centre, new Vector2(0, 30), new TextLook(Body, Warning));
+        kit.Lines("TEXT_FILE", kit.Wrap(Shown(problem.File, ShownReason), TextWidth, Body), Centre, new Vector2(0, 20), Muted, TextWidth);
+        kit.Lines("TEXT_PROBLEM", kit.Wrap(Shown(problem.Problem, ShownReason), TextWidth, Body), Centre, new Vector2(0, 8), TextColour, TextWidth);
         kit.Select(kit.MenuButton("BUTTON_CLOSE", "TITLE", Bottom, new Vector2(0, 14), kit.Manager.OnButtonClosePressed));
     }
 
