@@ -186,13 +186,17 @@ public static class ActorKinds
         Attacking: [7, 7, 8, 8, 9, 9, 10, 10, 11, 11, 12, 12, 13, 13, 14, 14, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15],
         AttackingBullet: [0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0]);
 
+    // The walker, the golem and the boar, totem and golem bosses share one sheet layout: nine cells of standing,
+    // walking and the wind-up with its shot on the 12th entry, five of coming apart.
+    static readonly KindStrips WalkerStrips = new(
+        Standing: [1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3],
+        Walking: [1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3],
+        Dying: [10, 10, 11, 11, 12, 12, 13, 13, 14, 14, 14, 14],
+        Attacking: [4, 4, 5, 5, 6, 6, 7, 7, 8, 8, 8, 8, 8, 8, 8, 8, 8, 8, 9, 9],
+        AttackingBullet: Marks(20, 11));
+
     public static readonly ActorKind Enemy1 = ActorKind.Enemy<Enemy1Script>(new(Number: 1, Sheet: "enemy1", ContactDamage: EnemyContactDamage,
-        Strips: new KindStrips(
-            Standing: [1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3],
-            Walking: [1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3],
-            Dying: [10, 10, 11, 11, 12, 12, 13, 13, 14, 14, 14, 14],
-            Attacking: [4, 4, 5, 5, 6, 6, 7, 7, 8, 8, 8, 8, 8, 8, 8, 8, 8, 8, 9, 9],
-            AttackingBullet: [0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0]),
+        Strips: WalkerStrips,
         Shot: ShotKind.Of("BulletEnemy1", "enemy_shot1", new Vector2(EnemyShotSize, EnemyShotSize), EnemyShotOrder, s => new BulletEnemy1Script { TEXTURE_BULLET_ENEMY1 = s })));
     public static readonly ActorKind Enemy2 = ActorKind.Enemy<Enemy2Script>(new(Number: 2, Sheet: "enemy2", ContactDamage: EnemyContactDamage,
         Strips: FlyerStrips,
@@ -207,20 +211,10 @@ public static class ActorKinds
         Strips: FlyerStrips,
         Shot: ShotKind.Of("BulletEnemy4", "enemy_shot4", new Vector2(EnemyShotSize, EnemyShotSize), EnemyShotOrder, s => new BulletEnemy4Script { TEXTURE_BULLET_ENEMY4 = s })));
     public static readonly ActorKind Enemy5 = ActorKind.Enemy<Enemy5Script>(new(Number: 5, Sheet: "enemy5", ContactDamage: EnemyContactDamage,
-        Strips: new KindStrips(
-            Standing: [1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3],
-            Walking: [1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3],
-            Dying: [10, 10, 11, 11, 12, 12, 13, 13, 14, 14, 14, 14],
-            Attacking: [4, 4, 5, 5, 6, 6, 7, 7, 8, 8, 8, 8, 8, 8, 8, 8, 8, 8, 9, 9],
-            AttackingBullet: [0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0]),
+        Strips: WalkerStrips,
         Shot: ShotKind.Of("BulletEnemy5", "enemy_shot5", new Vector2(EnemyShotSize, EnemyShotSize), EnemyShotOrder, s => new BulletEnemy5Script { TEXTURE_BULLET_ENEMY5 = s })));
     public static readonly ActorKind Boss1 = ActorKind.Boss<Boss1Script>(new(Number: 1, Sheet: "boss1", ContactDamage: BossContactDamage,
-        Strips: new KindStrips(
-            Standing: [1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3],
-            Walking: [1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3],
-            Dying: [10, 10, 11, 11, 12, 12, 13, 13, 14, 14, 14, 14],
-            Attacking: [4, 4, 5, 5, 6, 6, 7, 7, 8, 8, 8, 8, 8, 8, 8, 8, 8, 8, 9, 9],
-            AttackingBullet: Marks(20, 11)),
+        Strips: WalkerStrips,
         Shot: ShotKind.Of("BulletBoss1Script", "boss1_shot", new Vector2(16, 12), BossShotOrder, s => new BulletBoss1Script { TEXTURE_BULLET_BOSS1 = s })));
     public static readonly ActorKind Boss2 = ActorKind.Boss<Boss2Script>(new(Number: 2, Sheet: "boss2", ContactDamage: BossContactDamage,
         Strips: new KindStrips(
@@ -231,20 +225,10 @@ public static class ActorKinds
             AttackingBullet: Marks(36, 16, 34)),
         Shot: ShotKind.Of("BulletBoss2Script", "boss2_shot", new Vector2(14, 14), BossShotOrder, s => new BulletBoss2Script { TEXTURE_BULLET_BOSS2 = s })));
     public static readonly ActorKind Boss3 = ActorKind.Boss<Boss3Script>(new(Number: 3, Sheet: "boss3", ContactDamage: BossContactDamage,
-        Strips: new KindStrips(
-            Standing: [1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3],
-            Walking: [1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3],
-            Dying: [10, 10, 11, 11, 12, 12, 13, 13, 14, 14, 14, 14],
-            Attacking: [4, 4, 5, 5, 6, 6, 7, 7, 8, 8, 8, 8, 8, 8, 8, 8, 8, 8, 9, 9],
-            AttackingBullet: Marks(20, 11)),
+        Strips: WalkerStrips,
         Shot: ShotKind.Of("BulletBoss3Script", "boss3_shot", new Vector2(12, 12), BossShotOrder, s => new BulletBoss3Script { TEXTURE_BULLET_BOSS3 = s })));
     public static readonly ActorKind Boss4 = ActorKind.Boss<Boss4Script>(new(Number: 4, Sheet: "boss4", ContactDamage: BossContactDamage,
-        Strips: new KindStrips(
-            Standing: [1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3],
-            Walking: [1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3],
-            Dying: [10, 10, 11, 11, 12, 12, 13, 13, 14, 14, 14, 14],
-            Attacking: [4, 4, 5, 5, 6, 6, 7, 7, 8, 8, 8, 8, 8, 8, 8, 8, 8, 8, 9, 9],
-            AttackingBullet: Marks(20, 11)),
+        Strips: WalkerStrips,
         Shot: ShotKind.Of("BulletBoss4Script", "boss4_shot", new Vector2(12, 12), BossShotOrder, s => new BulletBoss4Script { TEXTURE_BULLET_BOSS4 = s })));
     public static readonly ActorKind Boss5 = ActorKind.Boss<Boss5Script>(new(Number: 5, Sheet: "boss5", ContactDamage: BossContactDamage,
         Strips: new KindStrips(
