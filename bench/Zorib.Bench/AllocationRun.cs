@@ -17,13 +17,10 @@ static class AllocationRun
 
     public static int Run(string[] args)
     {
-        var root = BenchStage.ContentRoot();
         var stages = args.Length > 0 ? args : StageCatalogue.SceneNames.ToArray();
         foreach (var stage in stages)
         {
-            var replay = Path.Combine(root, "replays", stage + ".txt");
-            var options = new RunOptions { Headless = true, Scene = stage, Input = replay };
-            var (session, code) = GameSession.Open(options, new RunOutput(Stream.Null, TextWriter.Null), new NullAudioOutput(), logToStderr: false);
+            var (session, code) = BenchStage.OpenReplay(stage);
             if (session == null) return code;
             using (session)
             {

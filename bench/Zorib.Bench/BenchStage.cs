@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Zorib.Desktop.Cli;
+using Zorib.Desktop.Hosting;
+using Zorib.Platform.Audio;
 using Zorib.Game;
 using Zorib.Game.Content;
 using Zorib.Platform.Core;
@@ -28,6 +31,17 @@ static class BenchStage
     }
 
     static ZoribGame NewGame() => ZoribGame.Create(new EngineOptions(), ContentCatalogue.Load(ContentRoot()));
+
+    /// <summary>The stage's committed replay file.</summary>
+    public static string ReplayPath(string stage) => Path.Combine(ContentRoot(), "replays", stage + ".txt");
+
+    /// <summary>A headless session started on the stage and playing its committed replay, as the command line would.</summary>
+    public static (GameSession? Session, int Code) OpenReplay(string stage)
+    {
+        var options = new RunOptions { Headless = true, Scene = stage, Input = ReplayPath(stage) };
+        var opened = GameSession.Open(options, new RunOutput(Stream.Null, TextWriter.Null), new NullAudioOutput(), logToStderr: false);
+        return (opened.Session, opened.ExitCode);
+    }
 
     public static string ContentRoot() => ContentCatalogue.FindRoot() ?? throw new InvalidOperationException("no content folder found");
 

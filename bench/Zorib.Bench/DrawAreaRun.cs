@@ -18,15 +18,13 @@ static class DrawAreaRun
 {
     public static int Run(string[] args)
     {
-        var root = BenchStage.ContentRoot();
         var stages = args.Length > 0 ? args : StageCatalogue.SceneNames.ToArray();
         var view = new Vector2(RunOptions.DefaultWidth / 3f, RunOptions.DefaultHeight / 3f);
         foreach (var stage in stages)
         {
-            var replay = Zorib.Desktop.Scripting.InputScript.Load(Path.Combine(root, "replays", stage + ".txt"));
+            var replay = Zorib.Desktop.Scripting.InputScript.Load(BenchStage.ReplayPath(stage));
             long last = replay.Spans.Where(s => s.Last != long.MaxValue).Select(s => s.Last).DefaultIfEmpty(0).Max();
-            var options = new RunOptions { Headless = true, Scene = stage, Input = Path.Combine(root, "replays", stage + ".txt") };
-            var (session, code) = GameSession.Open(options, new RunOutput(Stream.Null, TextWriter.Null), new NullAudioOutput(), logToStderr: false);
+            var (session, code) = BenchStage.OpenReplay(stage);
             if (session == null) return code;
             using (session)
             {

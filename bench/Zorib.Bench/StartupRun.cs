@@ -17,15 +17,7 @@ static class StartupRun
 
     public static int Run(string[] args)
     {
-        var root = BenchStage.ContentRoot();
-        var options = new RunOptions
-        {
-            Headless = true,
-            Scene = "Scene01_1",
-            Input = Path.Combine(root, "replays", "Scene01_1.txt"),
-        };
-        var output = new RunOutput(Stream.Null, TextWriter.Null);
-        var (session, code) = GameSession.Open(options, output, new NullAudioOutput(), logToStderr: false);
+        var (session, code) = BenchStage.OpenReplay("Scene01_1");
         if (session == null) return code;
         using (session)
         {
