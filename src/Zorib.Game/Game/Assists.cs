@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Zorib.Platform.Objects;
 using Zorib.Platform.Storage;
 
 namespace Zorib.Game.Game;
@@ -151,5 +152,13 @@ public sealed class SafeGround
     {
         Position = position;
         Known = true;
+    }
+
+    /// <summary>An invincible hero that fell out is put back here; false when the fall ends the hero as it always did.</summary>
+    public bool PutBack(Assists assists, Transform hero)
+    {
+        if (!assists.Invincible || !Known) return false;
+        hero.Position = Position;
+        return true;
     }
 }

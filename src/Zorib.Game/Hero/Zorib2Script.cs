@@ -114,8 +114,7 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController, IPadHolde
             }
             if (Body.boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position))
             {
-                if (Assisted.Invincible && _safeGround.Known) Transform.Position = _safeGround.Position;
-                else
+                if (!_safeGround.PutBack(Assisted, Transform))
                 {
                     Body.STATUS_HP = 0;
                     StartDying();

@@ -158,9 +158,8 @@ public sealed partial class ZoribScript
     /// <summary>Below the stage's kill height: dead as by a hazard, whatever HP were left.</summary>
     void FellOut()
     {
-        if (Assisted.Invincible && _safeGround.Known)
+        if (_safeGround.PutBack(Assisted, Transform))
         {
-            Transform.Position = _safeGround.Position;
             vec3Movement = Vector3.Zero;
             return;
         }
