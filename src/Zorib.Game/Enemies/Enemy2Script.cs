@@ -37,7 +37,7 @@ public sealed class Enemy2Script : Behaviour, IDamageable, IStageContent
     readonly Probe _probe = new();
 
     ActorParts Parts => new(rendererEnemy2, box2dEnemy2, _probe, TEXTURE_ENEMY2);
-    FlyerStrips Strips => new(ANIMATION_ENEMY2_STANDING, ANIMATION_ENEMY2_WALKING, ANIMATION_ENEMY2_ATTACKING, ANIMATION_ENEMY2_ATTACKING_BULLET);
+    ActionStrips Strips => new(ANIMATION_ENEMY2_STANDING, ANIMATION_ENEMY2_WALKING, ANIMATION_ENEMY2_ATTACKING, ANIMATION_ENEMY2_ATTACKING_BULLET);
 
     public void UseStageDefaults(StageFrame frame)
     {

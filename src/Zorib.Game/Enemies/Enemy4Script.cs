@@ -38,7 +38,7 @@ public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
     readonly Probe _probe = new();
 
     ActorParts Parts => new(rendererEnemy4, box2dEnemy4, _probe, TEXTURE_ENEMY4);
-    FlyerStrips Strips => new(ANIMATION_ENEMY4_STANDING, ANIMATION_ENEMY4_WALKING, ANIMATION_ENEMY4_ATTACKING, ANIMATION_ENEMY4_ATTACKING_BULLET);
+    ActionStrips Strips => new(ANIMATION_ENEMY4_STANDING, ANIMATION_ENEMY4_WALKING, ANIMATION_ENEMY4_ATTACKING, ANIMATION_ENEMY4_ATTACKING_BULLET);
 
     public void UseStageDefaults(StageFrame frame)
     {
