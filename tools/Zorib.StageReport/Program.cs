@@ -15,19 +15,20 @@ namespace Zorib.StageReport;
 static class Program
 {
     const string Usage =
-        "usage: Zorib.StageReport [--stages Scene01_1,Scene02_2] [--quick | --no-windows] [--bound TICKS] [--jobs N] [--write | --check] [--notes]\n" +
+        "usage: Zorib.StageReport [--stages Scene01_1,Scene02_2] [--quick | --no-windows] [--bound TICKS] [--jobs N] [--write | --check] [--curve] [--notes]\n" +
         "  (no option)   play every stage, search jitter and windows, print the table\n" +
         "  --quick       only what one replay run shows; the jitter and window columns are kept from the README\n" +
         "  --no-windows  search the jitter but not the windows (the window column is kept from the README)\n" +
         "  --bound N     search each line's moves up to N ticks either way (default 12)\n" +
         "  --write       put the table into README.md between its markers (rows of stages not played are kept)\n" +
         "  --check       exit 1 when README.md's table differs from the one made now\n" +
+        "  --curve       exit 1 when the curve below the table fails (each world and world to world; see the README)\n" +
         "  --notes       print the failed jitter seeds and the lines whose window is ±2 or less\n" +
         "  --gates       print only each stage's gate tick (\"Scene01_1 2448\"; -1 when it does not clear), for tools/stage-screenshots.sh";
 
     static int Main(string[] args)
     {
-        bool quick = false, windows = true, write = false, check = false, notes = false, gates = false;
+        bool quick = false, windows = true, write = false, check = false, notes = false, gates = false, curve = false;
         int bound = 12, jobs = Environment.ProcessorCount;
         List<string>? only = null;
         try
@@ -42,6 +43,7 @@ static class Program
                     case "--write": write = true; break;
                     case "--check": check = true; break;
                     case "--notes": notes = true; break;
+                    case "--curve": curve = true; break;
                     case "--gates": gates = quick = true; break;
                     case "--bound": bound = PositiveInt(Next(), "--bound"); break;
                     case "--jobs": jobs = PositiveInt(Next(), "--jobs"); break;
@@ -98,21 +100,24 @@ static class Program
                 foreach (var n in f.Notes) Console.WriteLine($"{f.Stage}: {n}");
         Console.Error.WriteLine($"{stages.Count} stages in {elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s on {jobs} threads");
 
+        // Rows of stages not played this time stay as the README has them.
+        var merged = (table?.Rows ?? new()).Select(r => figures.FirstOrDefault(f => f.Stage == r[0])?.Cells() ?? r).ToList();
+        foreach (var f in figures)
+            if (!merged.Any(r => r[0] == f.Stage)) merged.Add(f.Cells());
+        merged = merged.OrderBy(r => r[0], StringComparer.Ordinal).ToList();
+        var curveResult = Curve.Check(merged);
+        Console.WriteLine(Curve.Format(curveResult));
+
         if (write || check)
         {
-            // Rows of stages not played this time stay as the README has them.
-            var merged = table!.Rows.Select(r => figures.FirstOrDefault(f => f.Stage == r[0])?.Cells() ?? r).ToList();
-            foreach (var f in figures)
-                if (!merged.Any(r => r[0] == f.Stage)) merged.Add(f.Cells());
-            merged = merged.OrderBy(r => r[0], StringComparer.Ordinal).ToList();
             var made = ReadmeTable.Format(merged);
             if (write)
             {
-                var updated = readme[..table.Start] + made + readme[table.End..];
+                var updated = readme[..table!.Start] + made + readme[table.End..];
                 if (updated != readme) File.WriteAllText(readmePath, updated);
                 Console.Error.WriteLine(updated == readme ? "README.md: the stage table is as written" : "README.md: stage table written");
             }
-            else if (made != readme[table.Start..table.End])
+            else if (made != readme[table!.Start..table.End])
             {
                 Console.Error.WriteLine("README.md's stage table is not what tools/Zorib.StageReport writes:");
                 var old = readme[table.Start..table.End].Split('\n');
@@ -124,6 +129,7 @@ static class Program
             }
             else Console.Error.WriteLine("README.md: the stage table is what the tool writes");
         }
+        if (curve && !curveResult.Holds) return 1;
         return figures.All(f => f.Cleared) ? 0 : 1;
     }
 

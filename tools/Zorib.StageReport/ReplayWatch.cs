@@ -11,11 +11,7 @@ namespace Zorib.StageReport;
 /// <summary>A 4-connected group of hazard tiles: its cells' bounds in world units.</summary>
 public sealed record HazardStretch(float MinX, float MaxX, float MinY, float MaxY, int Tiles)
 {
-    // The hero passes a stretch when it goes over, through or under it within this many units.
-    public const float Reach = 96;
-
-    public bool IsNear(Vector2 p) =>
-        p.X >= MinX - 16 && p.X <= MaxX + 16 && p.Y >= MinY - Reach && p.Y <= MaxY + Reach;
+    public bool InView(in Box2 view) => view.OverlapsOrTouches(new Box2(MinX, MinY, MaxX, MaxY));
 
     /// <summary>The stage's hazard tiles grouped by side-by-side and over-under neighbours, left to right.</summary>
     public static List<HazardStretch> Of(StageMap map) => Of(map.Tiles, map.TileWidth, map.TileHeight);
@@ -54,6 +50,44 @@ public sealed record HazardStretch(float MinX, float MaxX, float MinY, float Max
     }
 }
 
+/// <summary>
+/// Which hazard stretches the hero has passed: its x went beyond a stretch's far (right) end, having been at or
+/// before that end earlier in the run, and the stretch was in the view at that tick or before. A stretch behind the
+/// start, or one never on screen (deep under the route), is not passed.
+/// </summary>
+public sealed class HazardPasses
+{
+    readonly List<HazardStretch> _stretches;
+    readonly bool[] _seen, _before, _passed;
+
+    public HazardPasses(List<HazardStretch> stretches)
+    {
+        _stretches = stretches;
+        _seen = new bool[stretches.Count];
+        _before = new bool[stretches.Count];
+        _passed = new bool[stretches.Count];
+    }
+
+    public int Count { get; private set; }
+    public int All => _stretches.Count;
+
+    public void Step(float heroX, in Box2 view)
+    {
+        for (int i = 0; i < _stretches.Count; i++)
+        {
+            if (_passed[i]) continue;
+            var s = _stretches[i];
+            if (!_seen[i] && s.InView(view)) _seen[i] = true;
+            if (heroX <= s.MaxX) _before[i] = true;
+            else if (_before[i] && _seen[i])
+            {
+                _passed[i] = true;
+                Count++;
+            }
+        }
+    }
+}
+
 /// <summary>What one replay met on its stage, gathered tick by tick.</summary>
 public sealed class ReplayWatch
 {
@@ -65,12 +99,13 @@ public sealed class ReplayWatch
     public readonly int[] PlacedMet = new int[5];
     public readonly int[] Spawned = new int[5];
     public int Spawners;
-    public List<HazardStretch> Hazards = new();
-    public readonly HashSet<int> HazardsPassed = new();
+    public HazardPasses Hazards = new(new());
     public float HpLost;
     public bool HasBoss;
     public long BossWoke = -1, BossDied = -1;
     public int BossHits;
+    /// <summary>Attacks the boss started while awake, with the hero alive.</summary>
+    public int BossAttacks;
 
     bool _started;
     readonly Dictionary<Behaviour, float> _placed = new();
@@ -78,6 +113,7 @@ public sealed class ReplayWatch
     readonly HashSet<Behaviour> _present = new();
     readonly HashSet<Behaviour> _was = new();
     float _heroHp = float.NaN, _bossHp = float.NaN;
+    bool _bossAttacking;
     Behaviour? _boss;
 
     public void Watch(StageRun run)
@@ -87,18 +123,15 @@ public sealed class ReplayWatch
         if (scene == null || manager == null || manager.STOP) return;
         if (!_started) Start(run);
 
+        var view = View(scene, manager);
         if (scene.FindBehaviour<IHeroController>() is Behaviour hero)
         {
             float hp = StageRun.Hp(hero);
             if (hp < _heroHp) HpLost += _heroHp - hp;
             _heroHp = hp;
-            var p = hero.Transform.Position;
-            var at = new Vector2(p.X, p.Y);
-            for (int i = 0; i < Hazards.Count; i++)
-                if (Hazards[i].IsNear(at)) HazardsPassed.Add(i);
+            Hazards.Step(hero.Transform.Position.X, view);
         }
 
-        var view = View(scene, manager);
         _present.Clear();
         foreach (var b in scene.Behaviours)
         {
@@ -143,7 +176,7 @@ public sealed class ReplayWatch
         }
         var game = run.Session.Game;
         var map = StageLoader.Load(SceneCatalogue.StagePath(game, run.Stage), game.Content);
-        Hazards = HazardStretch.Of(map);
+        Hazards = new HazardPasses(HazardStretch.Of(map));
     }
 
     void WatchBoss(long tick)
@@ -160,6 +193,11 @@ public sealed class ReplayWatch
         if (hp < _bossHp) BossHits++;
         _bossHp = hp;
         if (hp <= 0 || boss.GameObject.IsDestroyed) BossDied = tick;
+
+        // An attack is a wind-up, a volley or a charge: one danger, counted as it starts.
+        bool attacking = StageRun.Attacking(boss);
+        if (attacking && !_bossAttacking && BossDied < 0 && ((IBossController)boss).IsActive && _heroHp > 0) BossAttacks++;
+        _bossAttacking = attacking;
     }
 
     /// <summary>The enemy kind (0 to 4) whose controller this behaviour is, or -1.</summary>

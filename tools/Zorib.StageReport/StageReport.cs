@@ -27,7 +27,7 @@ public sealed class StageFigures
     public static readonly string[] Header =
     {
         "stage", "kind", "length (s)", "enemies placed", "spawned, met", "enemies met", "hazard stretches passed / all",
-        "boss fight (s, hits)", "HP lost", "dangers a minute", "jitter ±2", "narrowest window (ticks)",
+        "boss fight (s, hits, attacks)", "HP lost", "dangers a minute", "jitter ±2", "narrowest window (ticks)",
     };
 
     /// <summary>Columns 0 to 9 are what one replay shows; 10 and 11 what the search finds.</summary>
@@ -59,16 +59,16 @@ public sealed class StageFigures
         var spawned = Kinds(w.Spawned);
         f.SpawnedMet = spawned.Count == 0 ? "none" : string.Join(", ", spawned);
         f.EnemiesMet = w.PlacedMet.Sum() + w.Spawned.Sum();
-        f.HazardsPassed = w.HazardsPassed.Count;
-        f.HazardsAll = w.Hazards.Count;
+        f.HazardsPassed = w.Hazards.Count;
+        f.HazardsAll = w.Hazards.All;
         if (w.HasBoss)
             f.BossFight = w.BossWoke < 0 ? "never woke"
-                : w.BossDied < 0 ? $"not beaten, {w.BossHits} hits"
-                : $"{F((w.BossDied - w.BossWoke) / 60.0)} s, {w.BossHits} hits";
+                : w.BossDied < 0 ? $"not beaten, {w.BossHits} hits, {w.BossAttacks} attacks"
+                : $"{F((w.BossDied - w.BossWoke) / 60.0)} s, {w.BossHits} hits, {w.BossAttacks} attacks";
         else f.BossFight = "no boss";
         f.HpLost = w.HpLost;
         double minutes = end.GateTick / 3600.0;
-        f.DangersPerMinute = end.Cleared && minutes > 0 ? (f.EnemiesMet + f.HazardsPassed) / minutes : 0;
+        f.DangersPerMinute = end.Cleared && minutes > 0 ? (f.EnemiesMet + f.HazardsPassed + w.BossAttacks) / minutes : 0;
         return f;
     }
 

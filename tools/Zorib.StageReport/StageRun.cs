@@ -101,29 +101,34 @@ public sealed class StageRun : IDisposable
         return run.Play().Cleared;
     }
 
-    // Where a controller keeps its STATUS_HP: on itself, or on the body struct it holds (enemies and bosses).
-    static readonly Dictionary<Type, (FieldInfo? Holder, FieldInfo Hp)> HpFields = new();
+    // Where a controller keeps a field by name: on itself, or on a state struct it holds (a body, a boss's steps).
+    static readonly Dictionary<(Type, string), (FieldInfo? Holder, FieldInfo Field)> Fields = new();
 
     /// <summary>The STATUS_HP every hero, enemy and boss controller holds, itself or in its body.</summary>
-    public static float Hp(object controller)
+    public static float Hp(object controller) => (float)Field(controller, "STATUS_HP");
+
+    /// <summary>Whether a boss is in its attack step (every boss keeps a boolIsAttacking, itself or in its steps' state).</summary>
+    public static bool Attacking(object boss) => (bool)Field(boss, "boolIsAttacking");
+
+    static object Field(object controller, string name)
     {
-        (FieldInfo? Holder, FieldInfo Hp) path;
-        var type = controller.GetType();
-        lock (HpFields)
+        (FieldInfo? Holder, FieldInfo Field) path;
+        var key = (controller.GetType(), name);
+        lock (Fields)
         {
-            if (!HpFields.TryGetValue(type, out path))
-                HpFields[type] = path = HpPath(type);
+            if (!Fields.TryGetValue(key, out path))
+                Fields[key] = path = FieldPath(key.Item1, name);
         }
         object owner = path.Holder == null ? controller : path.Holder.GetValue(controller)!;
-        return (float)path.Hp.GetValue(owner)!;
+        return path.Field.GetValue(owner)!;
     }
 
-    static (FieldInfo?, FieldInfo) HpPath(Type type)
+    static (FieldInfo?, FieldInfo) FieldPath(Type type, string name)
     {
-        if (type.GetField("STATUS_HP") is { } own) return (null, own);
+        if (type.GetField(name) is { } own) return (null, own);
         foreach (var holder in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
-            if (holder.FieldType.IsValueType && holder.FieldType.GetField("STATUS_HP") is { } inner) return (holder, inner);
-        throw new InvalidOperationException($"{type.Name} has no STATUS_HP");
+            if (holder.FieldType.IsValueType && holder.FieldType.GetField(name) is { } inner) return (holder, inner);
+        throw new InvalidOperationException($"{type.Name} has no {name}");
     }
 
     public void Dispose()

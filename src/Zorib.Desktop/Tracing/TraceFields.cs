@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
@@ -54,6 +55,8 @@ public sealed class TraceFields
     public static TraceFields For(Type type) => FieldAccess.TraceOf(type) is { } made ? new TraceFields(Array.Empty<Field>(), made) : Reflected(type);
 
     /// <summary>The same fields read by reflection, each with a reader compiled now.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only a class the build did not cover comes here (a test's own behaviour); the game's classes have their writers made at build time.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only a class the build did not cover comes here (a test's own behaviour); the game's classes have their writers made at build time.")]
     public static TraceFields Reflected(Type type)
     {
         var chain = new List<Type>();
