@@ -7,7 +7,8 @@ namespace Zorib.Generators;
 
 /// <summary>
 /// For every behaviour class of the project: one trace writer that writes its plain fields by name, base fields
-/// first (the order and names the trace has always had), and one setter per field for the stage loader. Private
+/// first (the order and names the trace has always had), one setter per field for the stage loader, and the copy of
+/// every writable field a pooled object is put back with. Private
 /// fields are reached through unsafe accessors, so nothing is compiled while the game runs.
 /// </summary>
 [Generator(LanguageNames.CSharp)]
@@ -218,8 +219,42 @@ public sealed class BehaviourFieldsGenerator : IIncrementalGenerator
                 sb.AppendLine($"        w.WritePropertyName(N{k}); V.{TraceWriterOf(traced[k].Field.Type)}(w, {Access(traced[k], "c")});");
             sb.AppendLine("    }");
         }
+        // The copy a pooled object is put back with: every writable field of the class and its bases below Behaviour,
+        // compiler-made ones included, as reflection lists them. A class with a field the generated code cannot name
+        // has none, and the pool compiles its own.
+        // A field-like event keeps its handlers in a field of the event's name.
+        var copied = new List<(INamedTypeSymbol Owner, string Name, ITypeSymbol Type)>();
+        foreach (var m in Chain(type, behaviour).SelectMany(t => t.GetMembers()))
+        {
+            if (m is IFieldSymbol f && !f.IsStatic && !f.IsConst && !f.IsReadOnly) copied.Add((f.ContainingType, f.MetadataName, f.Type));
+            else if (m is IEventSymbol e && !e.IsStatic && !e.IsAbstract && e.AddMethod?.IsImplicitlyDeclared == true)
+                copied.Add((e.ContainingType, e.MetadataName, e.Type));
+        }
+        bool copyComplete = copied.All(f => !f.Owner.IsGenericType && IsNameable(f.Owner) && IsNameable(f.Type));
+        if (copyComplete)
+        {
+            for (int k = 0; k < copied.Count; k++)
+            {
+                var f = copied[k];
+                string owner = f.Owner.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
+                string fieldType = f.Type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
+                sb.AppendLine($"    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = \"{f.Name}\")] static extern ref {fieldType} K{k}({owner} o);");
+            }
+            sb.AppendLine("    static void Copy(global::Zorib.Platform.Objects.Behaviour from, global::Zorib.Platform.Objects.Behaviour to)");
+            sb.AppendLine("    {");
+            sb.AppendLine($"        var s = ({cls})from;");
+            sb.AppendLine($"        var t = ({cls})to;");
+            for (int k = 0; k < copied.Count; k++) sb.AppendLine($"        K{k}(t) = K{k}(s);");
+            sb.AppendLine("    }");
+        }
         sb.AppendLine("    internal static void Register()");
         sb.AppendLine("    {");
+        if (copyComplete)
+        {
+            var list = string.Join(", ", copied.Select(f =>
+                $"(typeof({f.Owner.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat)}), \"{f.Name}\")"));
+            sb.AppendLine($"        Zorib.Platform.Objects.FieldAccess.RegisterCopy(typeof({cls}), new (System.Type, string)[] {{ {list} }}, Copy);");
+        }
         if (traceComplete)
         {
             var list = string.Join(", ", names.Select(n => "\"" + n + "\""));
