@@ -6,7 +6,7 @@ using Zorib.Game.Game;
 namespace Zorib.Bench;
 
 /// <summary>
-/// The speed figures of the README, measured and written in one go: the player's build (published, ReadyToRun) running
+/// The speed figures of the README, measured and written in one go: the player's build (published as the Linux archive's) running
 /// each stage's replay for 10,000 ticks as a whole process, the cost of the trace, a crowd of walkers, the bytes a tick
 /// of play allocates and the pixels a frame draws. Three runs of everything timed (after one not counted), min and median. Writes the table
 /// between the README's "speed-figures" markers, or prints it with --print.
@@ -23,7 +23,9 @@ static class FiguresRun
         var publish = Path.Combine(Path.GetTempPath(), $"zorib-figures-{Environment.ProcessId}");
         Console.Error.WriteLine("publishing the player's build ...");
         // A failed publish throws with its command and status: there is nothing to measure without it.
-        Exec("dotnet", $"publish \"{Path.Combine(repo, "src", "Zorib.Desktop")}\" -c Release -r linux-x64 --self-contained true -o \"{publish}\" -v quiet --nologo", repo);
+        // As tools/Zorib.Dist publishes the Linux archive's game.
+        Exec("dotnet", $"publish \"{Path.Combine(repo, "src", "Zorib.Desktop")}\" -c Release -r linux-x64 --self-contained true -o \"{publish}\" "
+            + "-p:DebugType=none -p:CopyOutputSymbolsToPublishDirectory=false -p:PublishSingleFile=true -v quiet --nologo", repo);
         var zorib = Path.Combine(publish, "zorib");
         var content = Path.Combine(publish, "content");
         // As a player's archive holds it: the content beside the game.

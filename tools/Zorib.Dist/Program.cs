@@ -47,8 +47,11 @@ try
         if (Directory.Exists(stage)) Directory.Delete(stage, recursive: true);
 
         Console.WriteLine($"== {name}: publishing");
+        // The game's project decides how each system's build is compiled (native on Linux, ReadyToRun elsewhere);
+        // no debug files go into an archive.
         int code = Run("dotnet", "publish", Path.Combine(root, "src", "Zorib.Desktop", "Zorib.Desktop.csproj"),
-            "-c", "Release", "-r", target.Rid, "--self-contained", "true", "-o", stage, "-p:DebugType=none", "-p:PublishSingleFile=true", "--nologo", "-v", "quiet");
+            "-c", "Release", "-r", target.Rid, "--self-contained", "true", "-o", stage, "-p:DebugType=none",
+            "-p:CopyOutputSymbolsToPublishDirectory=false", "-p:PublishSingleFile=true", "--nologo", "-v", "quiet");
         if (code != 0)
         {
             Console.Error.WriteLine($"zorib-dist: dotnet publish for {target.Rid} failed (exit {code})");

@@ -1,11 +1,8 @@
-using System.Numerics;
 using Zorib.Game.Enemies;
 using Zorib.Game.Game;
-using Zorib.Game.Hero;
 using Zorib.Platform.Objects;
 using Zorib.Platform.Physics;
 using Zorib.Platform.Rendering;
-using Zorib.Platform.UI;
 
 namespace Zorib.Game.Bosses;
 
@@ -13,64 +10,43 @@ namespace Zorib.Game.Bosses;
 /// The third boss: hovers up and down at a fixed x, and after a random wait stops to fire a spread of three shots, the middle one aimed at the hero.
 /// </summary>
 [TraceOrder(HoverState.Fields)]
-public sealed class Boss3Script : Behaviour, IBossController, IStageContent
+public sealed class Boss3Script : BossScript
 {
     public int[] ANIMATION_BOSS3_STANDING = ActorKinds.Boss3.Strips.Standing;
     public int[] ANIMATION_BOSS3_ATTACKING = ActorKinds.Boss3.Strips.Attacking!;
     public int[] ANIMATION_BOSS3_ATTACKING_BULLET = ActorKinds.Boss3.Strips.AttackingBullet!;
     public int[] ANIMATION_BOSS3_WALKING = ActorKinds.Boss3.Strips.Walking;
     public int[] ANIMATION_BOSS3_DYING = ActorKinds.Boss3.Strips.Dying;
-    public int FRAME_PER_SECOND = 30;
-    public readonly int FACE_LEFT = Actor.FACE_LEFT;
-    public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
     public readonly int MOVE_UP = HoverState.MoveUp;
     public readonly int MOVE_DOWN = HoverState.MoveDown;
-    public ActorBody Body = new(hp: 100);
-    public BossState Boss = new(hpMax: 100);
     public HoverState Hover = new(speed: 2, bulletSpeed: 3);
     SpriteRenderer rendererBoss3 = null!;
     BoxCollider box2dBoss3 = null!;
     public Sprite?[] TEXTURE_BOSS3 = Array.Empty<Sprite?>();
     public ObjectTemplate? PREFAB_BULLET_BOSS3;
-    public Image? UI_BOSS_HP_BAR;
-    public MainGameScript? SCRIPT_MAIN_GAME;
-    public GameObject? OBJECT_PORTAL;
 
-    readonly Probe _probe = new();
+    public Boss3Script() : base(ActorKinds.Boss3) { }
 
-    ActorParts Parts => new(rendererBoss3, box2dBoss3, _probe, TEXTURE_BOSS3);
-    BossSetup Setup => new(SCRIPT_MAIN_GAME, FRAME_PER_SECOND, ANIMATION_BOSS3_DYING, new BossEnd(UI_BOSS_HP_BAR, OBJECT_PORTAL));
-    HoverStrips Strips => new(ANIMATION_BOSS3_STANDING, ANIMATION_BOSS3_WALKING, ANIMATION_BOSS3_ATTACKING, ANIMATION_BOSS3_ATTACKING_BULLET);
+    protected override ActorParts Parts => new(rendererBoss3, box2dBoss3, Probe, TEXTURE_BOSS3);
+    protected override int[] DyingStrip => ANIMATION_BOSS3_DYING;
+    ActionStrips Strips => new(ANIMATION_BOSS3_STANDING, ANIMATION_BOSS3_WALKING, ANIMATION_BOSS3_ATTACKING, ANIMATION_BOSS3_ATTACKING_BULLET);
 
-    bool IBossController.IsActive => Boss.boolIsActive;
-    public bool IsActive() => Boss.boolIsActive;
-
-    public void UseStageDefaults(StageFrame frame)
+    protected override void UseKindDefaults(ActorKind kind, StageFrame frame)
     {
-        EnemyFrame.Renderer(GameObject);
-        TEXTURE_BOSS3 = ActorKinds.Boss3.SheetOr(TEXTURE_BOSS3, frame.Content);
-        PREFAB_BULLET_BOSS3 ??= ActorKinds.Boss3.ShotTemplate(frame.Content);
-        UI_BOSS_HP_BAR ??= BossHud.Bar(frame);
-        SCRIPT_MAIN_GAME ??= frame.Manager;
+        TEXTURE_BOSS3 = kind.SheetOr(TEXTURE_BOSS3, frame.Content);
+        PREFAB_BULLET_BOSS3 ??= kind.ShotTemplate(frame.Content);
     }
 
-    protected override void OnEnable()
+    protected override void TakeOwn()
     {
-        if (rendererBoss3 != null) return;
         Body.TakeOwn(GameObject, out rendererBoss3, out box2dBoss3);
         Hover.intMove = MOVE_UP;
-        BossState.ShowFirst(Body, Parts);
     }
 
-    protected override void Update()
+    protected override void ActiveStep(in ActorParts p)
     {
-        var (p, s) = (Parts, Setup);
-        if (!BossFrame.Begin(this, ref Body, ref Boss, p, s)) return;
         if (Hover.Step(ref Body, p, Strips, FRAME_PER_SECOND)) SpawnBullet();
-        BossFrame.End(ref Body, Boss, p, s);
     }
 
     void SpawnBullet() => BossSpread.Fire<BulletBoss3Script>(this, PREFAB_BULLET_BOSS3, Body, Hover.Launch(Body, SCRIPT_MAIN_GAME!));
-
-    public void Damage(float DAMAGE_AP) => Boss.Damage(ref Body, DAMAGE_AP, hurtWhileWaking: false);
 }

@@ -1,11 +1,7 @@
-using System.Numerics;
-using Zorib.Game.Enemies;
 using Zorib.Game.Game;
-using Zorib.Game.Hero;
 using Zorib.Platform.Objects;
 using Zorib.Platform.Physics;
 using Zorib.Platform.Rendering;
-using Zorib.Platform.UI;
 
 namespace Zorib.Game.Bosses;
 
@@ -14,66 +10,46 @@ namespace Zorib.Game.Bosses;
 /// from the end of its waking to the end of its death.
 /// </summary>
 [TraceOrder(PacingState.Fields)]
-public sealed class Boss5Script : Behaviour, IBossController, IStageContent, IBossShooter
+public sealed class Boss5Script : BossScript, IBossShooter
 {
     public int[] ANIMATION_BOSS5_STANDING = ActorKinds.Boss5.Strips.Standing;
     public int[] ANIMATION_BOSS5_ATTACKING = ActorKinds.Boss5.Strips.Attacking!;
     public int[] ANIMATION_BOSS5_ATTACKING_BULLET = ActorKinds.Boss5.Strips.AttackingBullet!;
     public int[] ANIMATION_BOSS5_WALKING = ActorKinds.Boss5.Strips.Walking;
     public int[] ANIMATION_BOSS5_DYING = ActorKinds.Boss5.Strips.Dying;
-    public int FRAME_PER_SECOND = 30;
-    public readonly int FACE_LEFT = Actor.FACE_LEFT;
-    public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
     public readonly int MOVE_LEFT = PacingState.MoveLeft;
     public readonly int MOVE_RIGHT = PacingState.MoveRight;
-    public ActorBody Body = new(hp: 100);
-    public BossState Boss = new(hpMax: 100);
     public PacingState Pacing = new(speed: 2, bulletSpeed: 3);
     SpriteRenderer rendererBoss5 = null!;
     BoxCollider box2dBoss5 = null!;
     public Sprite?[] TEXTURE_BOSS5 = Array.Empty<Sprite?>();
     public ObjectTemplate? PREFAB_BULLET_BOSS5;
-    public Image? UI_BOSS_HP_BAR;
-    public MainGameScript? SCRIPT_MAIN_GAME;
-    public GameObject? OBJECT_PORTAL;
     public GameObject? OBJECT_ENEMY3_LOOP;
 
     static readonly float[] FallingShots = { -BossSpread.FallSpacing, 0, BossSpread.FallSpacing };
-    readonly Probe _probe = new();
 
-    ActorParts Parts => new(rendererBoss5, box2dBoss5, _probe, TEXTURE_BOSS5);
-    BossSetup Setup => new(SCRIPT_MAIN_GAME, FRAME_PER_SECOND, ANIMATION_BOSS5_DYING, new BossEnd(UI_BOSS_HP_BAR, OBJECT_PORTAL, OBJECT_ENEMY3_LOOP));
-    PacingStrips Strips => new(ANIMATION_BOSS5_STANDING, ANIMATION_BOSS5_WALKING, ANIMATION_BOSS5_ATTACKING, ANIMATION_BOSS5_ATTACKING_BULLET);
+    public Boss5Script() : base(ActorKinds.Boss5) { }
 
-    bool IBossController.IsActive => Boss.boolIsActive;
-    public bool IsActive() => Boss.boolIsActive;
+    protected override bool HurtWhileWaking => true;
 
-    public void UseStageDefaults(StageFrame frame)
+    protected override ActorParts Parts => new(rendererBoss5, box2dBoss5, Probe, TEXTURE_BOSS5);
+    protected override int[] DyingStrip => ANIMATION_BOSS5_DYING;
+    protected override GameObject? KeptRunning => OBJECT_ENEMY3_LOOP;
+    ActionStrips Strips => new(ANIMATION_BOSS5_STANDING, ANIMATION_BOSS5_WALKING, ANIMATION_BOSS5_ATTACKING, ANIMATION_BOSS5_ATTACKING_BULLET);
+
+    protected override void UseKindDefaults(ActorKind kind, StageFrame frame)
     {
-        EnemyFrame.Renderer(GameObject);
-        TEXTURE_BOSS5 = ActorKinds.Boss5.SheetOr(TEXTURE_BOSS5, frame.Content);
-        PREFAB_BULLET_BOSS5 ??= ActorKinds.Boss5.ShotTemplate(frame.Content);
-        UI_BOSS_HP_BAR ??= BossHud.Bar(frame);
-        SCRIPT_MAIN_GAME ??= frame.Manager;
+        TEXTURE_BOSS5 = kind.SheetOr(TEXTURE_BOSS5, frame.Content);
+        PREFAB_BULLET_BOSS5 ??= kind.ShotTemplate(frame.Content);
     }
 
-    protected override void OnEnable()
+    protected override void TakeOwn()
     {
-        if (rendererBoss5 != null) return;
         Body.TakeOwn(GameObject, out rendererBoss5, out box2dBoss5);
         Pacing.Start(Parts);
-        BossState.ShowFirst(Body, Parts);
     }
 
-    protected override void Update()
-    {
-        var (p, s) = (Parts, Setup);
-        if (!BossFrame.Begin(this, ref Body, ref Boss, p, s)) return;
-        Pacing.Step(ref Body, p, Strips, FRAME_PER_SECOND, this);
-        BossFrame.End(ref Body, Boss, p, s);
-    }
+    protected override void ActiveStep(in ActorParts p) => Pacing.Step(ref Body, p, Strips, FRAME_PER_SECOND, this);
 
     public void SpawnBullet() => Pacing.Shoot<BulletBoss5Script>(this, PREFAB_BULLET_BOSS5, Body, SCRIPT_MAIN_GAME!, FallingShots);
-
-    public void Damage(float DAMAGE_AP) => Boss.Damage(ref Body, DAMAGE_AP, hurtWhileWaking: true);
 }

@@ -1,52 +1,31 @@
 using System.Numerics;
-using Zorib.Game.Enemies;
 using Zorib.Game.Game;
-using Zorib.Platform.Objects;
 using Zorib.Platform.Physics;
 using Zorib.Platform.Rendering;
 
 namespace Zorib.Game.Bosses;
 
 /// <summary>The fifth boss's shot: flies straight through walls at the size it is given and hurts the hero it meets.</summary>
-public sealed class BulletBoss5Script : Behaviour, IBossShot
+public sealed class BulletBoss5Script : ShotScript, IBossShot
 {
     public int[] ANIMATION_BULLET_BOSS5 = ShotKind.Strip;
-    public readonly int FACE_LEFT = Actor.FACE_LEFT;
-    public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
-    public ShotState Shot = new();
     SpriteRenderer rendererBulletBoss5 = null!;
     BoxCollider box2dBulletBoss5 = null!;
     public Sprite?[] TEXTURE_BULLET_BOSS5 = Array.Empty<Sprite?>();
-    public MainGameScript? SCRIPT_MAIN_GAME;
 
-    readonly Probe _probe = new();
+    protected override ShotParts Parts => new(rendererBulletBoss5, box2dBulletBoss5, TEXTURE_BULLET_BOSS5, ANIMATION_BULLET_BOSS5);
+    protected override bool TakesOwnWhenEnabled => true;
+    protected override bool HasOwnSize => true;
 
-    protected override void OnEnable()
-    {
-        if (rendererBulletBoss5 != null) return;
-        Shot.TakeOwn(GameObject, TEXTURE_BULLET_BOSS5, out rendererBulletBoss5, out box2dBulletBoss5);
-    }
+    protected override void TakeOwn() => Shot.TakeOwn(GameObject, TEXTURE_BULLET_BOSS5, out rendererBulletBoss5, out box2dBulletBoss5);
 
     public void SpawnBullet(float floatX, float floatY, float floatZ, float floatSpeedXValue, float floatSpeedYValue,
         float floatAPValue, int intTimeValue, float floatScaleValue, MainGameScript SCRIPT_MAIN_GAME)
     {
-        Transform.Position = new Vector3(floatX, floatY, floatZ);
-        Shot.Launch(floatSpeedXValue, floatSpeedYValue, floatAPValue, intTimeValue);
+        Place(new Vector3(floatX, floatY, floatZ), new Vector2(floatSpeedXValue, floatSpeedYValue), floatAPValue, intTimeValue, SCRIPT_MAIN_GAME);
         Shot.floatScale = floatScaleValue;
-        this.SCRIPT_MAIN_GAME = SCRIPT_MAIN_GAME;
     }
 
     void IBossShot.Launch(Vector3 at, Vector2 velocity, float scale, in ShotLaunch launch) =>
         SpawnBullet(at.X, at.Y, at.Z, velocity.X, velocity.Y, launch.AP, launch.Time, scale, launch.Manager);
-
-    protected override void Update()
-    {
-        if (Actor.IsFrozen(SCRIPT_MAIN_GAME) || !Shot.boolIsAlive) return;
-        // Removed after the tick once its life is over: the hero check still runs in this one.
-        Shot.Fly(this, rendererBulletBoss5, TEXTURE_BULLET_BOSS5, ANIMATION_BULLET_BOSS5, Shot.floatScale);
-        CollisionPlayer();
-    }
-
-    void CollisionPlayer() =>
-        Shot.HitPlayer(this, _probe, box2dBulletBoss5, SCRIPT_MAIN_GAME!);
 }

@@ -5,9 +5,6 @@ using Zorib.Platform.Objects;
 
 namespace Zorib.Game.Bosses;
 
-/// <summary>The strips of a hovering boss.</summary>
-public readonly record struct HoverStrips(int[] Standing, int[] Walking, int[] Attacking, int[] AttackingBullet);
-
 /// <summary>
 /// The hovering bosses' own state and steps: up and down between Y1 and Y2 at a fixed x, and after a random wait a
 /// stop to play the attack strip, whose marks the boss answers with its own shots.
@@ -45,7 +42,7 @@ public struct HoverState
     }
 
     /// <summary>One active tick of the hovering; true in the tick the attack strip marks a shot.</summary>
-    public bool Step(ref ActorBody body, in ActorParts p, in HoverStrips strips, int framesPerSecond)
+    public bool Step(ref ActorBody body, in ActorParts p, in ActionStrips strips, int framesPerSecond)
     {
         if (boolIsAttacking) return AttackingStep(ref body, p, strips, framesPerSecond);
         if (boolIsWalking) HoveringStep(ref body, p, strips.Walking);
@@ -84,7 +81,7 @@ public struct HoverState
         intTimeOfRandomAttack = 0;
     }
 
-    bool AttackingStep(ref ActorBody body, in ActorParts p, in HoverStrips strips, int framesPerSecond)
+    bool AttackingStep(ref ActorBody body, in ActorParts p, in ActionStrips strips, int framesPerSecond)
     {
         body.Show(p, strips.Attacking, body.intFrame);
         body.intFrame++;

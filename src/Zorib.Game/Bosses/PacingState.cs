@@ -4,9 +4,6 @@ using Zorib.Platform.Objects;
 
 namespace Zorib.Game.Bosses;
 
-/// <summary>The strips of a pacing boss.</summary>
-public readonly record struct PacingStrips(int[] Standing, int[] Walking, int[] Attacking, int[] AttackingBullet);
-
 /// <summary>A boss that answers the marks of its attack strip.</summary>
 public interface IBossShooter
 {
@@ -57,7 +54,7 @@ public struct PacingState
     }
 
     /// <summary>One active tick; the boss's shot step runs at the attack strip's mark.</summary>
-    public void Step<T>(ref ActorBody body, in ActorParts p, in PacingStrips strips, int framesPerSecond, T boss) where T : IBossShooter
+    public void Step<T>(ref ActorBody body, in ActorParts p, in ActionStrips strips, int framesPerSecond, T boss) where T : IBossShooter
     {
         if (boolIsAttacking) AttackingStep(ref body, p, strips, boss);
         else if (boolIsWalking) WalkingStep(ref body, p, strips, framesPerSecond);
@@ -82,7 +79,7 @@ public struct PacingState
         MoveEnemy(ref body, p);
     }
 
-    void WalkingStep(ref ActorBody body, in ActorParts p, in PacingStrips strips, int framesPerSecond)
+    void WalkingStep(ref ActorBody body, in ActorParts p, in ActionStrips strips, int framesPerSecond)
     {
         body.LoopStep(p, strips.Walking);
         if (!body.IsGrounded(p))
@@ -98,7 +95,7 @@ public struct PacingState
         MoveEnemy(ref body, p);
     }
 
-    void AttackingStep<T>(ref ActorBody body, in ActorParts p, in PacingStrips strips, T boss) where T : IBossShooter
+    void AttackingStep<T>(ref ActorBody body, in ActorParts p, in ActionStrips strips, T boss) where T : IBossShooter
     {
         body.Show(p, strips.Attacking, body.intFrame);
         body.intFrame++;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
@@ -54,6 +55,8 @@ sealed class FieldTable
     public Action<object, object?> Setter(StageField field) =>
         _setters.GetOrAdd(field, f => FieldAccess.SetterOf(f.Owner, f.Name) ?? Compile(f));
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's assemblies are kept whole in the native build (see Zorib.Desktop.csproj), so their classes keep every field.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies are kept whole in the native build (see Zorib.Desktop.csproj), so their classes keep every field.")]
     static Dictionary<string, StageField> Collect(Type type)
     {
         var fields = new Dictionary<string, StageField>(StringComparer.Ordinal);

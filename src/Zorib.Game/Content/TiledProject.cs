@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
@@ -19,6 +20,7 @@ public static class TiledProject
     /// <summary>One setting as the editor shows it: its property type and default.</summary>
     public readonly record struct Member(string Name, string Type, object Value);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The game's assemblies are kept whole in the native build (see Zorib.Desktop.csproj), so their classes keep every field.")]
     public static string Write(BehaviourRegistry registry)
     {
         var classes = new List<(string Name, string UseAs, List<Member> Members)>();

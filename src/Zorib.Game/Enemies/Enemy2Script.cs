@@ -1,5 +1,3 @@
-using System.Numerics;
-using Zorib.Game.Content;
 using Zorib.Game.Game;
 using Zorib.Platform.Objects;
 using Zorib.Platform.Physics;
@@ -12,55 +10,45 @@ namespace Zorib.Game.Enemies;
 /// is within three body widths ahead it stops, winds up and fires one shot aimed at the hero.
 /// </summary>
 [TraceOrder(FlyerState.Fields)]
-public sealed class Enemy2Script : Behaviour, IDamageable, IStageContent
+public sealed class Enemy2Script : EnemyScript
 {
     public int[] ANIMATION_ENEMY2_STANDING = ActorKinds.Enemy2.Strips.Standing;
     public int[] ANIMATION_ENEMY2_ATTACKING = ActorKinds.Enemy2.Strips.Attacking!;
     public int[] ANIMATION_ENEMY2_ATTACKING_BULLET = ActorKinds.Enemy2.Strips.AttackingBullet!;
     public int[] ANIMATION_ENEMY2_WALKING = ActorKinds.Enemy2.Strips.Walking;
     public int[] ANIMATION_ENEMY2_DYING = ActorKinds.Enemy2.Strips.Dying;
-    public int FRAME_PER_SECOND = 30;
-    public readonly int FACE_LEFT = Actor.FACE_LEFT;
-    public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
     public readonly int MOVE_UP = FlyerState.MoveUp;
     public readonly int MOVE_DOWN = FlyerState.MoveDown;
-    public ActorBody Body = new(hp: 0);
     public FlyerState Flyer = new(speed: 2, bulletSpeed: 3);
     SpriteRenderer rendererEnemy2 = null!;
     BoxCollider box2dEnemy2 = null!;
     public Sprite?[] TEXTURE_ENEMY2 = Array.Empty<Sprite?>();
     public ObjectTemplate? PREFAB_BULLET_ENEMY2;
-    public MainGameScript? SCRIPT_MAIN_GAME;
 
     /// <summary>The share of the box's height the sight probe sweeps.</summary>
     const float SightHeight = 1;
-    readonly Probe _probe = new();
 
-    ActorParts Parts => new(rendererEnemy2, box2dEnemy2, _probe, TEXTURE_ENEMY2);
-    FlyerStrips Strips => new(ANIMATION_ENEMY2_STANDING, ANIMATION_ENEMY2_WALKING, ANIMATION_ENEMY2_ATTACKING, ANIMATION_ENEMY2_ATTACKING_BULLET);
+    public Enemy2Script() : base(ActorKinds.Enemy2) { }
 
-    public void UseStageDefaults(StageFrame frame)
+    protected override ActorParts Parts => new(rendererEnemy2, box2dEnemy2, Probe, TEXTURE_ENEMY2);
+    protected override int[] DyingStrip => ANIMATION_ENEMY2_DYING;
+    ActionStrips Strips => new(ANIMATION_ENEMY2_STANDING, ANIMATION_ENEMY2_WALKING, ANIMATION_ENEMY2_ATTACKING, ANIMATION_ENEMY2_ATTACKING_BULLET);
+
+    protected override void UseKindDefaults(ActorKind kind, StageFrame frame)
     {
-        EnemyFrame.Renderer(GameObject);
-        TEXTURE_ENEMY2 = ActorKinds.Enemy2.SheetOr(TEXTURE_ENEMY2, frame.Content);
-        PREFAB_BULLET_ENEMY2 ??= ActorKinds.Enemy2.ShotTemplate(frame.Content);
-        SCRIPT_MAIN_GAME ??= frame.Manager;
+        TEXTURE_ENEMY2 = kind.SheetOr(TEXTURE_ENEMY2, frame.Content);
+        PREFAB_BULLET_ENEMY2 ??= kind.ShotTemplate(frame.Content);
     }
 
-    protected override void Start()
+    protected override void TakeOwn()
     {
         Body.TakeOwn(GameObject, out rendererEnemy2, out box2dEnemy2);
         Flyer.intMove = MOVE_UP;
     }
 
-    protected override void Update()
+    protected override void ActiveStep(in ActorParts p)
     {
-        if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
-        var p = Parts;
-        p.Renderer.Enabled = true;
-        if (Body.Dead(this, p, ANIMATION_ENEMY2_DYING)) return;
         if (Flyer.Step(ref Body, p, Strips, SightHeight)) Fire();
-        Body.BlinkStep(p, FRAME_PER_SECOND);
     }
 
     void Fire()
@@ -71,6 +59,4 @@ public sealed class Enemy2Script : Behaviour, IDamageable, IStageContent
         var v = EnemyAim.Velocity(EnemyAim.Angle(start, SCRIPT_MAIN_GAME!, left), left, Flyer.floatBulletSpeed);
         shot?.SpawnBullet(start.X, start.Y, start.Z, v.X, v.Y, Body.STATUS_AP, Flyer.STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
     }
-
-    public void Damage(float DAMAGE_AP) => Body.TakeDamage(DAMAGE_AP);
 }

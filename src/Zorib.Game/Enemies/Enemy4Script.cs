@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zorib.Game.Content;
 using Zorib.Game.Game;
 using Zorib.Platform.Objects;
 using Zorib.Platform.Physics;
@@ -13,55 +12,45 @@ namespace Zorib.Game.Enemies;
 /// three: aimed at the hero and 12.5 degrees to either side.
 /// </summary>
 [TraceOrder(FlyerState.Fields)]
-public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
+public sealed class Enemy4Script : EnemyScript
 {
     public int[] ANIMATION_ENEMY4_STANDING = ActorKinds.Enemy4.Strips.Standing;
     public int[] ANIMATION_ENEMY4_ATTACKING = ActorKinds.Enemy4.Strips.Attacking!;
     public int[] ANIMATION_ENEMY4_ATTACKING_BULLET = ActorKinds.Enemy4.Strips.AttackingBullet!;
     public int[] ANIMATION_ENEMY4_WALKING = ActorKinds.Enemy4.Strips.Walking;
     public int[] ANIMATION_ENEMY4_DYING = ActorKinds.Enemy4.Strips.Dying;
-    public int FRAME_PER_SECOND = 30;
-    public readonly int FACE_LEFT = Actor.FACE_LEFT;
-    public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
     public readonly int MOVE_UP = FlyerState.MoveUp;
     public readonly int MOVE_DOWN = FlyerState.MoveDown;
-    public ActorBody Body = new(hp: 0);
     public FlyerState Flyer = new(speed: 2, bulletSpeed: 3);
     SpriteRenderer rendererEnemy4 = null!;
     BoxCollider box2dEnemy4 = null!;
     public Sprite?[] TEXTURE_ENEMY4 = Array.Empty<Sprite?>();
     public ObjectTemplate? PREFAB_BULLET_ENEMY4;
-    public MainGameScript? SCRIPT_MAIN_GAME;
 
     /// <summary>The share of the box's height the sight probe sweeps.</summary>
     const float SightHeight = 0.25f;
-    readonly Probe _probe = new();
 
-    ActorParts Parts => new(rendererEnemy4, box2dEnemy4, _probe, TEXTURE_ENEMY4);
-    FlyerStrips Strips => new(ANIMATION_ENEMY4_STANDING, ANIMATION_ENEMY4_WALKING, ANIMATION_ENEMY4_ATTACKING, ANIMATION_ENEMY4_ATTACKING_BULLET);
+    public Enemy4Script() : base(ActorKinds.Enemy4) { }
 
-    public void UseStageDefaults(StageFrame frame)
+    protected override ActorParts Parts => new(rendererEnemy4, box2dEnemy4, Probe, TEXTURE_ENEMY4);
+    protected override int[] DyingStrip => ANIMATION_ENEMY4_DYING;
+    ActionStrips Strips => new(ANIMATION_ENEMY4_STANDING, ANIMATION_ENEMY4_WALKING, ANIMATION_ENEMY4_ATTACKING, ANIMATION_ENEMY4_ATTACKING_BULLET);
+
+    protected override void UseKindDefaults(ActorKind kind, StageFrame frame)
     {
-        EnemyFrame.Renderer(GameObject);
-        TEXTURE_ENEMY4 = ActorKinds.Enemy4.SheetOr(TEXTURE_ENEMY4, frame.Content);
-        PREFAB_BULLET_ENEMY4 ??= ActorKinds.Enemy4.ShotTemplate(frame.Content);
-        SCRIPT_MAIN_GAME ??= frame.Manager;
+        TEXTURE_ENEMY4 = kind.SheetOr(TEXTURE_ENEMY4, frame.Content);
+        PREFAB_BULLET_ENEMY4 ??= kind.ShotTemplate(frame.Content);
     }
 
-    protected override void Start()
+    protected override void TakeOwn()
     {
         Body.TakeOwn(GameObject, out rendererEnemy4, out box2dEnemy4);
         Flyer.intMove = MOVE_UP;
     }
 
-    protected override void Update()
+    protected override void ActiveStep(in ActorParts p)
     {
-        if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
-        var p = Parts;
-        p.Renderer.Enabled = true;
-        if (Body.Dead(this, p, ANIMATION_ENEMY4_DYING)) return;
         if (Flyer.Step(ref Body, p, Strips, SightHeight)) Fire();
-        Body.BlinkStep(p, FRAME_PER_SECOND);
     }
 
     void Fire()
@@ -80,6 +69,4 @@ public sealed class Enemy4Script : Behaviour, IDamageable, IStageContent
 
     void Launch(BulletEnemy4Script? shot, Vector3 start, Vector2 v) =>
         shot?.SpawnBullet(start.X, start.Y, start.Z, v.X, v.Y, Body.STATUS_AP, Flyer.STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!);
-
-    public void Damage(float DAMAGE_AP) => Body.TakeDamage(DAMAGE_AP);
 }

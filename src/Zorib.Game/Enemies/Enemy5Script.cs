@@ -16,17 +16,13 @@ namespace Zorib.Game.Enemies;
     "boolIsPlayDeadAnimation boolIsAttacking boolIsDamaging boolIsWalking floatScale floatBulletSpeed " +
     "floatSpeed intFace intFrame intTimeOfAttack intTimeOfDamage intTimeOfRandomAttackSP vec3Movement " +
     "STATUS_HP STATUS_AP STATUS_DP STATUS_TIME_OF_ATTACK STATUS_TIME_OF_BULLET X1 X2")]
-public sealed class Enemy5Script : Behaviour, IDamageable, IStageContent
+public sealed class Enemy5Script : EnemyScript
 {
     public int[] ANIMATION_ENEMY5_STANDING = ActorKinds.Enemy5.Strips.Standing;
     public int[] ANIMATION_ENEMY5_ATTACKING = ActorKinds.Enemy5.Strips.Attacking!;
     public int[] ANIMATION_ENEMY5_ATTACKING_BULLET = ActorKinds.Enemy5.Strips.AttackingBullet!;
     public int[] ANIMATION_ENEMY5_WALKING = ActorKinds.Enemy5.Strips.Walking;
     public int[] ANIMATION_ENEMY5_DYING = ActorKinds.Enemy5.Strips.Dying;
-    public int FRAME_PER_SECOND = 30;
-    public readonly int FACE_LEFT = Actor.FACE_LEFT;
-    public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
-    public ActorBody Body = new(hp: 0);
     public bool boolIsAttacking;
     public bool boolIsWalking;
     public float floatBulletSpeed = 3;
@@ -42,21 +38,19 @@ public sealed class Enemy5Script : Behaviour, IDamageable, IStageContent
     public int STATUS_TIME_OF_BULLET;
     public float X1;
     public float X2;
-    public MainGameScript? SCRIPT_MAIN_GAME;
 
-    readonly Probe _probe = new();
+    public Enemy5Script() : base(ActorKinds.Enemy5) { }
 
-    ActorParts Parts => new(rendererEnemy5, box2dEnemy5, _probe, TEXTURE_ENEMY5);
+    protected override ActorParts Parts => new(rendererEnemy5, box2dEnemy5, Probe, TEXTURE_ENEMY5);
+    protected override int[] DyingStrip => ANIMATION_ENEMY5_DYING;
 
-    public void UseStageDefaults(StageFrame frame)
+    protected override void UseKindDefaults(ActorKind kind, StageFrame frame)
     {
-        EnemyFrame.Renderer(GameObject);
-        TEXTURE_ENEMY5 = ActorKinds.Enemy5.SheetOr(TEXTURE_ENEMY5, frame.Content);
-        PREFAB_BULLET_ENEMY5 ??= ActorKinds.Enemy5.ShotTemplate(frame.Content);
-        SCRIPT_MAIN_GAME ??= frame.Manager;
+        TEXTURE_ENEMY5 = kind.SheetOr(TEXTURE_ENEMY5, frame.Content);
+        PREFAB_BULLET_ENEMY5 ??= kind.ShotTemplate(frame.Content);
     }
 
-    protected override void Start()
+    protected override void TakeOwn()
     {
         Body.TakeOwn(GameObject, out rendererEnemy5, out box2dEnemy5);
         intTimeOfRandomAttackSP = TimeOfRandomAttack();
@@ -65,15 +59,11 @@ public sealed class Enemy5Script : Behaviour, IDamageable, IStageContent
     /// <summary>1 to 3 spread attacks before a falling one, drawn as the pacing bosses draw theirs.</summary>
     int TimeOfRandomAttack() => Bosses.BossRandom.SpreadCount(Engine);
 
-    protected override void Update()
+    protected override void ActiveStep(in ActorParts p)
     {
-        if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
-        rendererEnemy5.Enabled = true;
-        if (Body.Dead(this, Parts, ANIMATION_ENEMY5_DYING)) return;
         if (boolIsAttacking) AttackingStep();
         else if (boolIsWalking) WalkingStep();
         else StandingStep();
-        Body.BlinkStep(Parts, FRAME_PER_SECOND);
     }
 
     void AttackingStep()
@@ -193,6 +183,4 @@ public sealed class Enemy5Script : Behaviour, IDamageable, IStageContent
         EnemyFrame.Vertical(Body, Parts, vec3Source.Y, VerticalBounds.None, ref unused);
         box2dEnemy5.Enabled = true;
     }
-
-    public void Damage(float DAMAGE_AP) => Body.TakeDamage(DAMAGE_AP);
 }

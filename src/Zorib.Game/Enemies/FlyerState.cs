@@ -4,9 +4,6 @@ using Zorib.Platform.Objects;
 
 namespace Zorib.Game.Enemies;
 
-/// <summary>The strips of a flying shooter.</summary>
-public readonly record struct FlyerStrips(int[] Standing, int[] Walking, int[] Attacking, int[] AttackingBullet);
-
 /// <summary>
 /// The flying shooters' own state and steps: a patrol along x between X1 and X2 or along y between Y2 and Y1 with no
 /// gravity, and with the hero ahead a stop, a wind-up and the attack strip, whose mark the enemy answers with its shots.
@@ -49,7 +46,7 @@ public struct FlyerState
     /// One living tick. The sight probe looks three body widths ahead with the box's height times
     /// <paramref name="sightHeight"/>; true in the tick the attack strip marks a shot.
     /// </summary>
-    public bool Step(ref ActorBody body, in ActorParts p, in FlyerStrips strips, float sightHeight)
+    public bool Step(ref ActorBody body, in ActorParts p, in ActionStrips strips, float sightHeight)
     {
         if (boolIsAttacking) return AttackingStep(ref body, p, strips);
         if (boolIsWalking) FlyingStep(ref body, p, strips.Walking, sightHeight);
@@ -57,9 +54,9 @@ public struct FlyerState
         return false;
     }
 
-    bool AttackingStep(ref ActorBody body, in ActorParts p, in FlyerStrips strips)
+    bool AttackingStep(ref ActorBody body, in ActorParts p, in ActionStrips strips)
     {
-        var tick = body.Attack(p, new AttackStrips(strips.Walking, strips.Attacking, strips.AttackingBullet), ref intTimeOfAttack, STATUS_TIME_OF_ATTACK);
+        var tick = body.Attack(p, strips.Attack, ref intTimeOfAttack, STATUS_TIME_OF_ATTACK);
         if (tick != AttackTick.Ended) return tick == AttackTick.Fire;
         boolIsAttacking = false;
         boolIsWalking = false;

@@ -7,7 +7,7 @@ namespace Zorib.Game.Game;
 
 /// <summary>
 /// What every shot carries, in the order its trace writes it: the box, the facing and strip, the speed, the age, the
-/// power and the life. Each shot class holds one and adds its own strip, sheet and template.
+/// power and the life. Every shot holds one through <see cref="ShotScript"/>.
 /// </summary>
 [StateShape]
 public struct ShotState

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Zorib.Platform.Objects;
 using Zorib.Platform.Scenes;
@@ -31,6 +32,7 @@ static class StagePools
         scene.Engine.Physics.ReserveCells();
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's assemblies are kept whole in the native build (see Zorib.Desktop.csproj), so their classes keep every field.")]
     static FieldInfo[] FieldsOf(Type type)
     {
         lock (TemplateFields)

@@ -132,7 +132,7 @@ public sealed class ControlBindings
         for (int a = 0; a < Actions.Length; a++)
         {
             var list = new JsonArray();
-            foreach (var path in PathsOf(a)) list.Add(path);
+            foreach (var path in PathsOf(a)) list.Add((JsonNode)JsonValue.Create(path));
             o[Actions[a]] = list;
         }
         return o;

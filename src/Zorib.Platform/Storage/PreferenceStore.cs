@@ -194,7 +194,7 @@ public sealed class PreferenceStore
         {
             if (!first) sb.Append(',');
             first = false;
-            sb.Append(JsonSerializer.Serialize(key)).Append(':').Append(_values[key]);
+            sb.Append(Quoted(key)).Append(':').Append(_values[key]);
         }
         return sb.Append('}').ToString();
     }
@@ -270,10 +270,13 @@ public sealed class PreferenceStore
             if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v))
                 Put(name, v);
             else
-                dropped.Add($"dropped {JsonSerializer.Serialize(name)}: {Shorten(p.Value.GetRawText())} is not a whole number from {int.MinValue} to {int.MaxValue}");
+                dropped.Add($"dropped {Quoted(name)}: {Shorten(p.Value.GetRawText())} is not a whole number from {int.MinValue} to {int.MaxValue}");
         }
         return dropped;
     }
+
+    // A JSON string as the serializer writes it, without the serializer's reflection (the native build has none).
+    static string Quoted(string text) => "\"" + JsonEncodedText.Encode(text).Value + "\"";
 
     static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..37] + "...";
 
