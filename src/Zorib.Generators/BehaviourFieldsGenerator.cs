@@ -80,17 +80,9 @@ public sealed class BehaviourFieldsGenerator : IIncrementalGenerator
         }
     }
 
-    /// <summary>The kinds of value a trace writes, by the helper that writes them.</summary>
-    static string? TraceWriterOf(ITypeSymbol type) => type.ToDisplayString() switch
-    {
-        "bool" => "WriteBool",
-        "int" => "WriteInt",
-        "float" => "WriteFloat",
-        "string" or "string?" => "WriteString",
-        "System.Numerics.Vector2" => "WriteVector2",
-        "System.Numerics.Vector3" => "WriteVector3",
-        _ => null,
-    };
+    /// <summary>The kinds of value a trace writes (each has its own overload of the line writer's Write).</summary>
+    static bool IsTraced(ITypeSymbol type) => type.ToDisplayString() is "bool" or "int" or "float" or "string" or "string?"
+        or "System.Numerics.Vector2" or "System.Numerics.Vector3";
 
     static IEnumerable<IFieldSymbol> DeclaredFields(INamedTypeSymbol type) =>
         type.GetMembers().OfType<IFieldSymbol>().Where(f => !f.IsStatic && !f.IsConst && !f.IsImplicitlyDeclared && !f.Name.Contains("<"));
@@ -135,8 +127,7 @@ public sealed class BehaviourFieldsGenerator : IIncrementalGenerator
         sb.AppendLine("#nullable enable");
         sb.AppendLine("#pragma warning disable CS8600, CS8601, CS8602, CS8603, CS8604, CS8618, CS8625");
         sb.AppendLine("using System.Runtime.CompilerServices;");
-        sb.AppendLine("using System.Text.Json;");
-        sb.AppendLine("using V = Zorib.Platform.Diagnostics.TraceValues;");
+        sb.AppendLine("using Zorib.Platform.Diagnostics;");
         sb.AppendLine("namespace Zorib.Generated;");
         sb.AppendLine();
         sb.AppendLine("static class BehaviourFields");
@@ -162,7 +153,7 @@ public sealed class BehaviourFieldsGenerator : IIncrementalGenerator
 
         // The traced fields: plain values, base first; a subclass that reuses a private name of its base keeps the
         // plain name and the base's becomes "Base.name", as the trace has always written them.
-        var traced = all.Where(e => TraceWriterOf(e.Field.Type) != null).ToList();
+        var traced = all.Where(e => IsTraced(e.Field.Type)).ToList();
         var names = new string[traced.Count];
         var used = new HashSet<string>();
         for (int k = traced.Count - 1; k >= 0; k--)
@@ -211,12 +202,12 @@ public sealed class BehaviourFieldsGenerator : IIncrementalGenerator
         if (traceComplete)
         {
             for (int k = 0; k < traced.Count; k++)
-                sb.AppendLine($"    static readonly JsonEncodedText N{k} = JsonEncodedText.Encode(\"{names[k]}\");");
-            sb.AppendLine($"    static void Write(object o, Utf8JsonWriter w)");
+                sb.AppendLine($"    static readonly TraceName N{k} = TraceName.Of(\"{names[k]}\");");
+            sb.AppendLine($"    static void Write(object o, TraceLineWriter w)");
             sb.AppendLine("    {");
             sb.AppendLine($"        var c = ({cls})o;");
             for (int k = 0; k < traced.Count; k++)
-                sb.AppendLine($"        w.WritePropertyName(N{k}); V.{TraceWriterOf(traced[k].Field.Type)}(w, {Access(traced[k], "c")});");
+                sb.AppendLine($"        w.Write(N{k}, {Access(traced[k], "c")});");
             sb.AppendLine("    }");
         }
         // The copy a pooled object is put back with: every writable field of the class and its bases below Behaviour,

@@ -291,7 +291,8 @@ public sealed class GameSession : IDisposable
         else
         {
             if (OpenOutput(target, "trace") is not { } stream) return false;
-            Trace = new TraceWriter(new BufferedStream(stream, 1 << 16), ownsStream: true);
+            // The writer gathers each tick into one write of its own (no second buffer), made while the next tick runs.
+            Trace = new TraceWriter(stream, ownsStream: true, background: true);
         }
         _owned.Add((Trace, _traceName));
         return true;

@@ -255,16 +255,18 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
     protected override void OnDestroy() => Log("Destroy");
 
     /// <summary>The trace shows where the scene's camera looks.</summary>
-    public void WriteTraceExtras(System.Text.Json.Utf8JsonWriter writer)
+    public void WriteTraceExtras(TraceLineWriter writer)
     {
         var camera = Scene.FindComponent<Camera>();
         if (camera == null) return;
         var p = camera.Transform.Position;
-        writer.WriteStartArray("camera");
-        writer.WriteNumberValue(p.X);
-        writer.WriteNumberValue(p.Y);
-        writer.WriteEndArray();
+        writer.StartArray(CameraName);
+        writer.Float(p.X);
+        writer.Float(p.Y);
+        writer.EndArray();
     }
+
+    static readonly TraceName CameraName = TraceName.Of("camera");
 
     public void GameOver()
     {

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Zorib.Platform.Diagnostics;
 
 namespace Zorib.Platform.Objects;
 
@@ -9,7 +9,7 @@ namespace Zorib.Platform.Objects;
 /// </summary>
 public static class FieldAccess
 {
-    public delegate void TraceWriter(object behaviour, Utf8JsonWriter writer);
+    public delegate void TraceWriter(object behaviour, TraceLineWriter writer);
 
     public sealed record Trace(IReadOnlyList<string> Names, TraceWriter Write);
 
