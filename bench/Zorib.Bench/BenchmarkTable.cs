@@ -103,7 +103,7 @@ static class BenchmarkTable
         foreach (var m in type.GetMethods().Where(m => m.GetCustomAttribute<T>() != null)) m.Invoke(instance, null);
     }
 
-    /// <summary>The rows as the README's table: time in µs (ms past 10,000 µs), bytes an operation.</summary>
+    /// <summary>The rows as the README's table: time in ns, µs or ms by its size, bytes an operation.</summary>
     public static string Markdown(IEnumerable<Row> rows)
     {
         var sb = new StringBuilder();
@@ -118,7 +118,8 @@ static class BenchmarkTable
     static string Time(double micros) => micros >= 10_000
         ? string.Create(CultureInfo.InvariantCulture, $"{micros / 1000:0.0} ms")
         : micros >= 10 ? string.Create(CultureInfo.InvariantCulture, $"{micros:0.0} µs")
-        : string.Create(CultureInfo.InvariantCulture, $"{micros:0.000} µs");
+        : micros >= 1 ? string.Create(CultureInfo.InvariantCulture, $"{micros:0.00} µs")
+        : string.Create(CultureInfo.InvariantCulture, $"{micros * 1000:0.0} ns");
 
     static string Bytes(double bytes) => bytes >= 1 << 20
         ? string.Create(CultureInfo.InvariantCulture, $"{bytes / (1 << 20):0.0} MB")
