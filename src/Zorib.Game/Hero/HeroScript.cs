@@ -98,6 +98,54 @@ public abstract class HeroScript : Behaviour, IHeroController, IPadHolder, ICont
         box2dZorib.Enabled = true;
     }
 
+    /// <summary>The rest of a tick the hero lives through: the blink, the contacts, and the manager told where it is.</summary>
+    protected void BlinkContactsAndPlace()
+    {
+        Body.BlinkStep(Parts, 3 * FRAME_PER_SECOND);
+        CollisionObject();
+        var p = Transform.Position;
+        SCRIPT_MAIN_GAME!.PLAYER_X = p.X;
+        SCRIPT_MAIN_GAME.PLAYER_Y = p.Y;
+    }
+
+    /// <summary>Below the stage's kill height: put back on safe ground with the invincible assist (true), else dead whatever HP were left.</summary>
+    protected bool PutBackOrDie()
+    {
+        if (SafeGround.PutBack(Assisted, Transform)) return true;
+        Body.STATUS_HP = 0;
+        StartDying();
+        return false;
+    }
+
+    /// <summary>The death strip; at its end the game is over.</summary>
+    protected void DeathStep()
+    {
+        if (Body.DeathStep(Parts, ANIMATION_ZORIB_DYING))
+            SCRIPT_MAIN_GAME!.GameOver();
+    }
+
+    /// <summary>The strip's entry at the frame counter, from the start when the counter is past its end.</summary>
+    protected void ShowStrip(int[] strip)
+    {
+        if ((uint)Body.intFrame >= (uint)strip.Length) Body.intFrame = 0;
+        Body.Show(Parts, strip, Body.intFrame);
+    }
+
+    /// <summary>The slash effect and the shot of attack entry <paramref name="index"/>.</summary>
+    protected void SlashAndShot(int index)
+    {
+        HeroHud.Slash(index, ANIMATION_ZORIB_ATTACKING_EFFECT, RENDER_EFFECT_ATTACK, TRANSFORM_EFFECT_ATTACK, TEXTURE_ZORIB_EFFECT);
+        if (index < ANIMATION_ZORIB_ATTACKING_BULLET.Length && ANIMATION_ZORIB_ATTACKING_BULLET[index] != 0) FireShot();
+    }
+
+    protected abstract void FireShot();
+
+    protected void StartBlink()
+    {
+        Body.boolIsDamaging = true;
+        Body.intTimeOfDamage = 0;
+    }
+
     public void Damage(float DAMAGE_AP) => HeroContacts.Damage(this, DAMAGE_AP);
 
     public void CoinMaxHP() => HeroHud.CoinMaxHP(this, Body.boolIsAlive, ref Body.STATUS_HP, STATUS_HP_MAX);

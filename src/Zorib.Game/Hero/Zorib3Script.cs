@@ -39,12 +39,9 @@ public sealed partial class Zorib3Script : HeroScript, IStageContent
     public readonly float floatJumpSpeedY = 8;
     public readonly float floatFallSpeedX = 2;
     public readonly float floatFallSpeedY = 4;
-    public float floatCameraAutoMoveX;
-    public float floatCameraAutoMoveY;
-    public Vector3 vec3AutoMovement;
+    public ScrollState Scroll = new();
     public Sprite? TEXTURE_EFFECT_BOARD;
     public SpriteRenderer? RENDER_EFFECT_BOARD;
-    public float CAMERA_AUTO_MOVE_SPEED = 1;
 
     readonly HeroHud _hud = new();
 
@@ -54,8 +51,7 @@ public sealed partial class Zorib3Script : HeroScript, IStageContent
     protected override void Start()
     {
         base.Start();
-        floatCameraAutoMoveX = -1;
-        floatCameraAutoMoveY = -1;
+        Scroll.Reset();
     }
 
     protected override void Update()
@@ -71,34 +67,12 @@ public sealed partial class Zorib3Script : HeroScript, IStageContent
             else if (boolIsJumping) JumpingStep();
             else if (boolIsJumpingAttack) JumpingAttackStep();
             else RidingStep();
-            if (ScrollingView.Scrolling(floatCameraAutoMoveX, SCRIPT_MAIN_GAME!))
-            {
-                vec3AutoMovement = new Vector3(CAMERA_AUTO_MOVE_SPEED, 0, 0);
-                MovePlayer(vec3AutoMovement);
-            }
-            if (Body.boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position))
-            {
-                if (!SafeGround.PutBack(Assisted, Transform))
-                {
-                    Body.STATUS_HP = 0;
-                    StartDying();
-                }
-            }
+            if (Scroll.Carries(SCRIPT_MAIN_GAME!)) MovePlayer(Scroll.vec3AutoMovement);
+            if (Body.boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position)) PutBackOrDie();
             // Killed by a hazard in its own move, the hero touches nothing more: no gate in the tick it died.
-            if (Body.boolIsAlive)
-            {
-                Body.BlinkStep(Parts, 3 * FRAME_PER_SECOND);
-                CollisionObject();
-                var p = Transform.Position;
-                SCRIPT_MAIN_GAME!.PLAYER_X = p.X;
-                SCRIPT_MAIN_GAME.PLAYER_Y = p.Y;
-            }
+            if (Body.boolIsAlive) BlinkContactsAndPlace();
         }
-        else if (Body.boolIsPlayDeadAnimation)
-        {
-            if (Body.DeathStep(Parts, ANIMATION_ZORIB_DYING))
-                SCRIPT_MAIN_GAME!.GameOver();
-        }
+        else if (Body.boolIsPlayDeadAnimation) DeathStep();
         UpdateCamera();
         _hud.Update(this, new HudParts(UI_HP_BAR, TEXT_MAX_HP, SPRITE_BUTTON_JOYSTICK_ON, SPRITE_BUTTON_JOYSTICK_OFF), Body.STATUS_HP, STATUS_HP_MAX, Controls);
     }
@@ -112,13 +86,10 @@ public sealed partial class Zorib3Script : HeroScript, IStageContent
 
     public void UpdateCamera()
     {
-        bool caught = ScrollingView.UpdateCamera(ref floatCameraAutoMoveX, ref floatCameraAutoMoveY, CAMERA_AUTO_MOVE_SPEED,
-            TRANSFORM_CAMERA, SCRIPT_MAIN_GAME, Transform.Position);
-        if (caught && Body.boolIsAlive)
+        if (Scroll.Caught(TRANSFORM_CAMERA, SCRIPT_MAIN_GAME, Transform.Position) && Body.boolIsAlive)
         {
             Body.STATUS_HP = 0;
             StartDying();
         }
     }
-
 }

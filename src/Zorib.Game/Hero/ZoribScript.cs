@@ -73,11 +73,7 @@ public sealed partial class ZoribScript : HeroScript
     void AfterStateStep()
     {
         RegainSP();
-        Body.BlinkStep(Parts, 3 * FRAME_PER_SECOND);
-        CollisionObject();
-        var p = Transform.Position;
-        SCRIPT_MAIN_GAME!.PLAYER_X = p.X;
-        SCRIPT_MAIN_GAME.PLAYER_Y = p.Y;
+        BlinkContactsAndPlace();
     }
 
     // The second attack button presses up as well, so it acts like the first.
@@ -118,5 +114,4 @@ public sealed partial class ZoribScript : HeroScript
         else if (a > SCRIPT_MAIN_GAME.CAMERA_MAX_Y) a = SCRIPT_MAIN_GAME.CAMERA_MAX_Y;
         TRANSFORM_CAMERA.Position = new Vector3(x, -a, TRANSFORM_CAMERA.Position.Z);
     }
-
 }
