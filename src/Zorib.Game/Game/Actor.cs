@@ -73,35 +73,28 @@ public readonly record struct BoxArea(float X, float Y, float W, float H);
 public sealed class Probe
 {
     public const int Capacity = PhysicsWorld.ScratchCapacity;
-    BoxHit[] _hits = Array.Empty<BoxHit>();
-
-    public ReadOnlySpan<BoxHit> Hits => _hits.AsSpan(0, Count);
-    public int Count { get; private set; }
-    public BoxHit this[int i] => Hits[i];
 
     /// <summary>
-    /// Casts the box at (position + offset) with the given size. The prober's own box is switched off around the cast
-    /// unless <paramref name="includeSelf"/> (the sight probe keeps it).
+    /// Casts the box at (position + offset) with the given size. The prober's own box is left out of the hits unless
+    /// <paramref name="includeSelf"/> (the sight probe keeps it).
+    /// <paramref name="only"/>: the tags the caller looks at; others are left out of the hits (default: every tag).
     /// </summary>
     public ReadOnlySpan<BoxHit> Cast(BoxCollider? own, Vector3 position, BoxArea area,
-        CastDirection direction = CastDirection.Down, float distance = 0, bool includeSelf = false)
+        CastDirection direction = CastDirection.Down, float distance = 0, bool includeSelf = false, TagMask only = default)
     {
-        var (offsetX, offsetY, width, height) = (area.X, area.Y, area.W, area.H);
         var physics = (own?.GameObject.Engine ?? throw new InvalidOperationException("probe needs an actor in a scene")).Physics;
-        bool wasEnabled = own.Enabled;
-        if (!includeSelf) own.Enabled = false;
-        _hits = physics.NextScratch();
-        Count = physics.BoxCast(new Vector2(position.X + offsetX, position.Y + offsetY), new Vector2(width, height), direction, distance, _hits);
-        own.Enabled = wasEnabled;
-        return Hits;
+        var hits = physics.NextScratch();
+        int n = physics.BoxCast(new Vector2(position.X + area.X, position.Y + area.Y), new Vector2(area.W, area.H), direction, distance, hits,
+            only, includeSelf ? null : own);
+        return new ReadOnlySpan<BoxHit>(hits, 0, n);
     }
 
-    /// <summary>A cast around a point with no own box to switch off (triggers, tests).</summary>
+    /// <summary>A cast around a point with no own box to leave out (triggers, tests).</summary>
     public ReadOnlySpan<BoxHit> CastAt(Zorib.Platform.Core.Engine engine, Vector2 center, Vector2 size, CastDirection direction = CastDirection.Down, float distance = 0)
     {
-        _hits = engine.Physics.NextScratch();
-        Count = engine.Physics.BoxCast(center, size, direction, distance, _hits);
-        return Hits;
+        var hits = engine.Physics.NextScratch();
+        int n = engine.Physics.BoxCast(center, size, direction, distance, hits);
+        return new ReadOnlySpan<BoxHit>(hits, 0, n);
     }
 }
 
@@ -119,6 +112,13 @@ public readonly struct Contact
 
     public static Contact Of(Transform own, BoxCollider ownBox, in BoxHit hit) =>
         new(own.Position, ownBox.Size, hit.Transform.Position, hit.Collider.Size);
+
+    /// <summary>
+    /// From where the actor stands now (a move may hold it before writing it to the transform) and where the hit object
+    /// stood when probed: for readers that move nothing but themselves while they walk the hits.
+    /// </summary>
+    public static Contact Of(Vector3 own, BoxCollider ownBox, in BoxHit hit) =>
+        new(own, ownBox.Size, new Vector3(hit.Position, 0), hit.Collider.Size);
 
     public float Dx { get; }
     public float Dy { get; }
@@ -139,6 +139,14 @@ public static class Tags
     public const string Portal = "Portal";
 
     public static bool IsGround(string tag) => tag == Floor || tag == Danger;
+
+    /// <summary>The same test by the hit's tag bit where that settles it, without reading the object.</summary>
+    public static bool IsGround(in BoxHit hit) => GroundMask.Surely(hit.TagBit) || IsGround(hit.Tag);
+
+    /// <summary>What the ground, wall and ceiling probes look at: the others' colliders need not be read.</summary>
+    public static readonly TagMask GroundMask = TagMask.Of(Floor, Danger);
+    /// <summary>What the sight probes look for.</summary>
+    public static readonly TagMask PlayerMask = TagMask.Of(Player);
 }
 
 /// <summary>The ground probe shared by walkers: grounded on floors and hazards below, lifted out when sunk into one.</summary>
@@ -152,11 +160,12 @@ public static class Ground
     {
         var transform = box.Transform;
         bool grounded = false;
-        var hits = probe.Cast(box, transform.Position, new BoxArea(offsetX, offsetY, width, height));
-        foreach (var hit in hits)
+        var hits = probe.Cast(box, transform.Position, new BoxArea(offsetX, offsetY, width, height), only: Tags.GroundMask);
+        for (int i = 0; i < hits.Length; i++)
         {
-            if (!Tags.IsGround(hit.Tag) || hit.Distance > 0) continue;
-            var c = Contact.Of(transform, box, hit);
+            ref readonly var hit = ref hits[i];
+            if (!Tags.IsGround(hit) || hit.Distance > 0) continue;
+            var c = Contact.Of(transform.Position, box, hit);
             if (c.SideBySide || !c.OtherIsBelow) continue;
             grounded = true;
             if (c.Dy < c.SumH)

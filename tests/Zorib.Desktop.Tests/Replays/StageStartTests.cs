@@ -12,7 +12,6 @@ public class StageStartTests
     /// <summary>Stages whose start still kills during the card; each leaves this list when its start is laid out anew.</summary>
     static readonly HashSet<string> StartNotYetSafe = new()
     {
-        "Scene05_3",
     };
 
     /// <summary>How the reckless player runs in: RIGHT held, with jump tapped every so many ticks (0: never).</summary>

@@ -57,6 +57,24 @@ public class FinaleTests
         Assert.Equal(new[] { after }, flow.Loaded);
     }
 
+    // Everything on the finale stands on the window's middle line, whatever the window's shape.
+    [Theory]
+    [InlineData(960, 864)]
+    [InlineData(1920, 1080)]
+    [InlineData(600, 1000)]
+    public void The_finale_is_centred_in_the_window(int width, int height)
+    {
+        using var flow = new Flow(width, height);
+        flow.Start(SceneNames.Finale);
+        flow.Tick();
+        foreach (var name in new[] { "TEXT_THE_END", "PANEL_SCORE", "TEXT_SCORE", "IMAGE_HERO", "BUTTON_CREDIT" })
+        {
+            var centre = flow.Engine.UI.ScreenCenterOf(flow.Object(name));
+            Assert.NotNull(centre);
+            Assert.InRange(centre!.Value.X, width / 2f - 1, width / 2f + 1);
+        }
+    }
+
     [Fact]
     public void The_finale_operation_stops_the_stage_and_its_music_and_counts_fifty_ticks_like_a_stage_end()
     {
