@@ -13,16 +13,10 @@ namespace Zorib.Game.Hero;
 /// The flying hero: rides a cloud through a stage that scrolls by itself, steers one way at a time, always faces right,
 /// is carried with the view and dies when the view's left edge catches it. No gravity, no jump, no special points.
 /// </summary>
-[TraceOrder(
-    "FRAME_PER_SECOND FACE_LEFT FACE_RIGHT JOYSTICK_UP JOYSTICK_DOWN JOYSTICK_LEFT JOYSTICK_RIGHT " +
-    "JOYSTICK_B JOYSTICK_A COLLISION_X COLLISION_Y COLLISION_W COLLISION_H DAMAGE_OF_HIT_DANGER " +
-    "DAMAGE_OF_HIT_ENEMY1 DAMAGE_OF_HIT_ENEMY2 DAMAGE_OF_HIT_ENEMY3 DAMAGE_OF_HIT_ENEMY4 " +
-    "DAMAGE_OF_HIT_ENEMY5 DAMAGE_OF_HIT_BOSS1 DAMAGE_OF_HIT_BOSS2 DAMAGE_OF_HIT_BOSS3 " +
-    "DAMAGE_OF_HIT_BOSS4 DAMAGE_OF_HIT_BOSS5 boolIsAlive boolIsPlayDeadAnimation boolIsAttacking " +
-    "boolIsDamaging floatScale floatSpeed floatBulletSpeed floatCameraAutoMoveX floatCameraAutoMoveY " +
-    "intFace intFrame intTimeOfDamage vec3Movement vec3AutoMovement STATUS_HP STATUS_HP_MAX STATUS_AP " +
-    "STATUS_DP STATUS_TIME_OF_BULLET CAMERA_AUTO_MOVE_SPEED NEXT_SCENE D_PAD_UP D_PAD_DOWN D_PAD_LEFT " +
-    "D_PAD_RIGHT BUTTON_EAST BUTTON_WEST BUTTON_SOUTH")]
+[TraceOrder(HeroScript.FirstFields +
+    "floatScale floatSpeed floatBulletSpeed floatCameraAutoMoveX floatCameraAutoMoveY intFace intFrame intTimeOfDamage " +
+    "vec3Movement vec3AutoMovement STATUS_HP STATUS_HP_MAX STATUS_AP STATUS_DP STATUS_TIME_OF_BULLET " +
+    "CAMERA_AUTO_MOVE_SPEED" + HeroScript.LastFields)]
 public sealed partial class Zorib2Script : HeroScript, IStageContent
 {
     public readonly float DAMAGE_OF_HIT_DANGER = 100;

@@ -13,18 +13,11 @@ namespace Zorib.Game.Hero;
 /// self-scrolling view carries along. It always faces right, rides instead of walking, and dies when the view's left
 /// edge catches it. No special points and no wall bounce.
 /// </summary>
-[TraceOrder(
-    "FRAME_PER_SECOND FACE_LEFT FACE_RIGHT JOYSTICK_UP JOYSTICK_DOWN JOYSTICK_LEFT JOYSTICK_RIGHT " +
-    "JOYSTICK_B JOYSTICK_A COLLISION_X COLLISION_Y COLLISION_W COLLISION_H DAMAGE_OF_HIT_DANGER " +
-    "DAMAGE_OF_HIT_ENEMY1 DAMAGE_OF_HIT_ENEMY2 DAMAGE_OF_HIT_ENEMY3 DAMAGE_OF_HIT_ENEMY4 " +
-    "DAMAGE_OF_HIT_ENEMY5 DAMAGE_OF_HIT_BOSS1 DAMAGE_OF_HIT_BOSS2 DAMAGE_OF_HIT_BOSS3 " +
-    "DAMAGE_OF_HIT_BOSS4 DAMAGE_OF_HIT_BOSS5 boolIsAlive boolIsPlayDeadAnimation boolIsAttacking " +
-    "boolIsDamaging boolIsFalling boolIsJumping boolIsJumpingAttack floatScale floatSpeed " +
-    "floatBulletSpeed floatJumpSpeedX floatJumpSpeedY floatFallSpeedX floatFallSpeedY " +
-    "floatCameraAutoMoveX floatCameraAutoMoveY intFace intFrame intTimeOfDamage vec3Movement " +
-    "vec3AutoMovement STATUS_HP STATUS_HP_MAX STATUS_AP STATUS_DP STATUS_TIME_OF_BULLET " +
-    "CAMERA_AUTO_MOVE_SPEED NEXT_SCENE D_PAD_UP D_PAD_DOWN D_PAD_LEFT D_PAD_RIGHT BUTTON_EAST " +
-    "BUTTON_WEST BUTTON_SOUTH")]
+[TraceOrder(HeroScript.FirstFields +
+    "boolIsFalling boolIsJumping boolIsJumpingAttack floatScale floatSpeed floatBulletSpeed floatJumpSpeedX " +
+    "floatJumpSpeedY floatFallSpeedX floatFallSpeedY floatCameraAutoMoveX floatCameraAutoMoveY intFace intFrame " +
+    "intTimeOfDamage vec3Movement vec3AutoMovement STATUS_HP STATUS_HP_MAX STATUS_AP STATUS_DP STATUS_TIME_OF_BULLET " +
+    "CAMERA_AUTO_MOVE_SPEED" + HeroScript.LastFields)]
 public sealed partial class Zorib3Script : HeroScript, IStageContent
 {
     public int[] ANIMATION_ZORIB_FALLING = { 34, 35, 36, 37, 38, 39 };

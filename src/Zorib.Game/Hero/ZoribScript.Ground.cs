@@ -8,24 +8,34 @@ public sealed partial class ZoribScript
 {
     void StandingStep()
     {
-        ShowStrip(ANIMATION_ZORIB_STANDING);
-        AdvanceAndWrap(ANIMATION_ZORIB_STANDING);
-        bool grounded = false;
-        IsGrounded(ref grounded);
-        if (!Body.boolIsAlive) return;
-        if (!grounded) { StartFalling(); return; }
-
-        if (B)
-        {
-            Body.intFrame = 0;
-            boolIsAttacking = true;
-            boolIsWalking = false;
-            ClearAirFlags();
-            FacingOnly();
-        }
+        if (!StripOnGround(ANIMATION_ZORIB_STANDING)) return;
+        if (B) StartAttack();
         else if (A) TakeOff(jumpingAttack: false);
         else if (LEFT) StartWalking(-floatSpeed, FACE_LEFT);
         else if (RIGHT) StartWalking(floatSpeed, FACE_RIGHT);
+    }
+
+    /// <summary>Shows and advances a ground strip, then probes the ground: false when the hero died there or starts to fall.</summary>
+    bool StripOnGround(int[] strip)
+    {
+        ShowStrip(strip);
+        AdvanceAndWrap(strip);
+        bool grounded = false;
+        IsGrounded(ref grounded);
+        if (!Body.boolIsAlive) return false;
+        if (grounded) return true;
+        StartFalling();
+        return false;
+    }
+
+    /// <summary>The ground attack starts from standing or walking, facing the way the pad is held.</summary>
+    void StartAttack()
+    {
+        Body.intFrame = 0;
+        boolIsAttacking = true;
+        boolIsWalking = false;
+        ClearAirFlags();
+        FacingOnly();
     }
 
     void StartWalking(float x, int face)
@@ -42,21 +52,8 @@ public sealed partial class ZoribScript
 
     void WalkingStep()
     {
-        ShowStrip(ANIMATION_ZORIB_WALKING);
-        AdvanceAndWrap(ANIMATION_ZORIB_WALKING);
-        bool grounded = false;
-        IsGrounded(ref grounded);
-        if (!Body.boolIsAlive) return;
-        if (!grounded) { StartFalling(); return; }
-
-        if (B)
-        {
-            Body.intFrame = 0;
-            boolIsWalking = false;
-            ClearAirFlags();
-            boolIsAttacking = true;
-            FacingOnly();
-        }
+        if (!StripOnGround(ANIMATION_ZORIB_WALKING)) return;
+        if (B) StartAttack();
         else if (A) TakeOff(jumpingAttack: false);
         else if (LEFT)
         {

@@ -32,8 +32,10 @@ public static class FinaleMenu
         line.TEXT_SCORE = score;
         line.TEXT_HI_SCORE = hi;
 
-        // The hero's soles sit a quarter of its cell below the cell's centre: on the wall's walk at the bottom.
-        var hero = kit.Picture("IMAGE_HERO", kit.Pick("hero", 12), Bottom, new Vector2(0, 36 + HeroSize / 4), new Vector2(HeroSize, HeroSize));
+        // The hero's soles sit a quarter of its cell below the cell's centre: on the wall's walk, 36 units above the
+        // picture's bottom edge. Placed from the middle as the picture is, so a tall window keeps it on the wall.
+        var hero = kit.Picture("IMAGE_HERO", kit.Pick("hero", 12), Centre,
+            new Vector2(0, 36 + HeroSize / 4 - MainGameScript.REFERENCE_HEIGHT / 2), new Vector2(HeroSize, HeroSize));
         var finale = kit.Root.AddChild("FINALE").AddComponent<FinaleScript>();
         finale.IMAGE_HERO = hero;
         finale.TEXTURE_HERO = kit.Faces("hero", 16);

@@ -73,6 +73,10 @@ public class FinaleTests
             Assert.NotNull(centre);
             Assert.InRange(centre!.Value.X, width / 2f - 1, width / 2f + 1);
         }
+        // The hero stands on the picture's wall walk, however much sky or wall a tall window adds around the picture.
+        float scale = MathF.Min(width / MainGameScript.REFERENCE_WIDTH, height / MainGameScript.REFERENCE_HEIGHT);
+        float below = (flow.Engine.UI.ScreenCenterOf(flow.Object("IMAGE_HERO"))!.Value.Y - flow.Engine.UI.ScreenCenterOf(flow.Object("BACKDROP"))!.Value.Y) / scale;
+        Assert.InRange(below, 72 - 36 - FinaleMenu.HeroSize / 4 - 0.5f, 72 - 36 - FinaleMenu.HeroSize / 4 + 0.5f);
     }
 
     [Fact]
