@@ -318,6 +318,8 @@ public sealed class GameSession : IDisposable
         Recorder?.BeforeTick();
         Engine.Tick();
         TicksRun++;
+        // The saves the tick asked for (a gate's progress, a best time), out of the tick and before the next one.
+        Engine.Saves.Run();
         Recorder?.AfterTick();
         if (Trace != null && OutputFailure == null) Guarded(_traceName, _writeTrace);
         OutputFailure ??= _output.StderrFailure;
@@ -330,6 +332,8 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public int Finish()
     {
+        // Nothing asked for is lost at exit.
+        if (Game != null) Engine.Saves.Run();
         for (int i = _owned.Count - 1; i >= 0; i--)
         {
             var (item, what) = _owned[i];

@@ -193,7 +193,7 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
                 if (Engine.Prefs.GetInt(PrefKeys.Sound, 0) == 1)
                 {
                     Engine.Prefs.SetInt(PrefKeys.Sound, 0);
-                    Engine.Prefs.Save();
+                    Engine.Save(Engine.Prefs);
                     MUSIC_PLAYER.StopMusic();
                     SetButtonSprite("BUTTON_SOUND", SPRITE_BUTTON_SOUND_OFF);
                 }
@@ -282,7 +282,7 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
         if (intScore >= intHiScore) intHiScore = intScore;
         Engine.Prefs.SetInt(PrefKeys.Score, intScore);
         Engine.Prefs.SetInt(PrefKeys.HiScore, intHiScore);
-        Engine.Prefs.Save();
+        Engine.Save(Engine.Prefs);
     }
 
     public int getScore() => intScore;

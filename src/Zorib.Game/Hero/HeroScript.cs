@@ -15,6 +15,17 @@ namespace Zorib.Game.Hero;
 /// </summary>
 public abstract class HeroScript : Behaviour, IHeroController, IPadHolder, IContactHero
 {
+    /// <summary>How every hero's trace begins: the constants, the box, the contact costs and the first four flags.</summary>
+    public const string FirstFields =
+        "FRAME_PER_SECOND FACE_LEFT FACE_RIGHT JOYSTICK_UP JOYSTICK_DOWN JOYSTICK_LEFT JOYSTICK_RIGHT " +
+        "JOYSTICK_B JOYSTICK_A COLLISION_X COLLISION_Y COLLISION_W COLLISION_H DAMAGE_OF_HIT_DANGER " +
+        "DAMAGE_OF_HIT_ENEMY1 DAMAGE_OF_HIT_ENEMY2 DAMAGE_OF_HIT_ENEMY3 DAMAGE_OF_HIT_ENEMY4 " +
+        "DAMAGE_OF_HIT_ENEMY5 DAMAGE_OF_HIT_BOSS1 DAMAGE_OF_HIT_BOSS2 DAMAGE_OF_HIT_BOSS3 " +
+        "DAMAGE_OF_HIT_BOSS4 DAMAGE_OF_HIT_BOSS5 boolIsAlive boolIsPlayDeadAnimation boolIsAttacking boolIsDamaging ";
+
+    /// <summary>How every hero's trace ends: the stage it leads to and the held gamepad buttons.</summary>
+    public const string LastFields = " NEXT_SCENE D_PAD_UP D_PAD_DOWN D_PAD_LEFT D_PAD_RIGHT BUTTON_EAST BUTTON_WEST BUTTON_SOUTH";
+
     public int[] ANIMATION_ZORIB_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6, 7, 7, 7, 7, 8, 8, 8, 8 };
     public int[] ANIMATION_ZORIB_ATTACKING = { 40, 40, 41, 41, 42, 42, 43, 43, 43, 43, 43, 43, 44, 44, 45, 45 };
     public int[] ANIMATION_ZORIB_ATTACKING_BULLET = { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0 };
@@ -96,6 +107,54 @@ public abstract class HeroScript : Behaviour, IHeroController, IPadHolder, ICont
         box2dZorib.Enabled = false;
         HeroContacts.Touch(this, Cast(CastDirection.Down));
         box2dZorib.Enabled = true;
+    }
+
+    /// <summary>The rest of a tick the hero lives through: the blink, the contacts, and the manager told where it is.</summary>
+    protected void BlinkContactsAndPlace()
+    {
+        Body.BlinkStep(Parts, 3 * FRAME_PER_SECOND);
+        CollisionObject();
+        var p = Transform.Position;
+        SCRIPT_MAIN_GAME!.PLAYER_X = p.X;
+        SCRIPT_MAIN_GAME.PLAYER_Y = p.Y;
+    }
+
+    /// <summary>Below the stage's kill height: put back on safe ground with the invincible assist (true), else dead whatever HP were left.</summary>
+    protected bool PutBackOrDie()
+    {
+        if (SafeGround.PutBack(Assisted, Transform)) return true;
+        Body.STATUS_HP = 0;
+        StartDying();
+        return false;
+    }
+
+    /// <summary>The death strip; at its end the game is over.</summary>
+    protected void DeathStep()
+    {
+        if (Body.DeathStep(Parts, ANIMATION_ZORIB_DYING))
+            SCRIPT_MAIN_GAME!.GameOver();
+    }
+
+    /// <summary>The strip's entry at the frame counter, from the start when the counter is past its end.</summary>
+    protected void ShowStrip(int[] strip)
+    {
+        if ((uint)Body.intFrame >= (uint)strip.Length) Body.intFrame = 0;
+        Body.Show(Parts, strip, Body.intFrame);
+    }
+
+    /// <summary>The slash effect and the shot of attack entry <paramref name="index"/>.</summary>
+    protected void SlashAndShot(int index)
+    {
+        HeroHud.Slash(index, ANIMATION_ZORIB_ATTACKING_EFFECT, RENDER_EFFECT_ATTACK, TRANSFORM_EFFECT_ATTACK, TEXTURE_ZORIB_EFFECT);
+        if (index < ANIMATION_ZORIB_ATTACKING_BULLET.Length && ANIMATION_ZORIB_ATTACKING_BULLET[index] != 0) FireShot();
+    }
+
+    protected abstract void FireShot();
+
+    protected void StartBlink()
+    {
+        Body.boolIsDamaging = true;
+        Body.intTimeOfDamage = 0;
     }
 
     public void Damage(float DAMAGE_AP) => HeroContacts.Damage(this, DAMAGE_AP);

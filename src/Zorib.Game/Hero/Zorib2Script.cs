@@ -13,26 +13,17 @@ namespace Zorib.Game.Hero;
 /// The flying hero: rides a cloud through a stage that scrolls by itself, steers one way at a time, always faces right,
 /// is carried with the view and dies when the view's left edge catches it. No gravity, no jump, no special points.
 /// </summary>
-[TraceOrder(
-    "FRAME_PER_SECOND FACE_LEFT FACE_RIGHT JOYSTICK_UP JOYSTICK_DOWN JOYSTICK_LEFT JOYSTICK_RIGHT " +
-    "JOYSTICK_B JOYSTICK_A COLLISION_X COLLISION_Y COLLISION_W COLLISION_H DAMAGE_OF_HIT_DANGER " +
-    "DAMAGE_OF_HIT_ENEMY1 DAMAGE_OF_HIT_ENEMY2 DAMAGE_OF_HIT_ENEMY3 DAMAGE_OF_HIT_ENEMY4 " +
-    "DAMAGE_OF_HIT_ENEMY5 DAMAGE_OF_HIT_BOSS1 DAMAGE_OF_HIT_BOSS2 DAMAGE_OF_HIT_BOSS3 " +
-    "DAMAGE_OF_HIT_BOSS4 DAMAGE_OF_HIT_BOSS5 boolIsAlive boolIsPlayDeadAnimation boolIsAttacking " +
-    "boolIsDamaging floatScale floatSpeed floatBulletSpeed floatCameraAutoMoveX floatCameraAutoMoveY " +
-    "intFace intFrame intTimeOfDamage vec3Movement vec3AutoMovement STATUS_HP STATUS_HP_MAX STATUS_AP " +
-    "STATUS_DP STATUS_TIME_OF_BULLET CAMERA_AUTO_MOVE_SPEED NEXT_SCENE D_PAD_UP D_PAD_DOWN D_PAD_LEFT " +
-    "D_PAD_RIGHT BUTTON_EAST BUTTON_WEST BUTTON_SOUTH")]
+[TraceOrder(HeroScript.FirstFields +
+    "floatScale floatSpeed floatBulletSpeed floatCameraAutoMoveX floatCameraAutoMoveY intFace intFrame intTimeOfDamage " +
+    "vec3Movement vec3AutoMovement STATUS_HP STATUS_HP_MAX STATUS_AP STATUS_DP STATUS_TIME_OF_BULLET " +
+    "CAMERA_AUTO_MOVE_SPEED" + HeroScript.LastFields)]
 public sealed partial class Zorib2Script : HeroScript, IStageContent
 {
     public readonly float DAMAGE_OF_HIT_DANGER = 100;
     public readonly float floatSpeed = 2;
-    public float floatCameraAutoMoveX;
-    public float floatCameraAutoMoveY;
-    public Vector3 vec3AutoMovement;
+    public ScrollState Scroll = new();
     public Sprite? TEXTURE_EFFECT_CLOUD;
     public SpriteRenderer? RENDER_EFFECT_CLOUD;
-    public float CAMERA_AUTO_MOVE_SPEED = 1;
 
     readonly HeroHud _hud = new();
 
@@ -42,8 +33,7 @@ public sealed partial class Zorib2Script : HeroScript, IStageContent
     protected override void Start()
     {
         base.Start();
-        floatCameraAutoMoveX = -1;
-        floatCameraAutoMoveY = -1;
+        Scroll.Reset();
     }
 
     protected override void Update()
@@ -56,36 +46,14 @@ public sealed partial class Zorib2Script : HeroScript, IStageContent
         {
             if (boolIsAttacking) AttackingStep();
             else FlyingStep();
-            if (ScrollingView.Scrolling(floatCameraAutoMoveX, SCRIPT_MAIN_GAME!))
-            {
-                vec3AutoMovement = new Vector3(CAMERA_AUTO_MOVE_SPEED, 0, 0);
-                MovePlayer(vec3AutoMovement);
-            }
-            if (Body.boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position))
-            {
-                if (!SafeGround.PutBack(Assisted, Transform))
-                {
-                    Body.STATUS_HP = 0;
-                    StartDying();
-                }
-            }
+            if (Scroll.Carries(SCRIPT_MAIN_GAME!)) MovePlayer(Scroll.vec3AutoMovement);
+            if (Body.boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position)) PutBackOrDie();
             // The flyer has no ground: where it last was inside the stage is where it goes back to.
             else SafeGround.Remember(Transform.Position);
             // Killed by a hazard in its own move, the hero touches nothing more: no gate in the tick it died.
-            if (Body.boolIsAlive)
-            {
-                Body.BlinkStep(Parts, 3 * FRAME_PER_SECOND);
-                CollisionObject();
-                var p = Transform.Position;
-                SCRIPT_MAIN_GAME!.PLAYER_X = p.X;
-                SCRIPT_MAIN_GAME.PLAYER_Y = p.Y;
-            }
+            if (Body.boolIsAlive) BlinkContactsAndPlace();
         }
-        else if (Body.boolIsPlayDeadAnimation)
-        {
-            if (Body.DeathStep(Parts, ANIMATION_ZORIB_DYING))
-                SCRIPT_MAIN_GAME!.GameOver();
-        }
+        else if (Body.boolIsPlayDeadAnimation) DeathStep();
         UpdateCamera();
         _hud.Update(this, new HudParts(UI_HP_BAR, TEXT_MAX_HP, SPRITE_BUTTON_JOYSTICK_ON, SPRITE_BUTTON_JOYSTICK_OFF), Body.STATUS_HP, STATUS_HP_MAX, Controls);
     }
@@ -99,7 +67,7 @@ public sealed partial class Zorib2Script : HeroScript, IStageContent
 
     void AttackingStep()
     {
-        Show(ANIMATION_ZORIB_ATTACKING);
+        ShowStrip(ANIMATION_ZORIB_ATTACKING);
         Body.intFrame++;
         if (Body.intFrame > ANIMATION_ZORIB_ATTACKING.Length - 1)
         {
@@ -112,7 +80,7 @@ public sealed partial class Zorib2Script : HeroScript, IStageContent
 
     void FlyingStep()
     {
-        Show(ANIMATION_ZORIB_STANDING);
+        ShowStrip(ANIMATION_ZORIB_STANDING);
         Body.intFrame++;
         if (Body.intFrame > ANIMATION_ZORIB_STANDING.Length - 1) Body.intFrame = 0;
         if (B)
@@ -140,27 +108,14 @@ public sealed partial class Zorib2Script : HeroScript, IStageContent
         MovePlayer(step);
     }
 
-    void SlashAndShot(int index)
-    {
-        HeroHud.Slash(index, ANIMATION_ZORIB_ATTACKING_EFFECT, RENDER_EFFECT_ATTACK, TRANSFORM_EFFECT_ATTACK, TEXTURE_ZORIB_EFFECT);
-        if (index < ANIMATION_ZORIB_ATTACKING_BULLET.Length && ANIMATION_ZORIB_ATTACKING_BULLET[index] != 0) FireShot();
-    }
-
-    void FireShot() => ScrollingView.FireShot(this, PREFAB_BULLET_ZORIB, TRANSFORM_EFFECT_ATTACK, Body,
-        new ScrollShot(floatBulletSpeed, floatCameraAutoMoveX, CAMERA_AUTO_MOVE_SPEED, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!));
-
-    void Show(int[] strip)
-    {
-        if ((uint)Body.intFrame >= (uint)strip.Length) Body.intFrame = 0;
-        Body.Show(Parts, strip, Body.intFrame);
-    }
+    protected override void FireShot() => ScrollingView.FireShot(this, PREFAB_BULLET_ZORIB, TRANSFORM_EFFECT_ATTACK, Body,
+        Scroll.Shot(floatBulletSpeed, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!));
 
     public void MovePlayer(Vector3 vec3Source)
     {
         // A hero that died earlier in the tick stays where it fell.
         if (!Body.boolIsAlive) return;
-        bool danger = ScrollingView.Move(Parts, Body, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA,
-            ScrollingView.Started(floatCameraAutoMoveX, floatCameraAutoMoveY));
+        bool danger = ScrollingView.Move(Parts, Body, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA, Scroll.Started);
         if (!danger || Body.boolIsDamaging) return;
         Body.STATUS_HP -= Assisted.Cost(DAMAGE_OF_HIT_DANGER);
         if (Body.STATUS_HP <= 0) StartDying();
@@ -169,9 +124,7 @@ public sealed partial class Zorib2Script : HeroScript, IStageContent
 
     public void UpdateCamera()
     {
-        bool caught = ScrollingView.UpdateCamera(ref floatCameraAutoMoveX, ref floatCameraAutoMoveY, CAMERA_AUTO_MOVE_SPEED,
-            TRANSFORM_CAMERA, SCRIPT_MAIN_GAME, Transform.Position);
-        if (caught && Body.boolIsAlive)
+        if (Scroll.Caught(TRANSFORM_CAMERA, SCRIPT_MAIN_GAME, Transform.Position) && Body.boolIsAlive)
         {
             Body.STATUS_HP = 0;
             StartDying();
@@ -188,11 +141,4 @@ public sealed partial class Zorib2Script : HeroScript, IStageContent
 
     // A hit it survives blinks; the flyer is never pushed.
     protected override void Hurt() => StartBlink();
-
-    void StartBlink()
-    {
-        Body.boolIsDamaging = true;
-        Body.intTimeOfDamage = 0;
-    }
-
 }

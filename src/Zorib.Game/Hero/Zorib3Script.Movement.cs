@@ -11,8 +11,7 @@ public sealed partial class Zorib3Script
     {
         // A hero that died earlier in the tick stays where it fell.
         if (!Body.boolIsAlive) return;
-        bool danger = ScrollingView.Move(Parts, Body, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA,
-            ScrollingView.Started(floatCameraAutoMoveX, floatCameraAutoMoveY));
+        bool danger = ScrollingView.Move(Parts, Body, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA, Scroll.Started);
         if (danger && !boolIsFalling && !Body.boolIsDamaging)
             HazardReaction(knockBack: true, vec3Source.Y > 0 ? -10 : floatFallSpeedY);
     }
@@ -81,11 +80,7 @@ public sealed partial class Zorib3Script
         Body.STATUS_HP -= Assisted.Cost(DAMAGE_OF_HIT_DANGER);
         if (Body.STATUS_HP <= 0) { StartDying(); return; }
         if (knockBack) StartKnockBack(knockBackY);
-        else
-        {
-            Body.boolIsDamaging = true;
-            Body.intTimeOfDamage = 0;
-        }
+        else StartBlink();
     }
 
     protected override void StartDying()

@@ -13,18 +13,11 @@ namespace Zorib.Game.Hero;
 /// self-scrolling view carries along. It always faces right, rides instead of walking, and dies when the view's left
 /// edge catches it. No special points and no wall bounce.
 /// </summary>
-[TraceOrder(
-    "FRAME_PER_SECOND FACE_LEFT FACE_RIGHT JOYSTICK_UP JOYSTICK_DOWN JOYSTICK_LEFT JOYSTICK_RIGHT " +
-    "JOYSTICK_B JOYSTICK_A COLLISION_X COLLISION_Y COLLISION_W COLLISION_H DAMAGE_OF_HIT_DANGER " +
-    "DAMAGE_OF_HIT_ENEMY1 DAMAGE_OF_HIT_ENEMY2 DAMAGE_OF_HIT_ENEMY3 DAMAGE_OF_HIT_ENEMY4 " +
-    "DAMAGE_OF_HIT_ENEMY5 DAMAGE_OF_HIT_BOSS1 DAMAGE_OF_HIT_BOSS2 DAMAGE_OF_HIT_BOSS3 " +
-    "DAMAGE_OF_HIT_BOSS4 DAMAGE_OF_HIT_BOSS5 boolIsAlive boolIsPlayDeadAnimation boolIsAttacking " +
-    "boolIsDamaging boolIsFalling boolIsJumping boolIsJumpingAttack floatScale floatSpeed " +
-    "floatBulletSpeed floatJumpSpeedX floatJumpSpeedY floatFallSpeedX floatFallSpeedY " +
-    "floatCameraAutoMoveX floatCameraAutoMoveY intFace intFrame intTimeOfDamage vec3Movement " +
-    "vec3AutoMovement STATUS_HP STATUS_HP_MAX STATUS_AP STATUS_DP STATUS_TIME_OF_BULLET " +
-    "CAMERA_AUTO_MOVE_SPEED NEXT_SCENE D_PAD_UP D_PAD_DOWN D_PAD_LEFT D_PAD_RIGHT BUTTON_EAST " +
-    "BUTTON_WEST BUTTON_SOUTH")]
+[TraceOrder(HeroScript.FirstFields +
+    "boolIsFalling boolIsJumping boolIsJumpingAttack floatScale floatSpeed floatBulletSpeed floatJumpSpeedX " +
+    "floatJumpSpeedY floatFallSpeedX floatFallSpeedY floatCameraAutoMoveX floatCameraAutoMoveY intFace intFrame " +
+    "intTimeOfDamage vec3Movement vec3AutoMovement STATUS_HP STATUS_HP_MAX STATUS_AP STATUS_DP STATUS_TIME_OF_BULLET " +
+    "CAMERA_AUTO_MOVE_SPEED" + HeroScript.LastFields)]
 public sealed partial class Zorib3Script : HeroScript, IStageContent
 {
     public int[] ANIMATION_ZORIB_FALLING = { 34, 35, 36, 37, 38, 39 };
@@ -39,12 +32,9 @@ public sealed partial class Zorib3Script : HeroScript, IStageContent
     public readonly float floatJumpSpeedY = 8;
     public readonly float floatFallSpeedX = 2;
     public readonly float floatFallSpeedY = 4;
-    public float floatCameraAutoMoveX;
-    public float floatCameraAutoMoveY;
-    public Vector3 vec3AutoMovement;
+    public ScrollState Scroll = new();
     public Sprite? TEXTURE_EFFECT_BOARD;
     public SpriteRenderer? RENDER_EFFECT_BOARD;
-    public float CAMERA_AUTO_MOVE_SPEED = 1;
 
     readonly HeroHud _hud = new();
 
@@ -54,8 +44,7 @@ public sealed partial class Zorib3Script : HeroScript, IStageContent
     protected override void Start()
     {
         base.Start();
-        floatCameraAutoMoveX = -1;
-        floatCameraAutoMoveY = -1;
+        Scroll.Reset();
     }
 
     protected override void Update()
@@ -71,34 +60,12 @@ public sealed partial class Zorib3Script : HeroScript, IStageContent
             else if (boolIsJumping) JumpingStep();
             else if (boolIsJumpingAttack) JumpingAttackStep();
             else RidingStep();
-            if (ScrollingView.Scrolling(floatCameraAutoMoveX, SCRIPT_MAIN_GAME!))
-            {
-                vec3AutoMovement = new Vector3(CAMERA_AUTO_MOVE_SPEED, 0, 0);
-                MovePlayer(vec3AutoMovement);
-            }
-            if (Body.boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position))
-            {
-                if (!SafeGround.PutBack(Assisted, Transform))
-                {
-                    Body.STATUS_HP = 0;
-                    StartDying();
-                }
-            }
+            if (Scroll.Carries(SCRIPT_MAIN_GAME!)) MovePlayer(Scroll.vec3AutoMovement);
+            if (Body.boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position)) PutBackOrDie();
             // Killed by a hazard in its own move, the hero touches nothing more: no gate in the tick it died.
-            if (Body.boolIsAlive)
-            {
-                Body.BlinkStep(Parts, 3 * FRAME_PER_SECOND);
-                CollisionObject();
-                var p = Transform.Position;
-                SCRIPT_MAIN_GAME!.PLAYER_X = p.X;
-                SCRIPT_MAIN_GAME.PLAYER_Y = p.Y;
-            }
+            if (Body.boolIsAlive) BlinkContactsAndPlace();
         }
-        else if (Body.boolIsPlayDeadAnimation)
-        {
-            if (Body.DeathStep(Parts, ANIMATION_ZORIB_DYING))
-                SCRIPT_MAIN_GAME!.GameOver();
-        }
+        else if (Body.boolIsPlayDeadAnimation) DeathStep();
         UpdateCamera();
         _hud.Update(this, new HudParts(UI_HP_BAR, TEXT_MAX_HP, SPRITE_BUTTON_JOYSTICK_ON, SPRITE_BUTTON_JOYSTICK_OFF), Body.STATUS_HP, STATUS_HP_MAX, Controls);
     }
@@ -112,13 +79,10 @@ public sealed partial class Zorib3Script : HeroScript, IStageContent
 
     public void UpdateCamera()
     {
-        bool caught = ScrollingView.UpdateCamera(ref floatCameraAutoMoveX, ref floatCameraAutoMoveY, CAMERA_AUTO_MOVE_SPEED,
-            TRANSFORM_CAMERA, SCRIPT_MAIN_GAME, Transform.Position);
-        if (caught && Body.boolIsAlive)
+        if (Scroll.Caught(TRANSFORM_CAMERA, SCRIPT_MAIN_GAME, Transform.Position) && Body.boolIsAlive)
         {
             Body.STATUS_HP = 0;
             StartDying();
         }
     }
-
 }

@@ -155,13 +155,7 @@ public sealed partial class ZoribScript
     /// <summary>Below the stage's kill height: dead as by a hazard, whatever HP were left.</summary>
     void FellOut()
     {
-        if (SafeGround.PutBack(Assisted, Transform))
-        {
-            vec3Movement = Vector3.Zero;
-            return;
-        }
-        Body.STATUS_HP = 0;
-        StartDying();
+        if (PutBackOrDie()) vec3Movement = Vector3.Zero;
     }
 
     // A hit it survives throws the hero back; while thrown back it ignores further hits.

@@ -13,18 +13,11 @@ namespace Zorib.Game.Hero;
 /// The platforming hero: gathers the pad and gamepad, runs one state step, regains SP, blinks after a hit,
 /// checks its contacts, tells the manager where it is, places the camera and refreshes the HUD.
 /// </summary>
-[TraceOrder(
-    "FRAME_PER_SECOND FACE_LEFT FACE_RIGHT JOYSTICK_UP JOYSTICK_DOWN JOYSTICK_LEFT JOYSTICK_RIGHT " +
-    "JOYSTICK_B JOYSTICK_A COLLISION_X COLLISION_Y COLLISION_W COLLISION_H DAMAGE_OF_HIT_DANGER " +
-    "DAMAGE_OF_HIT_ENEMY1 DAMAGE_OF_HIT_ENEMY2 DAMAGE_OF_HIT_ENEMY3 DAMAGE_OF_HIT_ENEMY4 " +
-    "DAMAGE_OF_HIT_ENEMY5 DAMAGE_OF_HIT_BOSS1 DAMAGE_OF_HIT_BOSS2 DAMAGE_OF_HIT_BOSS3 " +
-    "DAMAGE_OF_HIT_BOSS4 DAMAGE_OF_HIT_BOSS5 boolIsAlive boolIsPlayDeadAnimation boolIsAttacking " +
-    "boolIsDamaging boolIsFalling boolIsJumping boolIsJumpingAttack boolIsJumpingBounce boolIsWalking " +
-    "floatScale floatSpeed floatBulletSpeed floatJumpSpeedX floatJumpSpeedY floatFallSpeedX " +
-    "floatFallSpeedY intFace intFrame intTimeOfDamage vec3Movement STATUS_HP STATUS_HP_MAX STATUS_SP " +
-    "STATUS_SP_MAX STATUS_AP STATUS_DP STATUS_SP_USE STATUS_SP_REGEN STATUS_TIME_OF_BULLET " +
-    "STATUS_TIME_OF_BULLET_SP NEXT_SCENE D_PAD_UP D_PAD_DOWN D_PAD_LEFT D_PAD_RIGHT BUTTON_EAST " +
-    "BUTTON_WEST BUTTON_SOUTH _coinsShown")]
+[TraceOrder(HeroScript.FirstFields +
+    "boolIsFalling boolIsJumping boolIsJumpingAttack boolIsJumpingBounce boolIsWalking floatScale floatSpeed " +
+    "floatBulletSpeed floatJumpSpeedX floatJumpSpeedY floatFallSpeedX floatFallSpeedY intFace intFrame intTimeOfDamage " +
+    "vec3Movement STATUS_HP STATUS_HP_MAX STATUS_SP STATUS_SP_MAX STATUS_AP STATUS_DP STATUS_SP_USE STATUS_SP_REGEN " +
+    "STATUS_TIME_OF_BULLET STATUS_TIME_OF_BULLET_SP" + HeroScript.LastFields + " _coinsShown")]
 public sealed partial class ZoribScript : HeroScript
 {
     public int[] ANIMATION_ZORIB_FALLING = { 34, 35, 36, 37, 38, 39 };
@@ -73,11 +66,7 @@ public sealed partial class ZoribScript : HeroScript
     void AfterStateStep()
     {
         RegainSP();
-        Body.BlinkStep(Parts, 3 * FRAME_PER_SECOND);
-        CollisionObject();
-        var p = Transform.Position;
-        SCRIPT_MAIN_GAME!.PLAYER_X = p.X;
-        SCRIPT_MAIN_GAME.PLAYER_Y = p.Y;
+        BlinkContactsAndPlace();
     }
 
     // The second attack button presses up as well, so it acts like the first.
@@ -118,5 +107,4 @@ public sealed partial class ZoribScript : HeroScript
         else if (a > SCRIPT_MAIN_GAME.CAMERA_MAX_Y) a = SCRIPT_MAIN_GAME.CAMERA_MAX_Y;
         TRANSFORM_CAMERA.Position = new Vector3(x, -a, TRANSFORM_CAMERA.Position.Z);
     }
-
 }
