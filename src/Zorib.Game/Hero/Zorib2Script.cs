@@ -1,11 +1,8 @@
 using System.Numerics;
 using Zorib.Game.Game;
-using Zorib.Game.Input;
 using Zorib.Platform.Input.Actions;
 using Zorib.Platform.Objects;
-using Zorib.Platform.Physics;
 using Zorib.Platform.Rendering;
-using Zorib.Platform.UI;
 
 namespace Zorib.Game.Hero;
 

@@ -1,10 +1,6 @@
-using System.Numerics;
 using Zorib.Game.Game;
-using Zorib.Game.Input;
 using Zorib.Platform.Objects;
-using Zorib.Platform.Physics;
 using Zorib.Platform.Rendering;
-using Zorib.Platform.UI;
 
 namespace Zorib.Game.Hero;
 
