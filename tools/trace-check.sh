@@ -10,17 +10,21 @@
 set -u
 bin=$1; repo=$2; out=$3; mkdir -p "$out"
 cd "$repo"
+# Each run starts as on a first launch, with progress and best times of its own: the user's saved ones (and what an
+# earlier run saved) would otherwise show in the trace ("NEW BEST" against "BEST 1:08.60").
+saves=$(mktemp -d); trap 'rm -rf "$saves"' EXIT
+prefs() { mkdir -p "$saves/$1"; echo "$saves/$1/prefs.json"; }
 for f in content/replays/Scene*.txt; do
   s=$(basename "$f" .txt); scene=${s%_wall}
   last=$(grep -oE '^[0-9]+(-[0-9]+)?' "$f" | sed 's/.*-//' | sort -n | tail -1)
   ticks=$((last + 400))
-  "$bin" --headless --scene "$scene" --input "$f" --ticks $ticks --trace "$out/$s.jsonl" >/dev/null 2>&1 &
-  [[ $s == *_wall ]] || "$bin" --headless --scene "${scene}_AR" --input "$f" --ticks $ticks --trace "$out/${s}_AR.jsonl" >/dev/null 2>&1 &
+  "$bin" --headless --scene "$scene" --input "$f" --ticks $ticks --prefs "$(prefs "$s")" --trace "$out/$s.jsonl" >/dev/null 2>&1 &
+  [[ $s == *_wall ]] || "$bin" --headless --scene "${scene}_AR" --input "$f" --ticks $ticks --prefs "$(prefs "${s}_AR")" --trace "$out/${s}_AR.jsonl" >/dev/null 2>&1 &
   wait
 done
 for t in content/stages/test_*.tmj docs/arenas/*.tmj; do
-  "$bin" --headless --stage "$t" --ticks 1500 --trace "$out/stage_$(basename "$t" .tmj).jsonl" >/dev/null 2>&1
+  "$bin" --headless --stage "$t" --ticks 1500 --prefs "$(prefs "stage_$(basename "$t" .tmj)")" --trace "$out/stage_$(basename "$t" .tmj).jsonl" >/dev/null 2>&1
 done
 for m in Intro Scene SceneAR Help Credit Reward Controls Over Finale FinaleAR Assist; do
-  "$bin" --headless --scene $m --ticks 600 --trace "$out/menu_$m.jsonl" >/dev/null 2>&1
+  "$bin" --headless --scene $m --ticks 600 --prefs "$(prefs "menu_$m")" --trace "$out/menu_$m.jsonl" >/dev/null 2>&1
 done

@@ -7,7 +7,8 @@ namespace Zorib.Generators;
 
 /// <summary>
 /// For every behaviour class of the project: one trace writer that writes its plain fields by name, base fields
-/// first (the order and names the trace has always had), and one setter per field for the stage loader. Private
+/// first (the order and names the trace has always had), one setter per field for the stage loader, and the copy of
+/// every writable field a pooled object is put back with. Private
 /// fields are reached through unsafe accessors, so nothing is compiled while the game runs.
 /// </summary>
 [Generator(LanguageNames.CSharp)]
@@ -79,17 +80,9 @@ public sealed class BehaviourFieldsGenerator : IIncrementalGenerator
         }
     }
 
-    /// <summary>The kinds of value a trace writes, by the helper that writes them.</summary>
-    static string? TraceWriterOf(ITypeSymbol type) => type.ToDisplayString() switch
-    {
-        "bool" => "WriteBool",
-        "int" => "WriteInt",
-        "float" => "WriteFloat",
-        "string" or "string?" => "WriteString",
-        "System.Numerics.Vector2" => "WriteVector2",
-        "System.Numerics.Vector3" => "WriteVector3",
-        _ => null,
-    };
+    /// <summary>The kinds of value a trace writes (each has its own overload of the line writer's Write).</summary>
+    static bool IsTraced(ITypeSymbol type) => type.ToDisplayString() is "bool" or "int" or "float" or "string" or "string?"
+        or "System.Numerics.Vector2" or "System.Numerics.Vector3";
 
     static IEnumerable<IFieldSymbol> DeclaredFields(INamedTypeSymbol type) =>
         type.GetMembers().OfType<IFieldSymbol>().Where(f => !f.IsStatic && !f.IsConst && !f.IsImplicitlyDeclared && !f.Name.Contains("<"));
@@ -134,8 +127,7 @@ public sealed class BehaviourFieldsGenerator : IIncrementalGenerator
         sb.AppendLine("#nullable enable");
         sb.AppendLine("#pragma warning disable CS8600, CS8601, CS8602, CS8603, CS8604, CS8618, CS8625");
         sb.AppendLine("using System.Runtime.CompilerServices;");
-        sb.AppendLine("using System.Text.Json;");
-        sb.AppendLine("using V = Zorib.Platform.Diagnostics.TraceValues;");
+        sb.AppendLine("using Zorib.Platform.Diagnostics;");
         sb.AppendLine("namespace Zorib.Generated;");
         sb.AppendLine();
         sb.AppendLine("static class BehaviourFields");
@@ -161,7 +153,7 @@ public sealed class BehaviourFieldsGenerator : IIncrementalGenerator
 
         // The traced fields: plain values, base first; a subclass that reuses a private name of its base keeps the
         // plain name and the base's becomes "Base.name", as the trace has always written them.
-        var traced = all.Where(e => TraceWriterOf(e.Field.Type) != null).ToList();
+        var traced = all.Where(e => IsTraced(e.Field.Type)).ToList();
         var names = new string[traced.Count];
         var used = new HashSet<string>();
         for (int k = traced.Count - 1; k >= 0; k--)
@@ -210,16 +202,50 @@ public sealed class BehaviourFieldsGenerator : IIncrementalGenerator
         if (traceComplete)
         {
             for (int k = 0; k < traced.Count; k++)
-                sb.AppendLine($"    static readonly JsonEncodedText N{k} = JsonEncodedText.Encode(\"{names[k]}\");");
-            sb.AppendLine($"    static void Write(object o, Utf8JsonWriter w)");
+                sb.AppendLine($"    static readonly TraceName N{k} = TraceName.Of(\"{names[k]}\");");
+            sb.AppendLine($"    static void Write(object o, TraceLineWriter w)");
             sb.AppendLine("    {");
             sb.AppendLine($"        var c = ({cls})o;");
             for (int k = 0; k < traced.Count; k++)
-                sb.AppendLine($"        w.WritePropertyName(N{k}); V.{TraceWriterOf(traced[k].Field.Type)}(w, {Access(traced[k], "c")});");
+                sb.AppendLine($"        w.Write(N{k}, {Access(traced[k], "c")});");
+            sb.AppendLine("    }");
+        }
+        // The copy a pooled object is put back with: every writable field of the class and its bases below Behaviour,
+        // compiler-made ones included, as reflection lists them. A class with a field the generated code cannot name
+        // has none, and the pool compiles its own.
+        // A field-like event keeps its handlers in a field of the event's name.
+        var copied = new List<(INamedTypeSymbol Owner, string Name, ITypeSymbol Type)>();
+        foreach (var m in Chain(type, behaviour).SelectMany(t => t.GetMembers()))
+        {
+            if (m is IFieldSymbol f && !f.IsStatic && !f.IsConst && !f.IsReadOnly) copied.Add((f.ContainingType, f.MetadataName, f.Type));
+            else if (m is IEventSymbol e && !e.IsStatic && !e.IsAbstract && e.AddMethod?.IsImplicitlyDeclared == true)
+                copied.Add((e.ContainingType, e.MetadataName, e.Type));
+        }
+        bool copyComplete = copied.All(f => !f.Owner.IsGenericType && IsNameable(f.Owner) && IsNameable(f.Type));
+        if (copyComplete)
+        {
+            for (int k = 0; k < copied.Count; k++)
+            {
+                var f = copied[k];
+                string owner = f.Owner.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
+                string fieldType = f.Type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
+                sb.AppendLine($"    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = \"{f.Name}\")] static extern ref {fieldType} K{k}({owner} o);");
+            }
+            sb.AppendLine("    static void Copy(global::Zorib.Platform.Objects.Behaviour from, global::Zorib.Platform.Objects.Behaviour to)");
+            sb.AppendLine("    {");
+            sb.AppendLine($"        var s = ({cls})from;");
+            sb.AppendLine($"        var t = ({cls})to;");
+            for (int k = 0; k < copied.Count; k++) sb.AppendLine($"        K{k}(t) = K{k}(s);");
             sb.AppendLine("    }");
         }
         sb.AppendLine("    internal static void Register()");
         sb.AppendLine("    {");
+        if (copyComplete)
+        {
+            var list = string.Join(", ", copied.Select(f =>
+                $"(typeof({f.Owner.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat)}), \"{f.Name}\")"));
+            sb.AppendLine($"        Zorib.Platform.Objects.FieldAccess.RegisterCopy(typeof({cls}), new (System.Type, string)[] {{ {list} }}, Copy);");
+        }
         if (traceComplete)
         {
             var list = string.Join(", ", names.Select(n => "\"" + n + "\""));

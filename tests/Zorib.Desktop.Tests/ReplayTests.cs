@@ -71,7 +71,7 @@ public class ReplayTests
                 hero ??= game.Engine.Scenes.Active?.FindBehaviour<Zorib2Script>();
                 if (hero == null || !float.IsNaN(caughtAt) || hero.Body.boolIsAlive) return;
                 caughtAt = hero.Transform.Position.X;
-                edgeThen = hero.SCRIPT_MAIN_GAME!.GetAreaMinX(hero.floatCameraAutoMoveX);
+                edgeThen = hero.SCRIPT_MAIN_GAME!.GetAreaMinX(hero.Scroll.floatCameraAutoMoveX);
             });
 
         Assert.Equal(0, result.ExitCode);

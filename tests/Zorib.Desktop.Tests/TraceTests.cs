@@ -46,12 +46,12 @@ public class TraceTests
             if (Engine.TickCount == DestroyOnTick) Destroy(GameObject);
         }
 
-        public void WriteTraceExtras(Utf8JsonWriter writer)
+        public void WriteTraceExtras(TraceLineWriter writer)
         {
-            writer.WriteStartArray("camera");
-            writer.WriteNumberValue(4);
-            writer.WriteNumberValue(-5);
-            writer.WriteEndArray();
+            writer.StartArray(TraceName.Of("camera"));
+            writer.Int(4);
+            writer.Int(-5);
+            writer.EndArray();
         }
     }
 
@@ -152,6 +152,68 @@ public class TraceTests
         }, summary);
     }
 
+    /// <summary>A file that takes its time over each write, or refuses the writes from some point on.</summary>
+    sealed class SlowFile : MemoryStream
+    {
+        public int Writes;
+        public int FailFrom = int.MaxValue;
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (++Writes >= FailFrom) throw new IOException("No space left on device");
+            Thread.Sleep(2);
+            base.Write(buffer, offset, count);
+        }
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+    }
+
+    static Engine Crowd() => TestScenes.EngineWith(scene =>
+    {
+        for (int i = 0; i < 40; i++) scene.Create($"Probe{i}").AddComponent<Probe>().DestroyOnTick = 50 + i;
+    });
+
+    [Fact]
+    public void A_trace_written_from_its_own_thread_holds_every_line_in_order_however_long_the_writes_take()
+    {
+        var direct = new MemoryStream();
+        var slow = new SlowFile();
+        var a = Crowd();
+        var b = Crowd();
+        using (var plain = new TraceWriter(direct, ownsStream: false))
+        using (var behind = new TraceWriter(slow, ownsStream: false, background: true))
+            for (int i = 0; i < 300; i++)
+            {
+                a.Tick();
+                plain.WriteTick(a);
+                b.Tick();
+                behind.WriteTick(b);
+            }
+
+        Assert.Equal(Encoding.UTF8.GetString(direct.ToArray()), Encoding.UTF8.GetString(slow.ToArray()));
+        // Ticks went out together while a write was under way, never a tick split over two writes.
+        Assert.InRange(slow.Writes, 2, 299);
+    }
+
+    [Fact]
+    public void A_write_that_fails_on_the_writers_thread_is_thrown_to_the_game_with_its_reason()
+    {
+        var engine = Crowd();
+        var file = new SlowFile { FailFrom = 2 };
+        var trace = new TraceWriter(file, ownsStream: false, background: true);
+        // The failure reaches the game at a hand-over after it happened: keep ticking until then.
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        var failed = Record.Exception(() =>
+        {
+            while (DateTime.UtcNow < deadline)
+            {
+                engine.Tick();
+                trace.WriteTick(engine);
+            }
+        });
+        Assert.Equal("No space left on device", Assert.IsType<IOException>(failed).Message);
+        // The end reports it again rather than claim the file whole, and still lets the thread go.
+        Assert.Throws<IOException>(trace.Dispose);
+    }
+
     [Fact]
     public void A_class_without_plain_fields_writes_an_empty_field_object()
     {
@@ -189,14 +251,11 @@ public class TraceTests
         var ordered = TraceFields.For(typeof(Ordered));
         Assert.Equal(new[] { "boolIsAlive", "FRAME_PER_SECOND", "floatSpeed", "intFrame" }, ordered.Names);
 
-        var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            ordered.Write(new Ordered(), w);
-            w.WriteEndObject();
-        }
-        Assert.Equal("{\"boolIsAlive\":true,\"FRAME_PER_SECOND\":30,\"floatSpeed\":2,\"intFrame\":4}", Encoding.UTF8.GetString(buffer.ToArray()));
+        var w = new TraceLineWriter();
+        w.StartObject();
+        ordered.Write(new Ordered(), w);
+        w.EndObject();
+        Assert.Equal("{\"boolIsAlive\":true,\"FRAME_PER_SECOND\":30,\"floatSpeed\":2,\"intFrame\":4}", w.ToString());
     }
 
     [Fact]
@@ -281,13 +340,10 @@ public class PrebuiltTraceTests
 
     static string Line(TraceFields fields, object behaviour)
     {
-        var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            fields.Write(behaviour, w);
-            w.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        var w = new TraceLineWriter();
+        w.StartObject();
+        fields.Write(behaviour, w);
+        w.EndObject();
+        return w.ToString();
     }
 }

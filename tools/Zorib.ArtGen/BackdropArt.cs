@@ -96,6 +96,7 @@ public static class BackdropArt
                 g.Disc(tx + off + 0.5, top - 5, 3.4, Pal.GrassDark);
                 g.Disc(tx + off - 0.2, top - 5.8, 2.2, Pal.HillMid);
             }
+        g.PlainRow(H - 1);
         return g;
     }
 
@@ -144,22 +145,10 @@ public static class BackdropArt
         }
         for (int x = 0; x < W; x++) for (int y = 141; y < H; y++) g[x, y] = near;
 
-        // Hero silhouette with a red scarf, sword raised.
-        var hero = HeroArt.Draw(new HeroArt.Pose
-        {
-            Face = HeroArt.Face.Grin, FrontHand = (20, 12), BackHand = (11, 17), SwordAngle = 80, SwordLength = 7,
-            ScarfDirX = -1, ScarfDirY = 0.1, ScarfPhase = 1.0, ScarfAmp = 1.2, ScarfLength = 6,
-        });
+        // The hero as the game draws it, sword raised as at the finale (sheet cell 16), in the dusk's light.
+        var hero = HeroArt.Frames()[15];
         var sil = new Image(32, 32);
-        sil.Map((x, y, _) =>
-        {
-            var c = hero[x, y];
-            if (c.A == 0) return c;
-            if (c == Pal.Scarf || c == Pal.ScarfLight) return Pal.Scarf;
-            if (c == Pal.ScarfDark) return Pal.ScarfDark;
-            if (c == Pal.White || c == Pal.Blade) return Rgba.Hex("#fff0c0");
-            return near;
-        });
+        sil.Map((x, y, _) => hero[x, y] is { A: > 0 } c ? Rgba.Lerp(c, Rgba.Hex("#55407e"), 0.25) with { A = c.A } : hero[x, y]);
         g.Blit(sil, HeroX - 16, HeroFeetY - 23);
         return g;
     }
@@ -179,6 +168,7 @@ public static class BackdropArt
             int u = ((x + y) / 16) & 1, v = ((x - y + 1600) / 16) & 1;
             return ramp[band + (u ^ v)];
         });
+        g.PlainRow(H - 1);
         return g;
     }
 }

@@ -359,20 +359,32 @@ public static class CaveFortressArt
         return g;
     }
 
+    // The fortress backdrop is four screens wide so its one moon never shows twice, even in a very wide window.
+    public const int FortW = 4 * W;
+    // Where the moon stands: right of the middle screen's centre, clear of the finale's title there.
+    const int MoonX = FortW / 2 + 58, MoonY = 28;
+
     /// Night Fortress: a moonlit sky, far towers with lit windows and banners, a wall in front.
     static Image FortBackdrop()
     {
+        const int W = FortW;
         var g = new Image(W, H);
         g.Map((x, y, _) => y < 40 ? C("#10102a") : y < 80 ? (Noise.Bayer(x, y) < (y - 40) / 40.0 ? C("#1c1a40") : C("#10102a")) : C("#1c1a40"));
-        for (int i = 0; i < 36; i++)
+        // Stars keep off the top rows: a tall window carries the top row on upward, and a star there becomes a line.
+        for (int i = 0; i < 36 * W / 160; i++)
         {
-            int x = (int)(Noise.Hash(i, 3, 55) % W), y = (int)(Noise.Hash(i, 4, 55) % 70);
+            int x = (int)(Noise.Hash(i, 3, 55) % W), y = 2 + (int)(Noise.Hash(i, 4, 55) % 68);
+            if (Math.Abs(x - MoonX) < 14 && Math.Abs(y - MoonY) < 14) continue;
             g[x, y] = i % 6 == 0 ? Pal.White : C("#9098d0");
         }
-        g.Disc(122, 28, 11, C("#f8f0d0"));
-        g.Disc(126, 25, 9, C("#10102a"));
-        // Far towers, then the near wall with battlements.
-        (int X, int Wd, int Top)[] towers = [(8, 14, 62), (40, 10, 76), (64, 18, 52), (100, 12, 70), (136, 16, 58)];
+        g.Disc(MoonX, MoonY, 11, C("#f8f0d0"));
+        g.Disc(MoonX + 4, MoonY - 3, 9, C("#10102a"));
+        // Far towers, a screen's pattern again on each screen with its own heights, then the near wall with battlements.
+        (int X, int Wd, int Top)[] pattern = [(8, 14, 62), (40, 10, 76), (64, 18, 52), (100, 12, 70), (136, 16, 58)];
+        var towers = new List<(int X, int Wd, int Top)>();
+        for (int screen = 0; screen < W / 160; screen++)
+            foreach (var (px, pw, pt) in pattern)
+                towers.Add((px + screen * 160, pw, screen == 0 ? pt : 50 + (int)(Noise.Hash(px, screen, 9) % 28)));
         foreach (var (tx, tw, top) in towers)
             foreach (int off in new[] { -W, 0, W })
             {
@@ -388,6 +400,7 @@ public static class CaveFortressArt
             for (int y = 112; y < H; y++) g[x, y] = (y - 112) % 6 == 5 || (x + (y - 112) / 6 * 5) % 10 == 0 ? C("#16152c") : C("#1f1d3a");
             if (x % 12 < 7) for (int y = 106; y < 112; y++) g[x, y] = C("#1f1d3a");
         }
+        g.PlainRow(H - 1);
         return g;
     }
 }

@@ -386,8 +386,9 @@ public static class UiArt
     static Image StageFace(int world, int stage)
     {
         var t = Themes[world];
-        // Sky above, a dithered seam into the lower sky, then the world's ground.
-        var g = Frame24((x, y) => y >= 17 ? (y == 17 ? t.GroundTop : t.Ground) : y >= 12 || (y == 11 && (x + y) % 2 == 0) ? t.Sky2 : t.Sky);
+        // Sky above, a dithered seam into the lower sky, then the world's ground. The number sits high and the ground
+        // band below it is left plain: the selection lays a stage's best time over that band.
+        var g = Frame24((x, y) => y >= 18 ? (y == 18 ? t.GroundTop : t.Ground) : y >= 11 || (y == 10 && (x + y) % 2 == 0) ? t.Sky2 : t.Sky);
         var motif = new Image(24, 24);
         bool boss = stage == 2;
         if (boss)
@@ -396,7 +397,6 @@ public static class UiArt
             [
                 "..#####..",
                 ".#######.",
-                "#########",
                 "#..###..#",
                 "#..###..#",
                 "####.####",
@@ -405,28 +405,29 @@ public static class UiArt
             ];
             var map = new Dictionary<char, Rgba> { ['#'] = Pal.Cream };
             motif.Pattern(8, 2, skull, map);
-            motif[9, 5] = Pal.Danger; motif[15, 5] = Pal.Danger;
+            motif[9, 4] = Pal.Danger; motif[15, 4] = Pal.Danger;
             var o = motif.Clone(); o.Outline(Pal.Ink);
             // Eye holes stay dark.
-            for (int y = 5; y <= 6; y++) { o[9, y] = Pal.Ink; o[10, y] = Pal.Ink; o[14, y] = Pal.Ink; o[15, y] = Pal.Ink; }
-            o[9, 5] = Pal.Danger; o[15, 5] = Pal.Danger; o[12, 7] = Pal.Ink;
+            for (int y = 4; y <= 5; y++) { o[9, y] = Pal.Ink; o[10, y] = Pal.Ink; o[14, y] = Pal.Ink; o[15, y] = Pal.Ink; }
+            o[9, 4] = Pal.Danger; o[15, 4] = Pal.Danger; o[12, 6] = Pal.Ink;
             g.Blit(o, 0, 0);
         }
         else
         {
             switch (world)
             {
-                case 0: BackdropArt.Cloud(motif, 12 + stage * 3 - 2, 6, 2.8, Pal.Cloud, Pal.CloudShade, 999); break;
-                case 1: motif.Disc(15, 6, 3, t.Accent); motif[15, 1] = Pal.White; motif[20, 6] = Pal.White; motif[10, 6] = Pal.White; break;
-                case 2: motif.Disc(12, 9, 4.5, t.Accent); motif.EraseRect(6, 9, 12, 4); motif.HLine(8, 16, 7, Rgba.Hex("#ffd890")); break;
+                case 0: BackdropArt.Cloud(motif, 12 + stage * 3 - 2, 6, 2.3, Pal.Cloud, Pal.CloudShade, 999); break;
+                case 1: motif.Disc(15, 5, 3, t.Accent); motif[19, 2] = Pal.White; motif[20, 5] = Pal.White; motif[10, 5] = Pal.White; break;
+                case 2: motif.Disc(12, 7, 4.5, t.Accent); motif.EraseRect(6, 7, 12, 4); motif.HLine(8, 16, 5, Rgba.Hex("#ffd890")); break;
                 case 3:
-                    motif.Polygon(t.Accent, (10, 9), (12, 2), (14, 9));
-                    motif.Polygon(Rgba.Hex("#b0ffff"), (15, 9), (16.5, 5), (18, 9));
-                    motif[12, 4] = Pal.White;
+                    motif.Polygon(t.Accent, (10, 7), (12, 2), (14, 7));
+                    motif.Polygon(Rgba.Hex("#b0ffff"), (15, 7), (16.5, 4), (18, 7));
+                    motif[12, 3] = Pal.White;
                     break;
                 case 4:
-                    motif.Disc(15, 6, 3, Rgba.Hex("#fff0b0")); motif.EraseDisc(16.5, 5, 2.6);
-                    motif.Rect(6, 3, 3, 5, t.Accent); motif[7, 8] = t.Accent;
+                    motif.Disc(15, 5, 2.6, Rgba.Hex("#fff0b0")); motif.EraseDisc(16.3, 4.2, 2.2);
+                    // A banner with a swallow tail.
+                    motif.Rect(6, 2, 3, 5, t.Accent); motif.EraseRect(7, 6, 1, 1);
                     break;
             }
             g.Blit(motif, 0, 0);
@@ -435,7 +436,7 @@ public static class UiArt
         string label = $"{world + 1}-{stage + 1}";
         var text = new Image(24, 24);
         int tw = FontArt.TextWidth(label);
-        FontArt.Text(text, (24 - tw) / 2, 10, label, Pal.White);
+        FontArt.Text(text, (24 - tw) / 2, 8, label, Pal.White);
         var ring = text.Clone(); ring.Replace(Pal.White, Pal.Ink);
         var thick = new Image(24, 24);
         for (int dy = -1; dy <= 1; dy++) for (int dx = -1; dx <= 1; dx++) thick.Blit(ring, dx, dy);

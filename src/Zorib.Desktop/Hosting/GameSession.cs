@@ -291,7 +291,8 @@ public sealed class GameSession : IDisposable
         else
         {
             if (OpenOutput(target, "trace") is not { } stream) return false;
-            Trace = new TraceWriter(new BufferedStream(stream, 1 << 16), ownsStream: true);
+            // The writer gathers each tick into one write of its own (no second buffer), made while the next tick runs.
+            Trace = new TraceWriter(stream, ownsStream: true, background: true);
         }
         _owned.Add((Trace, _traceName));
         return true;
@@ -317,6 +318,8 @@ public sealed class GameSession : IDisposable
         Recorder?.BeforeTick();
         Engine.Tick();
         TicksRun++;
+        // The saves the tick asked for (a gate's progress, a best time), out of the tick and before the next one.
+        Engine.Saves.Run();
         Recorder?.AfterTick();
         if (Trace != null && OutputFailure == null) Guarded(_traceName, _writeTrace);
         OutputFailure ??= _output.StderrFailure;
@@ -329,6 +332,8 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public int Finish()
     {
+        // Nothing asked for is lost at exit.
+        if (Game != null) Engine.Saves.Run();
         for (int i = _owned.Count - 1; i >= 0; i--)
         {
             var (item, what) = _owned[i];

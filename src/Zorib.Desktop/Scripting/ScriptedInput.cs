@@ -19,12 +19,13 @@ public sealed class ScriptedInput : IDisposable
 
     readonly Engine _engine;
     readonly ScriptSpan[] _byStart;
-    readonly List<Hold> _holds = new();
+    // Room for every button held at once, so a press in play never grows the list.
+    readonly List<Hold> _holds = new(32);
     readonly int[] _buttonHolds = new int[Enum.GetValues<GamepadButton>().Length];
     readonly int[] _keyHolds = new int[Enum.GetValues<Key>().Length];
     // The on-screen stick is one finger: overlapping STICK spans move it (the newest span's direction wins while it
     // lasts) instead of putting down a finger each, which would leave thousands on the screen at once.
-    readonly List<(long ReleaseTick, Vector2 At)> _stickSpans = new();
+    readonly List<(long ReleaseTick, Vector2 At)> _stickSpans = new(8);
     int _stickTouch;
     Vector2 _stickAt;
     int _next;

@@ -3,7 +3,6 @@ using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using System.Text.Json;
 using Zorib.Platform.Diagnostics;
 using Zorib.Platform.Objects;
 
@@ -17,9 +16,9 @@ namespace Zorib.Desktop.Tracing;
 /// </summary>
 public sealed class TraceFields
 {
-    delegate void WriteValue(object behaviour, Utf8JsonWriter writer);
+    delegate void WriteField(object behaviour, TraceLineWriter writer);
 
-    readonly record struct Field(JsonEncodedText Name, WriteValue Write);
+    readonly record struct Field(string Name, WriteField Write);
 
     readonly Field[] _fields;
     readonly FieldAccess.Trace? _made;
@@ -35,22 +34,18 @@ public sealed class TraceFields
     /// <summary>True when the writer was made at build time.</summary>
     public bool IsPrebuilt => _made != null;
 
-    public void Write(object behaviour, Utf8JsonWriter writer)
+    public void Write(object behaviour, TraceLineWriter writer)
     {
         if (_made != null)
         {
             _made.Write(behaviour, writer);
             return;
         }
-        foreach (var f in _fields)
-        {
-            writer.WritePropertyName(f.Name);
-            f.Write(behaviour, writer);
-        }
+        foreach (var f in _fields) f.Write(behaviour, writer);
     }
 
     /// <summary>The field names in the order they are written.</summary>
-    public IEnumerable<string> Names => _made?.Names ?? _fields.Select(f => f.Name.Value);
+    public IEnumerable<string> Names => _made?.Names ?? _fields.Select(f => f.Name);
 
     public static TraceFields For(Type type) => FieldAccess.TraceOf(type) is { } made ? new TraceFields(Array.Empty<Field>(), made) : Reflected(type);
 
@@ -69,7 +64,7 @@ public sealed class TraceFields
             .SelectMany(f => f.FieldType.IsDefined(typeof(StateShapeAttribute), false)
                 ? f.FieldType.GetFields(flags).Where(m => !IsCompilerMade(m)).Select(m => (Holder: (FieldInfo?)f, Field: m))
                 : new[] { (Holder: (FieldInfo?)null, Field: f) })
-            .Where(e => ValueWriterName(e.Field.FieldType) != null).ToList();
+            .Where(e => IsTraced(e.Field.FieldType)).ToList();
 
         // A subclass may reuse a private name of its base: the subclass's field keeps the plain name.
         var names = new string[traced.Count];
@@ -80,10 +75,10 @@ public sealed class TraceFields
             names[i] = used.Add(f.Name) ? f.Name : $"{(holder ?? f).DeclaringType!.Name}.{f.Name}";
         }
 
-        var fields = traced.Select((e, i) => new Field(JsonEncodedText.Encode(names[i]), MakeWriter(e.Holder, e.Field)!)).ToArray();
+        var fields = traced.Select((e, i) => new Field(names[i], MakeWriter(names[i], e.Holder, e.Field))).ToArray();
         if (type.GetCustomAttribute<TraceOrderAttribute>() is { } order)
         {
-            var byName = fields.ToDictionary(f => f.Name.Value, StringComparer.Ordinal);
+            var byName = fields.ToDictionary(f => f.Name, StringComparer.Ordinal);
             if (order.Names.Count != fields.Length || order.Names.Any(n => !byName.ContainsKey(n)))
                 throw new InvalidOperationException($"{type.Name}: its trace order does not name each traced field once");
             fields = order.Names.Select(n => byName[n]).ToArray();
@@ -94,32 +89,20 @@ public sealed class TraceFields
     static bool IsCompilerMade(FieldInfo field) =>
         field.Name.Contains('<') || field.IsDefined(typeof(CompilerGeneratedAttribute), false);
 
-    static WriteValue? MakeWriter(FieldInfo? holder, FieldInfo field)
+    /// <summary>A compiled writer of one field under its name: the line writer's Write overload for its type.</summary>
+    static WriteField MakeWriter(string name, FieldInfo? holder, FieldInfo field)
     {
-        if (ValueWriterName(field.FieldType) is not { } name) return null;
-        var helper = typeof(TraceFields).GetMethod(name, BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)!;
         var target = Expression.Parameter(typeof(object), "behaviour");
-        var writer = Expression.Parameter(typeof(Utf8JsonWriter), "writer");
+        var writer = Expression.Parameter(typeof(TraceLineWriter), "writer");
         var value = holder == null
             ? Expression.Field(Expression.Convert(target, field.DeclaringType!), field)
             : Expression.Field(Expression.Field(Expression.Convert(target, holder.DeclaringType!), holder), field);
-        var call = Expression.Call(helper, writer, value);
-        return Expression.Lambda<WriteValue>(call, target, writer).Compile();
+        var write = typeof(TraceLineWriter).GetMethod(nameof(TraceLineWriter.Write), new[] { typeof(TraceName), field.FieldType })!;
+        var call = Expression.Call(writer, write, Expression.Constant(TraceName.Of(name)), value);
+        return Expression.Lambda<WriteField>(call, target, writer).Compile();
     }
 
-    static string? ValueWriterName(Type type) =>
-        type == typeof(bool) ? nameof(WriteBool)
-        : type == typeof(int) ? nameof(WriteInt)
-        : type == typeof(float) ? nameof(WriteFloat)
-        : type == typeof(string) ? nameof(WriteString)
-        : type == typeof(Vector2) ? nameof(WriteVector2)
-        : type == typeof(Vector3) ? nameof(WriteVector3)
-        : null;
-
-    static void WriteBool(Utf8JsonWriter w, bool v) => TraceValues.WriteBool(w, v);
-    static void WriteInt(Utf8JsonWriter w, int v) => TraceValues.WriteInt(w, v);
-    static void WriteString(Utf8JsonWriter w, string? v) => TraceValues.WriteString(w, v);
-    public static void WriteFloat(Utf8JsonWriter w, float v) => TraceValues.WriteFloat(w, v);
-    public static void WriteVector2(Utf8JsonWriter w, Vector2 v) => TraceValues.WriteVector2(w, v);
-    public static void WriteVector3(Utf8JsonWriter w, Vector3 v) => TraceValues.WriteVector3(w, v);
+    static bool IsTraced(Type type) =>
+        type == typeof(bool) || type == typeof(int) || type == typeof(float) || type == typeof(string)
+        || type == typeof(Vector2) || type == typeof(Vector3);
 }

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text.Json;
 using Zorib.Platform.Core;
 using Zorib.Platform.Diagnostics;
@@ -13,33 +12,33 @@ namespace Zorib.Desktop.Tracing;
 public sealed class TraceWriter : IDisposable
 {
     // Shared with the UI lines, so every line of the trace names its tick and scene alike.
-    internal static readonly JsonEncodedText Tick = JsonEncodedText.Encode("tick");
-    internal static readonly JsonEncodedText SceneName = JsonEncodedText.Encode("scene");
-    static readonly JsonEncodedText ObjectName = JsonEncodedText.Encode("object");
-    static readonly JsonEncodedText ClassName = JsonEncodedText.Encode("class");
-    static readonly JsonEncodedText Active = JsonEncodedText.Encode("active");
-    static readonly JsonEncodedText Destroyed = JsonEncodedText.Encode("destroyed");
-    static readonly JsonEncodedText X = JsonEncodedText.Encode("x");
-    static readonly JsonEncodedText Y = JsonEncodedText.Encode("y");
-    static readonly JsonEncodedText Fields = JsonEncodedText.Encode("fields");
+    internal static readonly TraceName Tick = TraceName.Of("tick");
+    internal static readonly TraceName SceneName = TraceName.Of("scene");
+    static readonly TraceName ObjectName = TraceName.Of("object");
+    static readonly TraceName ClassName = TraceName.Of("class");
+    static readonly TraceName Active = TraceName.Of("active");
+    static readonly TraceName Destroyed = TraceName.Of("destroyed");
+    static readonly TraceName X = TraceName.Of("x");
+    static readonly TraceName Y = TraceName.Of("y");
+    static readonly TraceName Fields = TraceName.Of("fields");
 
     readonly Stream _stream;
     readonly bool _ownsStream;
     // A tick's lines gather here and reach the stream in one write.
-    readonly ArrayBufferWriter<byte> _tick = new(1 << 16);
-    readonly Utf8JsonWriter _json;
-    readonly Dictionary<Type, TraceFields> _classes = new();
-    readonly Dictionary<Type, JsonEncodedText> _classNames = new();
+    readonly TraceLineWriter _lines = new(1 << 16);
+    // A class's fields and its name, found with one look-up a line.
+    readonly Dictionary<Type, (TraceFields Fields, JsonEncodedText Name)> _classes = new();
     readonly UiTrace _ui = new();
     int _scenesSeen;
-    readonly Action _endLine;
+    readonly BackgroundWrites? _background;
 
-    public TraceWriter(Stream stream, bool ownsStream)
+    /// <param name="background">Write from a thread of its own (a file the trace alone writes to; not a stream that
+    /// other output shares, whose lines must keep their order with the trace's).</param>
+    public TraceWriter(Stream stream, bool ownsStream, bool background = false)
     {
         _stream = stream;
         _ownsStream = ownsStream;
-        _json = new Utf8JsonWriter(_tick, new JsonWriterOptions { Indented = false, SkipValidation = true });
-        _endLine = EndLine;
+        if (background) _background = new BackgroundWrites(stream, 1 << 16);
     }
 
     /// <summary>Call after <see cref="Engine.Tick"/>: the lines of the tick just run.</summary>
@@ -51,12 +50,11 @@ public sealed class TraceWriter : IDisposable
         WriteScene(tick, scenes.Persistent);
         var gone = scenes.DestroyedLastTick;
         for (int i = 0; i < gone.Count; i++) WriteLine(tick, gone[i], destroyed: true);
-        for (int s = 0; s < scenes.Loaded.Count; s++) _ui.Write(tick, scenes.Loaded[s], _json, _endLine);
-        _ui.Write(tick, scenes.Persistent, _json, _endLine);
+        for (int s = 0; s < scenes.Loaded.Count; s++) _ui.Write(tick, scenes.Loaded[s], _lines, this);
+        _ui.Write(tick, scenes.Persistent, _lines, this);
         if (scenes.Loaded.Count != _scenesSeen) { _ui.Prune(); _scenesSeen = scenes.Loaded.Count; }
-        _stream.Write(_tick.WrittenSpan);
-        _tick.ResetWrittenCount();
-        _stream.Flush();
+        if (_background != null) _background.Offer(_lines);
+        else Flush();
     }
 
     void WriteScene(long tick, Zorib.Platform.Scenes.Scene scene)
@@ -69,71 +67,87 @@ public sealed class TraceWriter : IDisposable
     void WriteLine(long tick, Behaviour b, bool destroyed)
     {
         var obj = b.GameObject;
-        var type = b.GetType();
-        var w = _json;
-        w.WriteStartObject();
-        w.WriteNumber(Tick, tick);
-        if (obj.Scene?.Name is { } scene) w.WriteString(SceneName, Encoded(scene)); else w.WriteNull(SceneName);
-        w.WriteString(ObjectName, Encoded(obj.Name));
-        w.WriteString(ClassName, NameOf(type));
-        w.WriteBoolean(Active, obj.ActiveInHierarchy);
-        if (destroyed) w.WriteBoolean(Destroyed, true);
+        var (fields, className) = ClassOf(b.GetType());
+        var w = _lines;
+        w.StartObject();
+        w.Write(Tick, tick);
+        w.Name(SceneName);
+        if (obj.Scene?.Name is { } scene) w.String(SceneText(scene)); else w.Null();
+        w.Name(ObjectName);
+        w.String(Encoded(obj.Name));
+        w.Name(ClassName);
+        w.String(className);
+        w.Write(Active, obj.ActiveInHierarchy);
+        if (destroyed) w.Write(Destroyed, true);
         var p = obj.Transform.Position;
-        w.WritePropertyName(X);
-        TraceFields.WriteFloat(w, p.X);
-        w.WritePropertyName(Y);
-        TraceFields.WriteFloat(w, p.Y);
-        w.WriteStartObject(Fields);
-        FieldsOf(type).Write(b, w);
-        w.WriteEndObject();
+        w.Write(X, p.X);
+        w.Write(Y, p.Y);
+        w.StartObject(Fields);
+        fields.Write(b, w);
+        w.EndObject();
         if (b is ITraceExtras extras) extras.WriteTraceExtras(w);
-        w.WriteEndObject();
-        EndLine();
+        w.EndObject();
+        w.EndLine();
     }
 
-    void EndLine()
-    {
-        _json.Flush();
-        _json.Reset();
-        _tick.GetSpan(1)[0] = (byte)'\n';
-        _tick.Advance(1);
-    }
+    // Behaviours of one class often come one after another (a stage's enemies of a kind): the last class is at hand.
+    Type? _lastType;
+    (TraceFields, JsonEncodedText) _lastClass;
 
-    TraceFields FieldsOf(Type type)
+    (TraceFields, JsonEncodedText) ClassOf(Type type)
     {
-        if (!_classes.TryGetValue(type, out var fields)) _classes[type] = fields = TraceFields.For(type);
-        return fields;
+        if (type == _lastType) return _lastClass;
+        if (!_classes.TryGetValue(type, out var c)) _classes[type] = c = (TraceFields.For(type), JsonEncodedText.Encode(type.Name));
+        _lastType = type;
+        _lastClass = c;
+        return c;
     }
 
     // Scene and object names repeat on every line: each string is encoded once (by reference, so a renamed object
     // gets its new name's own entry; a long run of spawned names is let go of now and then).
     readonly Dictionary<string, JsonEncodedText> _names = new(ReferenceEqualityComparer.Instance);
 
-    JsonEncodedText Encoded(string name)
+    string? _lastScene;
+    JsonEncodedText _lastSceneText;
+
+    /// <summary>Lines come scene by scene: the name of the scene of the last line is kept at hand.</summary>
+    internal JsonEncodedText SceneText(string name)
+    {
+        if (!ReferenceEquals(name, _lastScene))
+        {
+            _lastSceneText = Encoded(name);
+            _lastScene = name;
+        }
+        return _lastSceneText;
+    }
+
+    internal JsonEncodedText Encoded(string name)
     {
         if (_names.TryGetValue(name, out var text)) return text;
         if (_names.Count > 65_536) _names.Clear();
         return _names[name] = JsonEncodedText.Encode(name);
     }
 
-    JsonEncodedText NameOf(Type type)
-    {
-        if (!_classNames.TryGetValue(type, out var name)) _classNames[type] = name = JsonEncodedText.Encode(type.Name);
-        return name;
-    }
-
+    /// <summary>Every line written so far is in the stream once this returns.</summary>
     public void Flush()
     {
-        _json.Flush();
-        _stream.Write(_tick.WrittenSpan);
-        _tick.ResetWrittenCount();
+        if (_background != null)
+        {
+            _background.Drain(_lines);
+            return;
+        }
+        _stream.Write(_lines.Written);
+        _lines.Clear();
         _stream.Flush();
     }
 
     public void Dispose()
     {
-        Flush();
-        _json.Dispose();
-        if (_ownsStream) _stream.Dispose();
+        try { Flush(); }
+        finally
+        {
+            _background?.Dispose();
+            if (_ownsStream) _stream.Dispose();
+        }
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Text.Json;
+using Zorib.Platform.Diagnostics;
 using Zorib.Platform.Objects;
 using Zorib.Platform.Scenes;
 using Zorib.Platform.UI;
@@ -12,17 +12,17 @@ namespace Zorib.Desktop.Tracing;
 /// </summary>
 sealed class UiTrace
 {
-    static readonly JsonEncodedText Ui = JsonEncodedText.Encode("ui");
-    static readonly JsonEncodedText Shown = JsonEncodedText.Encode("shown");
-    static readonly JsonEncodedText TextName = JsonEncodedText.Encode("text");
-    static readonly JsonEncodedText Size = JsonEncodedText.Encode("size");
+    static readonly TraceName Ui = TraceName.Of("ui");
+    static readonly TraceName Shown = TraceName.Of("shown");
+    static readonly TraceName TextName = TraceName.Of("text");
+    static readonly TraceName Size = TraceName.Of("size");
 
     readonly record struct State(bool Shown, string? Text, Vector2 Size);
 
     readonly Dictionary<RectElement, State> _last = new();
     readonly List<RectElement> _gone = new();
 
-    public void Write(long tick, Scene scene, Utf8JsonWriter w, Action endLine)
+    public void Write(long tick, Scene scene, TraceLineWriter w, TraceWriter names)
     {
         // The scene's own list of images and texts: a stage of thousands of tiles costs nothing here.
         var elements = scene.UiElements;
@@ -34,19 +34,17 @@ sealed class UiTrace
             var now = StateOf(e);
             if (_last.TryGetValue(e, out var before) && before == now) continue;
             _last[e] = now;
-            w.WriteStartObject();
-            w.WriteNumber(TraceWriter.Tick, tick);
-            w.WriteString(TraceWriter.SceneName, scene.Name);
-            w.WriteString(Ui, obj.Name);
-            w.WriteBoolean(Shown, now.Shown);
-            if (now.Text != null) w.WriteString(TextName, now.Text);
-            else
-            {
-                w.WritePropertyName(Size);
-                TraceFields.WriteVector2(w, now.Size);
-            }
-            w.WriteEndObject();
-            endLine();
+            w.StartObject();
+            w.Write(TraceWriter.Tick, tick);
+            w.Name(TraceWriter.SceneName);
+            w.String(names.SceneText(scene.Name));
+            w.Name(Ui);
+            w.String(names.Encoded(obj.Name));
+            w.Write(Shown, now.Shown);
+            if (now.Text != null) w.Write(TextName, now.Text);
+            else w.Write(Size, now.Size);
+            w.EndObject();
+            w.EndLine();
         }
     }
 

@@ -286,6 +286,9 @@ public static class DesktopHost
 
             var image = Raylib.LoadImageFromTexture(shot.Texture);
             Raylib.ImageFlipVertical(ref image);
+            // The target's alpha is what blending left there, not what the window shows: a translucent panel would come
+            // out see-through in the file. The window is opaque, and so is its picture.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             bool saved = Raylib.ExportImage(image, file);
             Raylib.UnloadImage(image);
             Raylib.UnloadRenderTexture(shot);

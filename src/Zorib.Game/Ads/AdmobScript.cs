@@ -173,7 +173,7 @@ public sealed class AdmobScript : Behaviour, IAdManager
         long amount = double.IsNaN(args.Amount) ? 0 : (long)Math.Clamp(Math.Truncate(args.Amount), int.MinValue, int.MaxValue);
         long coins = Engine.Prefs.GetInt(PrefKeys.Coins, 0) + amount;
         Engine.Prefs.SetInt(PrefKeys.Coins, (int)Math.Min(coins, COIN_MAX));
-        Engine.Prefs.Save();
+        Engine.Save(Engine.Prefs);
         RequestRewardedAd();
     }
 

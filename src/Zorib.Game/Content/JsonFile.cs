@@ -60,7 +60,7 @@ sealed class JsonFile : IDisposable
             var file = new JsonFile(fullPath, display, JsonDocument.Parse(bytes, Options));
             var problem = file.Root.ValueKind != JsonValueKind.Object
                 ? $"invalid JSON: the file holds {Describe(file.Root)}, not an object"
-                : BadText(file.Root, "");
+                : BadText(file.Root);
             if (problem != null)
             {
                 file.Dispose();
@@ -79,7 +79,11 @@ sealed class JsonFile : IDisposable
     /// Where the file holds a text that is not valid Unicode (bytes that are not UTF-8, or a lone surrogate escape),
     /// or null. Checked once here, so that no reader of a field meets it later.
     /// </summary>
-    static string? BadText(JsonElement e, string path)
+    static string? BadText(JsonElement root) => BadText(root, new List<(string? Name, int Index)>());
+
+    // The place is kept as a list of steps and spelt out only for the message: a tile layer's data is thousands of
+    // numbers, and a path string made for each would cost a stage load more than the check itself.
+    static string? BadText(JsonElement e, List<(string? Name, int Index)> path)
     {
         switch (e.ValueKind)
         {
@@ -88,7 +92,15 @@ sealed class JsonFile : IDisposable
             case JsonValueKind.Array:
                 int i = 0;
                 foreach (var item in e.EnumerateArray())
-                    if (BadText(item, $"{path}[{i++}]") is { } problem) return problem;
+                {
+                    if (item.ValueKind is JsonValueKind.String or JsonValueKind.Array or JsonValueKind.Object)
+                    {
+                        path.Add((null, i));
+                        if (BadText(item, path) is { } problem) return problem;
+                        path.RemoveAt(path.Count - 1);
+                    }
+                    i++;
+                }
                 return null;
             case JsonValueKind.Object:
                 foreach (var p in e.EnumerateObject())
@@ -96,7 +108,9 @@ sealed class JsonFile : IDisposable
                     string name;
                     try { name = p.Name; }
                     catch (InvalidOperationException) { return $"a field name in {Where(path)} is not valid UTF-8 (save the file as UTF-8)"; }
-                    if (BadText(p.Value, path.Length == 0 ? name : $"{path}.{name}") is { } problem) return problem;
+                    path.Add((name, 0));
+                    if (BadText(p.Value, path) is { } problem) return problem;
+                    path.RemoveAt(path.Count - 1);
                 }
                 return null;
             default:
@@ -110,7 +124,17 @@ sealed class JsonFile : IDisposable
         catch (InvalidOperationException) { return false; }
     }
 
-    static string Where(string path) => path.Length == 0 ? "the top level" : SafeText.Quote(path, 80);
+    static string Where(List<(string? Name, int Index)> path)
+    {
+        if (path.Count == 0) return "the top level";
+        var text = new System.Text.StringBuilder();
+        foreach (var (name, index) in path)
+        {
+            if (name == null) text.Append('[').Append(index).Append(']');
+            else (text.Length == 0 ? text : text.Append('.')).Append(name);
+        }
+        return SafeText.Quote(text.ToString(), 80);
+    }
 
     /// <summary>
     /// A path the file gives (a tileset's source, an image), resolved from the file's folder. A path the system cannot

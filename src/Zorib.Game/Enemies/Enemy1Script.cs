@@ -110,8 +110,9 @@ public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
     void WalkingStep()
     {
         Body.LoopStep(Parts, ANIMATION_ENEMY1_WALKING);
+        var look = LookForGround();
         bool boolIsGrounded = false;
-        IsGrounded(ref boolIsGrounded);
+        IsGrounded(ref boolIsGrounded, look);
         if (!boolIsGrounded)
         {
             // Snapped back at once: the enemy starts to drop from the next (standing) tick.
@@ -125,14 +126,15 @@ public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
         }
         if (Sight()) return;
         vec3Movement.X = Body.FacesLeft ? -floatSpeed : floatSpeed;
-        MoveEnemy(vec3Movement);
+        MoveEnemy(vec3Movement, look);
     }
 
     void StandingStep()
     {
         Body.LoopStep(Parts, ANIMATION_ENEMY1_STANDING);
+        var look = LookForGround();
         bool boolIsGrounded = false;
-        IsGrounded(ref boolIsGrounded);
+        IsGrounded(ref boolIsGrounded, look);
         if (!boolIsGrounded)
         {
             vec3Movement.X = 0;
@@ -145,8 +147,15 @@ public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
         boolIsWalking = true;
         Body.intFrame = 0;
         vec3Movement.X = Body.FacesLeft ? -floatSpeed : floatSpeed;
-        MoveEnemy(vec3Movement);
+        MoveEnemy(vec3Movement, look);
     }
+
+    /// <summary>
+    /// One cast for the ground probe and the walk that follows it in this step: as wide as a step each way and as deep as
+    /// the drop the walk presses down with (a snap to whole units moves less than a unit more).
+    /// </summary>
+    GroundLook LookForGround() =>
+        _probe.LookForGround(box2dEnemy1, Transform.Position, Body.Area, MathF.Abs(floatSpeed) + 1, MathF.Abs(vec3Movement.Y) + 1);
 
     /// <summary>One body width ahead; a hero behind is seen only while touching the own box.</summary>
     bool Sight()
@@ -159,15 +168,15 @@ public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
         return true;
     }
 
-    void IsGrounded(ref bool boolIsGrounded) =>
-        boolIsGrounded = Body.IsGrounded(Parts);
+    void IsGrounded(ref bool boolIsGrounded, in GroundLook look = default) =>
+        boolIsGrounded = Ground.IsGrounded(_probe, box2dEnemy1, Body.Area, look);
 
-    void MoveEnemy(Vector3 vec3Source)
+    void MoveEnemy(Vector3 vec3Source, in GroundLook look = default)
     {
         box2dEnemy1.Enabled = false;
-        EnemyFrame.Horizontal(ref Body, Parts, vec3Source.X, X1, X2);
+        EnemyFrame.Horizontal(ref Body, Parts, vec3Source.X, X1, X2, look);
         int unused = 0;
-        EnemyFrame.Vertical(Body, Parts, vec3Source.Y, VerticalBounds.None, ref unused);
+        EnemyFrame.Vertical(Body, Parts, vec3Source.Y, VerticalBounds.None, ref unused, look: look);
         box2dEnemy1.Enabled = true;
     }
 

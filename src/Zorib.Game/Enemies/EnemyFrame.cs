@@ -43,93 +43,98 @@ static class EnemyFrame
         return body.intFrame < strips.Marks.Length && strips.Marks[body.intFrame] != 0 ? AttackTick.Fire : AttackTick.Attacking;
     }
 
-    static bool IsWall(in BoxHit hit) => Tags.IsGround(hit.Tag) && hit.Distance <= 0;
+    static bool IsWall(in BoxHit hit) => Tags.IsGround(hit) && hit.Distance <= 0;
 
     /// <summary>
     /// The horizontal phase: the step is cut at the bound ahead (the enemy turns on reaching it exactly), then the enemy is
     /// pushed out of any floor or hazard it overlaps sideways and turns away from it. The caller has switched its box off.
     /// </summary>
-    public static void Horizontal(ref ActorBody body, in ActorParts p, float x, float X1, float X2)
+    public static void Horizontal(ref ActorBody body, in ActorParts p, float x, float X1, float X2, in GroundLook look = default)
     {
-        var t = p.Transform;
+        if (x == 0) return;
+        var at = new Placement(p.Transform);
         if (x > 0)
         {
-            float step = MathF.Min(x, MathF.Abs(X2 - t.Position.X));
-            MoveSnapped(t, step, 0);
-            if (t.Position.X == X2) body.intFace = Actor.FACE_LEFT;
-            var hits = p.Probe.Cast(p.Box, t.Position, body.Area, CastDirection.Right);
-            for (int i = 0; i < hits.Length; i++)
+            float step = MathF.Min(x, MathF.Abs(X2 - at.Position.X));
+            at.Move(step, 0);
+            if (at.Position.X == X2) body.intFace = Actor.FACE_LEFT;
+            foreach (ref readonly var hit in p.Probe.GroundAt(p.Box, at.Position, body.Area, CastDirection.Right, look))
             {
-                if (!IsWall(hits[i])) continue;
-                var c = Contact.Of(t, p.Box, hits[i]);
+                if (!IsWall(hit)) continue;
+                var c = Contact.Of(at.Position, p.Box, hit);
                 if (c.Dx < c.SumW && c.Dy != c.SumH)
                 {
-                    MoveSnapped(t, -(c.SumW - c.Dx), 0);
+                    at.Move(-(c.SumW - c.Dx), 0);
                     body.intFace = Actor.FACE_LEFT;
                 }
             }
         }
-        else if (x < 0)
+        else
         {
-            float step = MathF.Max(x, -MathF.Abs(t.Position.X - X1));
-            MoveSnapped(t, step, 0);
-            if (t.Position.X == X1) body.intFace = Actor.FACE_RIGHT;
-            var hits = p.Probe.Cast(p.Box, t.Position, body.Area, CastDirection.Left);
-            for (int i = 0; i < hits.Length; i++)
+            float step = MathF.Max(x, -MathF.Abs(at.Position.X - X1));
+            at.Move(step, 0);
+            if (at.Position.X == X1) body.intFace = Actor.FACE_RIGHT;
+            foreach (ref readonly var hit in p.Probe.GroundAt(p.Box, at.Position, body.Area, CastDirection.Left, look))
             {
-                if (!IsWall(hits[i])) continue;
-                var c = Contact.Of(t, p.Box, hits[i]);
+                if (!IsWall(hit)) continue;
+                var c = Contact.Of(at.Position, p.Box, hit);
                 if (c.Dx < c.SumW && c.Dy != c.SumH)
                 {
-                    MoveSnapped(t, c.SumW - c.Dx, 0);
+                    at.Move(c.SumW - c.Dx, 0);
                     body.intFace = Actor.FACE_RIGHT;
                 }
             }
         }
+        at.Write();
     }
 
     /// <summary>
     /// The vertical phase. With bounds (flyers), the step is cut at the bound ahead and the direction turns there; a ceiling or
     /// floor pushes the actor back out (and, with bounds, turns it). <paramref name="throughTerrain"/>: no push-out at all.
     /// </summary>
-    public static void Vertical(in ActorBody body, in ActorParts p, float y, in VerticalBounds bounds, ref int intMove, bool throughTerrain = false)
+    public static void Vertical(in ActorBody body, in ActorParts p, float y, in VerticalBounds bounds, ref int intMove, bool throughTerrain = false,
+        in GroundLook look = default)
     {
         const int MoveUp = 1, MoveDown = 0;
-        var t = p.Transform;
+        if (y == 0) return;
+        var at = new Placement(p.Transform);
         bool bounded = bounds.Bounded;
-        float y0 = t.Position.Y;
+        float y0 = at.Position.Y;
         if (y > 0)
         {
             float step = bounded ? MathF.Min(y, MathF.Abs(y0 - bounds.Y1)) : y;
-            MoveSnapped(t, 0, step);
-            if (bounded && t.Position.Y == bounds.Y1) intMove = MoveDown;
-            if (throughTerrain) return;
-            var hits = p.Probe.Cast(p.Box, t.Position, body.Area, CastDirection.Up);
-            for (int i = 0; i < hits.Length; i++)
+            at.Move(0, step);
+            if (bounded && at.Position.Y == bounds.Y1) intMove = MoveDown;
+            if (!throughTerrain)
             {
-                if (!IsWall(hits[i])) continue;
-                var c = Contact.Of(t, p.Box, hits[i]);
-                if (c.Dx == c.SumW || c.Dy >= c.SumH) continue;
-                MoveSnapped(t, 0, -(c.SumH - c.Dy));
-                if (bounded) intMove = MoveDown;
+                foreach (ref readonly var hit in p.Probe.GroundAt(p.Box, at.Position, body.Area, CastDirection.Up, look))
+                {
+                    if (!IsWall(hit)) continue;
+                    var c = Contact.Of(at.Position, p.Box, hit);
+                    if (c.Dx == c.SumW || c.Dy >= c.SumH) continue;
+                    at.Move(0, -(c.SumH - c.Dy));
+                    if (bounded) intMove = MoveDown;
+                }
             }
         }
-        else if (y < 0)
+        else
         {
             float step = bounded ? MathF.Max(y, -MathF.Abs(bounds.Y2 - y0)) : y;
-            MoveSnapped(t, 0, step);
-            if (bounded && t.Position.Y == bounds.Y2) intMove = MoveUp;
-            if (throughTerrain) return;
-            var hits = p.Probe.Cast(p.Box, t.Position, body.Area, CastDirection.Down);
-            for (int i = 0; i < hits.Length; i++)
+            at.Move(0, step);
+            if (bounded && at.Position.Y == bounds.Y2) intMove = MoveUp;
+            if (!throughTerrain)
             {
-                if (!IsWall(hits[i])) continue;
-                var c = Contact.Of(t, p.Box, hits[i]);
-                if (c.Dx == c.SumW || c.Dy >= c.SumH) continue;
-                MoveSnapped(t, 0, c.SumH - c.Dy);
-                if (bounded) intMove = MoveUp;
+                foreach (ref readonly var hit in p.Probe.GroundAt(p.Box, at.Position, body.Area, CastDirection.Down, look))
+                {
+                    if (!IsWall(hit)) continue;
+                    var c = Contact.Of(at.Position, p.Box, hit);
+                    if (c.Dx == c.SumW || c.Dy >= c.SumH) continue;
+                    at.Move(0, c.SumH - c.Dy);
+                    if (bounded) intMove = MoveUp;
+                }
             }
         }
+        at.Write();
     }
 
     /// <summary>The walkers' patrol move: turned at a bound or a wall, then pushed out of floors above or below.</summary>
@@ -159,3 +164,41 @@ static class EnemyFrame
         return obj.AddComponent(new SpriteRenderer { Order = EnemyOrder });
     }
 }
+
+/// <summary>
+/// An actor's position through one phase of a move, held here and written to the transform once at its end: every step
+/// and push-out of the phase is snapped as before, but the object is told it moved once instead of twice a step. Nothing
+/// reads the transform meanwhile (the probes take the position they are given, and the own box is off). An actor under a
+/// parent is moved on its transform step by step, as the parent's scale rounds each write.
+/// </summary>
+struct Placement
+{
+    readonly Transform _transform;
+    readonly bool _stepwise;
+    public Vector3 Position;
+
+    public Placement(Transform transform)
+    {
+        _transform = transform;
+        _stepwise = transform.Parent != null;
+        Position = transform.Position;
+    }
+
+    /// <summary>Moves by (dx, dy) and snaps to whole units.</summary>
+    public void Move(float dx, float dy)
+    {
+        if (_stepwise)
+        {
+            EnemyFrame.MoveSnapped(_transform, dx, dy);
+            Position = _transform.Position;
+            return;
+        }
+        Position = Actor.Snap(Position + new Vector3(dx, dy, 0));
+    }
+
+    public readonly void Write()
+    {
+        if (!_stepwise) _transform.Position = Position;
+    }
+}
+

@@ -158,7 +158,7 @@ public struct ActorBody
     public readonly bool Sees(in ActorParts p, float heightScale, float distance)
     {
         var hits = p.Probe.Cast(p.Box, p.Transform.Position, new BoxArea(COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H * heightScale),
-            FacesLeft ? CastDirection.Left : CastDirection.Right, distance, includeSelf: true);
+            FacesLeft ? CastDirection.Left : CastDirection.Right, distance, includeSelf: true, only: Tags.PlayerMask);
         for (int i = 0; i < hits.Length; i++)
             if (hits[i].Tag == Tags.Player) return true;
         return false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zorib.Platform.Objects;
 using Zorib.Platform.Rendering;
+using Zorib.Platform.UI;
 
 namespace Zorib.Game.Game;
 
@@ -21,14 +22,30 @@ public sealed class ArBackdropScript : Behaviour
     public Transform? TRANSFORM_CAMERA;
     Transform? _photo, _grid;
     int intTick;
+    // The canvas takes the window's shape only once the stage runs (and again when the window changes): the pictures
+    // grow to cover the view it gives then.
+    Canvas? _canvas;
+    Vector2 _covered;
 
-    public void Setup(Transform camera, Sprite photo, Sprite? grid, Vector2 view)
+    public void Setup(Transform camera, Sprite photo, Sprite? grid, Vector2 view, Canvas? canvas = null)
     {
         TRANSFORM_CAMERA = camera;
-        float scale = CoverScale(new Vector2(photo.Width, photo.Height), view);
-        _photo = Layer("Photo", photo, PhotoOrder, scale, PhotoTint);
-        if (grid != null) _grid = Layer("Grid", grid, GridOrder, CoverScale(new Vector2(grid.Width, grid.Height), view), Color32.White);
+        _canvas = canvas;
+        _photo = Layer("Photo", photo, PhotoOrder, 1, PhotoTint);
+        if (grid != null) _grid = Layer("Grid", grid, GridOrder, 1, Color32.White);
+        Cover(view);
         Follow();
+    }
+
+    void Cover(Vector2 view)
+    {
+        _covered = Vector2.Max(_covered, view);
+        foreach (var layer in new[] { _photo, _grid })
+        {
+            if (layer?.GameObject.GetComponent<SpriteRenderer>()?.Sprite is not { } sprite) continue;
+            float scale = CoverScale(new Vector2(sprite.Width, sprite.Height), _covered);
+            layer.LocalScale = new Vector3(scale, scale, 1);
+        }
     }
 
     Transform Layer(string name, Sprite sprite, int order, float scale, Color32 tint)
@@ -65,6 +82,7 @@ public sealed class ArBackdropScript : Behaviour
     void Follow()
     {
         if (TRANSFORM_CAMERA == null || _photo == null) return;
+        if (_canvas != null && _canvas.ViewSize is var view && (view.X > _covered.X || view.Y > _covered.Y)) Cover(view);
         var cam = TRANSFORM_CAMERA.Position;
         var sway = Sway(intTick);
         var at = new Vector3(MathF.Round(cam.X + sway.X), MathF.Round(cam.Y + sway.Y), 0);
@@ -90,6 +108,6 @@ public static class ArBackdrop
         }
         Sprite? grid = frame.Content.TryGetSheet(Grid, out var g) && g.Count > 0 ? g[0] : null;
         var obj = frame.Scene.Create("ArBackdrop");
-        obj.AddComponent<ArBackdropScript>().Setup(frame.Camera.Transform, sheet[0], grid, frame.Canvas.ViewSize);
+        obj.AddComponent<ArBackdropScript>().Setup(frame.Camera.Transform, sheet[0], grid, frame.Canvas.ViewSize, frame.Canvas);
     }
 }

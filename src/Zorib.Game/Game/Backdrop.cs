@@ -2,6 +2,7 @@ using System.Numerics;
 using Zorib.Game.Content;
 using Zorib.Platform.Objects;
 using Zorib.Platform.Rendering;
+using Zorib.Platform.UI;
 
 namespace Zorib.Game.Game;
 
@@ -20,32 +21,53 @@ public sealed class BackdropScript : Behaviour
 
     public Transform? TRANSFORM_CAMERA;
     readonly List<Layer> _layers = new();
-    float _viewWidth;
+    float _viewWidth, _viewHeight;
+    // The canvas whose view the panels must cover: it takes the window's shape only once the stage runs, and again
+    // whenever the window changes, so the view given at set-up may be too small.
+    Canvas? _canvas;
 
-    sealed record Layer(float Width, float Parallax, List<Transform> Panels);
+    sealed record Layer(Sprite Picture, float Parallax, List<Transform> Panels);
 
     /// <summary>One sprite per layer, farthest first; a single layer scrolls at <see cref="PARALLAX"/>.</summary>
-    public void Setup(Transform camera, IReadOnlyList<Sprite> layers, float viewWidth, float viewHeight = 0)
+    public void Setup(Transform camera, IReadOnlyList<Sprite> layers, float viewWidth, float viewHeight = 0, Canvas? canvas = null)
     {
         TRANSFORM_CAMERA = camera;
-        _viewWidth = viewWidth;
+        _canvas = canvas;
         for (int l = 0; l < layers.Count; l++)
         {
             float parallax = layers.Count == 1 ? PARALLAX : PARALLAX_FAR + (PARALLAX_NEAR - PARALLAX_FAR) * l / (layers.Count - 1);
-            var list = new List<Transform>();
-            int panels = PanelsFor(viewWidth, layers[l].Width);
-            for (int i = 0; i < panels; i++)
+            _layers.Add(new Layer(layers[l], parallax, new List<Transform>()));
+        }
+        Cover(viewWidth, viewHeight);
+        Follow();
+    }
+
+    /// <summary>Enough panels, with edge strips tall enough, for a view of this size; they are only ever added.</summary>
+    void Cover(float viewWidth, float viewHeight)
+    {
+        bool taller = viewHeight > _viewHeight;
+        _viewWidth = MathF.Max(_viewWidth, viewWidth);
+        _viewHeight = MathF.Max(_viewHeight, viewHeight);
+        for (int l = 0; l < _layers.Count; l++)
+        {
+            var (picture, list) = (_layers[l].Picture, _layers[l].Panels);
+            if (taller && _viewHeight > picture.Height)
+                foreach (var panel in list)
+                {
+                    // Strips made for a shorter view reach as far as this one; a panel made with none gets its own.
+                    if (panel.Children.Count == 0) Edges(panel.GameObject, picture, BackdropOrder + l, _viewHeight);
+                    else foreach (var strip in panel.Children) strip.LocalScale = new Vector3(1, _viewHeight, 1);
+                }
+            for (int i = list.Count; i < PanelsFor(_viewWidth, picture.Width); i++)
             {
-                var name = layers.Count == 1 ? $"Backdrop{i}" : $"Backdrop{l}_{i}";
+                var name = _layers.Count == 1 ? $"Backdrop{i}" : $"Backdrop{l}_{i}";
                 var panel = GameObject.AddChild(name);
-                panel.AddComponent(new SpriteRenderer { Sprite = layers[l], Order = BackdropOrder + l });
+                panel.AddComponent(new SpriteRenderer { Sprite = picture, Order = BackdropOrder + l });
                 // The panel sits on the camera's y, so neither edge strip need reach further than the whole view.
-                if (viewHeight > layers[l].Height) Edges(panel, layers[l], BackdropOrder + l, viewHeight);
+                if (_viewHeight > picture.Height) Edges(panel, picture, BackdropOrder + l, _viewHeight);
                 list.Add(panel.Transform);
             }
-            _layers.Add(new Layer(layers[l].Width, parallax, list));
         }
-        Follow();
     }
 
     /// <summary>The picture's top row stretched upward from its top edge and its bottom row downward from its bottom edge.</summary>
@@ -72,13 +94,19 @@ public sealed class BackdropScript : Behaviour
     void Follow()
     {
         if (TRANSFORM_CAMERA == null) return;
+        if (_canvas != null)
+        {
+            var view = _canvas.ViewSize;
+            if (view.X > _viewWidth || view.Y > _viewHeight) Cover(view.X, view.Y);
+        }
         var cam = TRANSFORM_CAMERA.Position;
         foreach (var layer in _layers)
         {
-            if (layer.Width <= 0) continue;
-            float first = FirstPanelCentre(cam.X, layer.Parallax, layer.Width, _viewWidth);
+            float width = layer.Picture.Width;
+            if (width <= 0) continue;
+            float first = FirstPanelCentre(cam.X, layer.Parallax, width, _viewWidth);
             for (int i = 0; i < layer.Panels.Count; i++)
-                layer.Panels[i].Position = new Vector3(MathF.Round(first + i * layer.Width), MathF.Round(cam.Y), 0);
+                layer.Panels[i].Position = new Vector3(MathF.Round(first + i * width), MathF.Round(cam.Y), 0);
         }
     }
 
@@ -120,6 +148,6 @@ public static class Backdrop
         var layers = new List<Sprite>();
         for (int i = 0; i < sheet.Count; i++)
             if (sheet[i] is { } layer) layers.Add(layer);
-        script.Setup(frame.Camera.Transform, layers, frame.Canvas.ViewSize.X, frame.Canvas.ViewSize.Y);
+        script.Setup(frame.Camera.Transform, layers, frame.Canvas.ViewSize.X, frame.Canvas.ViewSize.Y, frame.Canvas);
     }
 }

@@ -47,14 +47,14 @@ public sealed partial class MainGameScript
         if (prefs.GetInt(PrefKeys.Sound, 0) == 1)
         {
             prefs.SetInt(PrefKeys.Sound, 0);
-            prefs.Save();
+            Engine.Save(prefs);
             MUSIC_PLAYER.StopMusic();
             face = SPRITE_BUTTON_SOUND_OFF;
         }
         else
         {
             prefs.SetInt(PrefKeys.Sound, 1);
-            prefs.Save();
+            Engine.Save(prefs);
             PlayMusicById();
             face = SPRITE_BUTTON_SOUND_ON;
         }
@@ -70,14 +70,14 @@ public sealed partial class MainGameScript
         if (prefs.GetInt(PrefKeys.JoystickVisible, 1) != 0)
         {
             prefs.SetInt(PrefKeys.JoystickVisible, 0);
-            prefs.Save();
+            Engine.Save(prefs);
             JOYSTICK?.SetActive(false);
             face = SPRITE_BUTTON_JOYSTICK_VISIBLE_OFF;
         }
         else
         {
             prefs.SetInt(PrefKeys.JoystickVisible, 1);
-            prefs.Save();
+            Engine.Save(prefs);
             JOYSTICK?.SetActive(true);
             face = SPRITE_BUTTON_JOYSTICK_VISIBLE_ON;
         }

@@ -63,7 +63,7 @@ public sealed partial class MainGameScript
         floatTimeDelay = SCENE_CHANGE_DELAY;
         MUSIC_PLAYER.StopMusic();
         Engine.Prefs.SetInt((ar ? StageCatalogue.ARUnlockKeys : StageCatalogue.UnlockKeys)[index - 1], 1);
-        Engine.Prefs.Save();
+        Engine.Save(Engine.Prefs);
     }
 
     /// <summary>The flag of stage <paramref name="index"/> (1 to 15), plain or AR.</summary>

@@ -193,7 +193,7 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
                 if (Engine.Prefs.GetInt(PrefKeys.Sound, 0) == 1)
                 {
                     Engine.Prefs.SetInt(PrefKeys.Sound, 0);
-                    Engine.Prefs.Save();
+                    Engine.Save(Engine.Prefs);
                     MUSIC_PLAYER.StopMusic();
                     SetButtonSprite("BUTTON_SOUND", SPRITE_BUTTON_SOUND_OFF);
                 }
@@ -255,16 +255,18 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
     protected override void OnDestroy() => Log("Destroy");
 
     /// <summary>The trace shows where the scene's camera looks.</summary>
-    public void WriteTraceExtras(System.Text.Json.Utf8JsonWriter writer)
+    public void WriteTraceExtras(TraceLineWriter writer)
     {
         var camera = Scene.FindComponent<Camera>();
         if (camera == null) return;
         var p = camera.Transform.Position;
-        writer.WriteStartArray("camera");
-        writer.WriteNumberValue(p.X);
-        writer.WriteNumberValue(p.Y);
-        writer.WriteEndArray();
+        writer.StartArray(CameraName);
+        writer.Float(p.X);
+        writer.Float(p.Y);
+        writer.EndArray();
     }
+
+    static readonly TraceName CameraName = TraceName.Of("camera");
 
     public void GameOver()
     {
@@ -280,7 +282,7 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
         if (intScore >= intHiScore) intHiScore = intScore;
         Engine.Prefs.SetInt(PrefKeys.Score, intScore);
         Engine.Prefs.SetInt(PrefKeys.HiScore, intHiScore);
-        Engine.Prefs.Save();
+        Engine.Save(Engine.Prefs);
     }
 
     public int getScore() => intScore;

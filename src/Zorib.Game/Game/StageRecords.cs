@@ -23,7 +23,7 @@ public readonly record struct ClearResult(int Ticks, int? BestBefore, bool NewBe
 /// (the lower time wins, with its ghost). A file that is not a JSON object is set aside and the records start empty;
 /// a stage entry that cannot be used drops only itself (logged, a copy of the file kept).
 /// </summary>
-public sealed class StageRecords
+public sealed class StageRecords : ISaveable
 {
     public const string FileName = "records.json";
     // Thirty ghosts of a few minutes each are well under this.
@@ -82,6 +82,22 @@ public sealed class StageRecords
         using var held = target != null ? SafeFile.Lock(target) : null;
         if (target != null) TakeIn(target);
 
+        var result = Decide(scene, ticks, assisted, ghost, out bool changed);
+        if (changed)
+        {
+            if (target != null) Write(target);
+            else if (_keepOff) Save();
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// The same decision against the records in memory (the file as <see cref="Refresh"/> last read it, and every save
+    /// since), for a tick that must not wait on the lock or a flush to disk; <paramref name="changed"/> says whether a <see cref="Save"/>
+    /// is owed, which merges with the file under the lock as <see cref="Offer"/> does.
+    /// </summary>
+    public ClearResult Decide(string scene, int ticks, bool assisted, string? ghost, out bool changed)
+    {
         var before = Get(scene) ?? new StageRecord(null, null, null);
         bool newBest = false;
         if (assisted)
@@ -93,12 +109,15 @@ public sealed class StageRecords
             newBest = true;
             _records[scene] = before with { BestTicks = ticks, Ghost = ghost };
         }
-        if (Get(scene) != before)
-        {
-            if (target != null) Write(target);
-            else if (_keepOff) Save();
-        }
+        changed = Get(scene) != before;
         return new ClearResult(ticks, before.BestTicks, newBest, assisted);
+    }
+
+    /// <summary>Takes in what another copy of the game saved since (the lower time wins); writes nothing.</summary>
+    public void Refresh()
+    {
+        // A save renames a whole file into place, so this read without the lock sees one whole file or the other.
+        if (_path != null && !_keepOff) TakeIn(SafeFile.Target(_path));
     }
 
     /// <summary>Writes the file, merged with what is on disk. False (and logged) when the disk refuses.</summary>

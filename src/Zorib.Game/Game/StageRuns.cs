@@ -113,7 +113,11 @@ public sealed class StageRuns
     void OnCleared(MainGameScript manager)
     {
         if (manager != _manager || _scene == null) return;
-        var result = _game.Records.Offer(_scene.Name, _ticks, _assisted, _assisted ? null : _path.Encode());
+        // Judged against the file as another copy of the game left it (a read, which waits on nothing), for the picture;
+        // written once the tick is over, merged under the lock with what is on disk then.
+        _game.Records.Refresh();
+        var result = _game.Records.Decide(_scene.Name, _ticks, _assisted, _assisted ? null : _path.Encode(), out bool changed);
+        if (changed) _game.Engine.Save(_game.Records);
         ShowClear(manager, result);
     }
 

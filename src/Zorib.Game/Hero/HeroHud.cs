@@ -71,7 +71,7 @@ public sealed class HeroHud
         {
             hp = hpMax;
             prefs.SetInt(PrefKeys.Coins, n - 1);
-            prefs.Save();
+            hero.Engine.Save(prefs);
         }
         hero.Engine.UI.SetSelectedGameObject(null);
     }

@@ -40,4 +40,24 @@ public sealed record HeroParts(Sprite? Mount, SpriteRenderer MountRenderer, Spri
         var shotSprites = content.TryGetSheet("hero_shot", out var shots) ? shots.ToArray() : Array.Empty<Sprite?>();
         return new HeroParts(mount, mountRenderer, attackRenderer, attack.Transform, ZoribScript.ShotTemplate(shotSprites));
     }
+
+    /// <summary>
+    /// What the stage file leaves out of a scrolling hero comes from the content: the hero on its mount (the sheet
+    /// <paramref name="mountSheet"/> in the child <paramref name="mountChild"/>), the slash, the shot, camera, manager and HUD.
+    /// </summary>
+    public static void UseDefaults(HeroScript hero, StageFrame frame, string mountSheet, string mountChild,
+        ref Sprite? mount, ref SpriteRenderer? mountRenderer)
+    {
+        var parts = Build(hero, frame, mountSheet, mountChild, ref hero.TEXTURE_ZORIB, ref hero.TEXTURE_ZORIB_EFFECT);
+        mount ??= parts.Mount;
+        mountRenderer ??= parts.MountRenderer;
+        hero.RENDER_EFFECT_ATTACK ??= parts.Attack;
+        hero.TRANSFORM_EFFECT_ATTACK ??= parts.AttackPlacement;
+        hero.PREFAB_BULLET_ZORIB ??= parts.Shot;
+        hero.SCRIPT_MAIN_GAME ??= frame.Manager;
+        hero.TRANSFORM_CAMERA ??= frame.Camera?.Transform;
+        var hud = HeroHud.Wire(frame, ref hero.UI_HP_BAR, ref hero.TEXT_MAX_HP, ref hero.SCRIPT_TOUCH_CANVAS,
+            ref hero.SPRITE_BUTTON_JOYSTICK_ON, ref hero.SPRITE_BUTTON_JOYSTICK_OFF);
+        HeroHud.Connect(hud, hero.CoinMaxHP, hero.OnButtonJoystickPressed);
+    }
 }

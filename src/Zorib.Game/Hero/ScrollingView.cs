@@ -5,14 +5,14 @@ using Zorib.Platform.Physics;
 
 namespace Zorib.Game.Hero;
 
+/// <summary>What a scrolling hero's shot needs beside its body: its speed, where the scroll stands and how fast, its life, the manager.</summary>
+public readonly record struct ScrollShot(float BulletSpeed, float AutoX, float ScrollSpeed, int Life, MainGameScript Manager);
+
 /// <summary>
 /// What the two scrolling heroes share: the camera that advances by itself, the clamp to the view's edges,
 /// the stepped move with push-out and the scroll-adjusted shot speed.
 /// Each hero keeps its own state and reactions and calls these in its own order.
 /// </summary>
-/// <summary>What a scrolling hero's shot needs beside its body: its speed, where the scroll stands and how fast, its life, the manager.</summary>
-public readonly record struct ScrollShot(float BulletSpeed, float AutoX, float ScrollSpeed, int Life, MainGameScript Manager);
-
 public static class ScrollingView
 {
     /// <summary>

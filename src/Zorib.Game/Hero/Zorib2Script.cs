@@ -1,11 +1,8 @@
 using System.Numerics;
 using Zorib.Game.Game;
-using Zorib.Game.Input;
 using Zorib.Platform.Input.Actions;
 using Zorib.Platform.Objects;
-using Zorib.Platform.Physics;
 using Zorib.Platform.Rendering;
-using Zorib.Platform.UI;
 
 namespace Zorib.Game.Hero;
 
@@ -13,88 +10,27 @@ namespace Zorib.Game.Hero;
 /// The flying hero: rides a cloud through a stage that scrolls by itself, steers one way at a time, always faces right,
 /// is carried with the view and dies when the view's left edge catches it. No gravity, no jump, no special points.
 /// </summary>
-[TraceOrder(
-    "FRAME_PER_SECOND FACE_LEFT FACE_RIGHT JOYSTICK_UP JOYSTICK_DOWN JOYSTICK_LEFT JOYSTICK_RIGHT " +
-    "JOYSTICK_B JOYSTICK_A COLLISION_X COLLISION_Y COLLISION_W COLLISION_H DAMAGE_OF_HIT_DANGER " +
-    "DAMAGE_OF_HIT_ENEMY1 DAMAGE_OF_HIT_ENEMY2 DAMAGE_OF_HIT_ENEMY3 DAMAGE_OF_HIT_ENEMY4 " +
-    "DAMAGE_OF_HIT_ENEMY5 DAMAGE_OF_HIT_BOSS1 DAMAGE_OF_HIT_BOSS2 DAMAGE_OF_HIT_BOSS3 " +
-    "DAMAGE_OF_HIT_BOSS4 DAMAGE_OF_HIT_BOSS5 boolIsAlive boolIsPlayDeadAnimation boolIsAttacking " +
-    "boolIsDamaging floatScale floatSpeed floatBulletSpeed floatCameraAutoMoveX floatCameraAutoMoveY " +
-    "intFace intFrame intTimeOfDamage vec3Movement vec3AutoMovement STATUS_HP STATUS_HP_MAX STATUS_AP " +
-    "STATUS_DP STATUS_TIME_OF_BULLET CAMERA_AUTO_MOVE_SPEED NEXT_SCENE D_PAD_UP D_PAD_DOWN D_PAD_LEFT " +
-    "D_PAD_RIGHT BUTTON_EAST BUTTON_WEST BUTTON_SOUTH")]
-public sealed partial class Zorib2Script : Behaviour, IHeroController, IPadHolder
+[TraceOrder(HeroScript.FirstFields +
+    "floatScale floatSpeed floatBulletSpeed floatCameraAutoMoveX floatCameraAutoMoveY intFace intFrame intTimeOfDamage " +
+    "vec3Movement vec3AutoMovement STATUS_HP STATUS_HP_MAX STATUS_AP STATUS_DP STATUS_TIME_OF_BULLET " +
+    "CAMERA_AUTO_MOVE_SPEED" + HeroScript.LastFields)]
+public sealed partial class Zorib2Script : HeroScript, IStageContent
 {
-    public int[] ANIMATION_ZORIB_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6, 7, 7, 7, 7, 8, 8, 8, 8 };
-    public int[] ANIMATION_ZORIB_ATTACKING = { 40, 40, 41, 41, 42, 42, 43, 43, 43, 43, 43, 43, 44, 44, 45, 45 };
-    public int[] ANIMATION_ZORIB_ATTACKING_BULLET = { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0 };
-    public int[] ANIMATION_ZORIB_ATTACKING_EFFECT = { 0, 0, 0, 0, 1, 2, 1, 2, 1, 2, 1, 2, 0, 0, 0, 0 };
-    public int[] ANIMATION_ZORIB_DYING = { 56, 56, 57, 57, 58, 58, 59, 59, 60, 60, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61 };
-    public readonly int FRAME_PER_SECOND = 30;
-    public readonly int FACE_LEFT = Actor.FACE_LEFT;
-    public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
-    public ActorBody Body = new(hp: 100);
-    public ContactCosts Costs = new();
-    public bool[] JOYSTICK_PRESSED = new bool[6];
-    public readonly int JOYSTICK_UP = 0;
-    public readonly int JOYSTICK_DOWN = 1;
-    public readonly int JOYSTICK_LEFT = 2;
-    public readonly int JOYSTICK_RIGHT = 3;
-    public readonly int JOYSTICK_B = 4;
-    public readonly int JOYSTICK_A = 5;
     public readonly float DAMAGE_OF_HIT_DANGER = 100;
-    public bool boolIsAttacking;
     public readonly float floatSpeed = 2;
-    public readonly float floatBulletSpeed = 8;
-    public float floatCameraAutoMoveX;
-    public float floatCameraAutoMoveY;
-    public Vector3 vec3Movement;
-    public Vector3 vec3AutoMovement;
-    SpriteRenderer rendererZorib = null!;
-    BoxCollider box2dZorib = null!;
-    public Sprite?[] TEXTURE_ZORIB = Array.Empty<Sprite?>();
-    public Sprite?[] TEXTURE_ZORIB_EFFECT = Array.Empty<Sprite?>();
+    public ScrollState Scroll = new();
     public Sprite? TEXTURE_EFFECT_CLOUD;
-    public SpriteRenderer? RENDER_EFFECT_ATTACK;
     public SpriteRenderer? RENDER_EFFECT_CLOUD;
-    public Transform? TRANSFORM_EFFECT_ATTACK;
-    public ObjectTemplate? PREFAB_BULLET_ZORIB;
-    public float STATUS_HP_MAX = 100;
-    public int STATUS_TIME_OF_BULLET;
-    public Transform? TRANSFORM_CAMERA;
-    public float CAMERA_AUTO_MOVE_SPEED = 1;
-    public MainGameScript? SCRIPT_MAIN_GAME;
-    public TouchCanvasScript? SCRIPT_TOUCH_CANVAS;
-    public Image? UI_HP_BAR;
-    public string NEXT_SCENE = "";
-    public Text? TEXT_MAX_HP;
-    public Sprite? SPRITE_BUTTON_JOYSTICK_ON;
-    public Sprite? SPRITE_BUTTON_JOYSTICK_OFF;
-    HeroControls _controls = null!;
-    HeroPad Pad;
 
-    readonly Probe _probe = new();
-
-    ActorParts Parts => new(rendererZorib, box2dZorib, _probe, TEXTURE_ZORIB);
     readonly HeroHud _hud = new();
 
-    public PlayerControls Controls => _controls.Gamepad;
-    public KeyboardControls Keys => _controls.Keys;
-    ref HeroPad IPadHolder.PadState => ref Pad;
-    public SpriteRenderer Renderer => rendererZorib;
-
-    protected override void Awake() => _controls = new HeroControls(Engine, this);
-    // The gamepad button switches only the gamepad set; the keys go on and off with the hero alone.
-    protected override void OnEnable() => _controls.Enable();
-    protected override void OnDisable() => _controls.Disable();
-    protected override void OnDestroy() => _controls.Dispose();
+    public void UseStageDefaults(StageFrame frame) =>
+        HeroParts.UseDefaults(this, frame, "mount_cloud", "Cloud", ref TEXTURE_EFFECT_CLOUD, ref RENDER_EFFECT_CLOUD);
 
     protected override void Start()
     {
-        (rendererZorib, box2dZorib) = Actor.TakeOwn(GameObject);
-        (Body.COLLISION_X, Body.COLLISION_Y, Body.COLLISION_W, Body.COLLISION_H) = Actor.BoxOf(box2dZorib);
-        floatCameraAutoMoveX = -1;
-        floatCameraAutoMoveY = -1;
+        base.Start();
+        Scroll.Reset();
     }
 
     protected override void Update()
@@ -107,57 +43,28 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController, IPadHolde
         {
             if (boolIsAttacking) AttackingStep();
             else FlyingStep();
-            if (ScrollingView.Scrolling(floatCameraAutoMoveX, SCRIPT_MAIN_GAME!))
-            {
-                vec3AutoMovement = new Vector3(CAMERA_AUTO_MOVE_SPEED, 0, 0);
-                MovePlayer(vec3AutoMovement);
-            }
-            if (Body.boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position))
-            {
-                if (!_safeGround.PutBack(Assisted, Transform))
-                {
-                    Body.STATUS_HP = 0;
-                    StartDying();
-                }
-            }
+            if (Scroll.Carries(SCRIPT_MAIN_GAME!)) MovePlayer(Scroll.vec3AutoMovement);
+            if (Body.boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position)) PutBackOrDie();
             // The flyer has no ground: where it last was inside the stage is where it goes back to.
-            else _safeGround.Remember(Transform.Position);
+            else SafeGround.Remember(Transform.Position);
             // Killed by a hazard in its own move, the hero touches nothing more: no gate in the tick it died.
-            if (Body.boolIsAlive)
-            {
-                Body.BlinkStep(Parts, 3 * FRAME_PER_SECOND);
-                CollisionObject();
-                var p = Transform.Position;
-                SCRIPT_MAIN_GAME!.PLAYER_X = p.X;
-                SCRIPT_MAIN_GAME.PLAYER_Y = p.Y;
-            }
+            if (Body.boolIsAlive) BlinkContactsAndPlace();
         }
-        else if (Body.boolIsPlayDeadAnimation)
-        {
-            if (Body.DeathStep(Parts, ANIMATION_ZORIB_DYING))
-                SCRIPT_MAIN_GAME!.GameOver();
-        }
+        else if (Body.boolIsPlayDeadAnimation) DeathStep();
         UpdateCamera();
-        _hud.Update(this, new HudParts(UI_HP_BAR, TEXT_MAX_HP, SPRITE_BUTTON_JOYSTICK_ON, SPRITE_BUTTON_JOYSTICK_OFF), Body.STATUS_HP, STATUS_HP_MAX, _controls.Gamepad);
+        _hud.Update(this, new HudParts(UI_HP_BAR, TEXT_MAX_HP, SPRITE_BUTTON_JOYSTICK_ON, SPRITE_BUTTON_JOYSTICK_OFF), Body.STATUS_HP, STATUS_HP_MAX, Controls);
     }
 
     // No special shot here: the second attack button (and key) is a plain attack.
     void GatherInput()
     {
         Pad.Gather(SCRIPT_TOUCH_CANVAS, JOYSTICK_PRESSED, westPressesUp: false);
-        _controls.Keys.AddTo(JOYSTICK_PRESSED, attackSpPressesUp: false);
+        Keys.AddTo(JOYSTICK_PRESSED, attackSpPressesUp: false);
     }
-
-    bool UP => JOYSTICK_PRESSED[JOYSTICK_UP];
-    bool DOWN => JOYSTICK_PRESSED[JOYSTICK_DOWN];
-    bool LEFT => JOYSTICK_PRESSED[JOYSTICK_LEFT];
-    bool RIGHT => JOYSTICK_PRESSED[JOYSTICK_RIGHT];
-    bool B => JOYSTICK_PRESSED[JOYSTICK_B];
-    bool A => JOYSTICK_PRESSED[JOYSTICK_A];
 
     void AttackingStep()
     {
-        Show(ANIMATION_ZORIB_ATTACKING);
+        ShowStrip(ANIMATION_ZORIB_ATTACKING);
         Body.intFrame++;
         if (Body.intFrame > ANIMATION_ZORIB_ATTACKING.Length - 1)
         {
@@ -170,7 +77,7 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController, IPadHolde
 
     void FlyingStep()
     {
-        Show(ANIMATION_ZORIB_STANDING);
+        ShowStrip(ANIMATION_ZORIB_STANDING);
         Body.intFrame++;
         if (Body.intFrame > ANIMATION_ZORIB_STANDING.Length - 1) Body.intFrame = 0;
         if (B)
@@ -198,47 +105,30 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController, IPadHolde
         MovePlayer(step);
     }
 
-    void SlashAndShot(int index)
-    {
-        HeroHud.Slash(index, ANIMATION_ZORIB_ATTACKING_EFFECT, RENDER_EFFECT_ATTACK, TRANSFORM_EFFECT_ATTACK, TEXTURE_ZORIB_EFFECT);
-        if (index < ANIMATION_ZORIB_ATTACKING_BULLET.Length && ANIMATION_ZORIB_ATTACKING_BULLET[index] != 0) FireShot();
-    }
-
-    void FireShot() => ScrollingView.FireShot(this, PREFAB_BULLET_ZORIB, TRANSFORM_EFFECT_ATTACK, Body,
-        new ScrollShot(floatBulletSpeed, floatCameraAutoMoveX, CAMERA_AUTO_MOVE_SPEED, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!));
-
-    void Show(int[] strip)
-    {
-        if ((uint)Body.intFrame >= (uint)strip.Length) Body.intFrame = 0;
-        Body.Show(Parts, strip, Body.intFrame);
-    }
+    protected override void FireShot() => ScrollingView.FireShot(this, PREFAB_BULLET_ZORIB, TRANSFORM_EFFECT_ATTACK, Body,
+        Scroll.Shot(floatBulletSpeed, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!));
 
     public void MovePlayer(Vector3 vec3Source)
     {
         // A hero that died earlier in the tick stays where it fell.
         if (!Body.boolIsAlive) return;
-        bool danger = ScrollingView.Move(Parts, Body, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA,
-            ScrollingView.Started(floatCameraAutoMoveX, floatCameraAutoMoveY));
+        bool danger = ScrollingView.Move(Parts, Body, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA, Scroll.Started);
         if (!danger || Body.boolIsDamaging) return;
         Body.STATUS_HP -= Assisted.Cost(DAMAGE_OF_HIT_DANGER);
         if (Body.STATUS_HP <= 0) StartDying();
         else StartBlink();
     }
 
-    Vector4 Collision => new(Body.COLLISION_X, Body.COLLISION_Y, Body.COLLISION_W, Body.COLLISION_H);
-
     public void UpdateCamera()
     {
-        bool caught = ScrollingView.UpdateCamera(ref floatCameraAutoMoveX, ref floatCameraAutoMoveY, CAMERA_AUTO_MOVE_SPEED,
-            TRANSFORM_CAMERA, SCRIPT_MAIN_GAME, Transform.Position);
-        if (caught && Body.boolIsAlive)
+        if (Scroll.Caught(TRANSFORM_CAMERA, SCRIPT_MAIN_GAME, Transform.Position) && Body.boolIsAlive)
         {
             Body.STATUS_HP = 0;
             StartDying();
         }
     }
 
-    void StartDying()
+    protected override void StartDying()
     {
         boolIsAttacking = false;
         Body.boolIsAlive = false;
@@ -246,14 +136,6 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController, IPadHolde
         Body.intFrame = 0;
     }
 
-    void StartBlink()
-    {
-        Body.boolIsDamaging = true;
-        Body.intTimeOfDamage = 0;
-    }
-
-    public void ClearJoystick() => HeroInput.Clear(JOYSTICK_PRESSED);
-    public void JoystickPressd(int intId) => HeroInput.Press(JOYSTICK_PRESSED, intId);
-
-    public void OnButtonJoystickPressed() => HeroHud.ToggleGamePlay(_controls.Gamepad, Engine);
+    // A hit it survives blinks; the flyer is never pushed.
+    protected override void Hurt() => StartBlink();
 }

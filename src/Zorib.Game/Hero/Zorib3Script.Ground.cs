@@ -96,18 +96,6 @@ public sealed partial class Zorib3Script
         boolIsJumpingAttack = false;
     }
 
-    void SlashAndShot(int index)
-    {
-        HeroHud.Slash(index, ANIMATION_ZORIB_ATTACKING_EFFECT, RENDER_EFFECT_ATTACK, TRANSFORM_EFFECT_ATTACK, TEXTURE_ZORIB_EFFECT);
-        if (index < ANIMATION_ZORIB_ATTACKING_BULLET.Length && ANIMATION_ZORIB_ATTACKING_BULLET[index] != 0) FireShot();
-    }
-
-    void FireShot() => ScrollingView.FireShot(this, PREFAB_BULLET_ZORIB, TRANSFORM_EFFECT_ATTACK, Body,
-        new ScrollShot(floatBulletSpeed, floatCameraAutoMoveX, CAMERA_AUTO_MOVE_SPEED, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!));
-
-    void ShowStrip(int[] strip)
-    {
-        if ((uint)Body.intFrame >= (uint)strip.Length) Body.intFrame = 0;
-        Body.Show(Parts, strip, Body.intFrame);
-    }
+    protected override void FireShot() => ScrollingView.FireShot(this, PREFAB_BULLET_ZORIB, TRANSFORM_EFFECT_ATTACK, Body,
+        Scroll.Shot(floatBulletSpeed, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!));
 }

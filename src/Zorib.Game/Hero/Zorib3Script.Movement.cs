@@ -11,19 +11,16 @@ public sealed partial class Zorib3Script
     {
         // A hero that died earlier in the tick stays where it fell.
         if (!Body.boolIsAlive) return;
-        bool danger = ScrollingView.Move(Parts, Body, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA,
-            ScrollingView.Started(floatCameraAutoMoveX, floatCameraAutoMoveY));
+        bool danger = ScrollingView.Move(Parts, Body, vec3Source, SCRIPT_MAIN_GAME, TRANSFORM_CAMERA, Scroll.Started);
         if (danger && !boolIsFalling && !Body.boolIsDamaging)
             HazardReaction(knockBack: true, vec3Source.Y > 0 ? -10 : floatFallSpeedY);
     }
-
-    Vector4 Collision => new(Body.COLLISION_X, Body.COLLISION_Y, Body.COLLISION_W, Body.COLLISION_H);
 
     public void IsGrounded(ref bool boolIsGrounded)
     {
         box2dZorib.Enabled = false;
         boolIsGrounded = false;
-        foreach (var hit in ScrollingView.Cast(_probe, box2dZorib, Transform, Collision, CastDirection.Down))
+        foreach (var hit in Cast(CastDirection.Down))
         {
             if (!Tags.IsGround(hit.Tag) || hit.Distance > 0) continue;
             var c = Contact.Of(Transform, box2dZorib, hit);
@@ -32,7 +29,7 @@ public sealed partial class Zorib3Script
                 boolIsGrounded = true;
                 if (c.Dy < c.SumH) Transform.Position = Actor.Snap(Transform.Position + new Vector3(0, c.SumH - c.Dy, 0));
                 if (hit.Tag == Tags.Danger && !boolIsFalling && !Body.boolIsDamaging) HazardReaction(knockBack: false, 0);
-                else if (hit.Tag != Tags.Danger) _safeGround.Remember(Transform.Position);
+                else if (hit.Tag != Tags.Danger) SafeGround.Remember(Transform.Position);
             }
             // A hazard beside the rider, touching or overlapping, is left to the move that pushes into it: charged
             // there with its knock-back. Charged here, its blink would keep the rider pinned against it.
@@ -46,7 +43,7 @@ public sealed partial class Zorib3Script
         box2dZorib.Enabled = false;
         int result = 0;
         bool found = false;
-        foreach (var hit in ScrollingView.Cast(_probe, box2dZorib, Transform, Collision, CastDirection.Up))
+        foreach (var hit in Cast(CastDirection.Up))
         {
             if (!Tags.IsGround(hit.Tag) || hit.Distance > 0) continue;
             var c = Contact.Of(Transform, box2dZorib, hit);
@@ -61,7 +58,7 @@ public sealed partial class Zorib3Script
         }
         if (!found && vec3Movement.X != 0)
         {
-            foreach (var hit in ScrollingView.Cast(_probe, box2dZorib, Transform, Collision, vec3Movement.X < 0 ? CastDirection.Left : CastDirection.Right))
+            foreach (var hit in Cast(vec3Movement.X < 0 ? CastDirection.Left : CastDirection.Right))
             {
                 if (hit.Tag != Tags.Danger || hit.Distance > 0) continue;
                 var c = Contact.Of(Transform, box2dZorib, hit);
@@ -83,14 +80,10 @@ public sealed partial class Zorib3Script
         Body.STATUS_HP -= Assisted.Cost(DAMAGE_OF_HIT_DANGER);
         if (Body.STATUS_HP <= 0) { StartDying(); return; }
         if (knockBack) StartKnockBack(knockBackY);
-        else
-        {
-            Body.boolIsDamaging = true;
-            Body.intTimeOfDamage = 0;
-        }
+        else StartBlink();
     }
 
-    void StartDying()
+    protected override void StartDying()
     {
         Body.boolIsAlive = false;
         Body.boolIsPlayDeadAnimation = true;
@@ -98,6 +91,10 @@ public sealed partial class Zorib3Script
         Body.intFrame = 0;
         ClearAirFlags();
     }
+
+    // A hit it survives throws the hero back; while thrown back it ignores further hits.
+    protected override void Hurt() => StartKnockBack(floatFallSpeedY);
+    protected override bool IgnoresHits => boolIsFalling || Body.boolIsDamaging;
 
     void StartKnockBack(float y)
     {

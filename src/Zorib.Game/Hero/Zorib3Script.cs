@@ -1,10 +1,6 @@
-using System.Numerics;
 using Zorib.Game.Game;
-using Zorib.Game.Input;
 using Zorib.Platform.Objects;
-using Zorib.Platform.Physics;
 using Zorib.Platform.Rendering;
-using Zorib.Platform.UI;
 
 namespace Zorib.Game.Hero;
 
@@ -13,100 +9,38 @@ namespace Zorib.Game.Hero;
 /// self-scrolling view carries along. It always faces right, rides instead of walking, and dies when the view's left
 /// edge catches it. No special points and no wall bounce.
 /// </summary>
-[TraceOrder(
-    "FRAME_PER_SECOND FACE_LEFT FACE_RIGHT JOYSTICK_UP JOYSTICK_DOWN JOYSTICK_LEFT JOYSTICK_RIGHT " +
-    "JOYSTICK_B JOYSTICK_A COLLISION_X COLLISION_Y COLLISION_W COLLISION_H DAMAGE_OF_HIT_DANGER " +
-    "DAMAGE_OF_HIT_ENEMY1 DAMAGE_OF_HIT_ENEMY2 DAMAGE_OF_HIT_ENEMY3 DAMAGE_OF_HIT_ENEMY4 " +
-    "DAMAGE_OF_HIT_ENEMY5 DAMAGE_OF_HIT_BOSS1 DAMAGE_OF_HIT_BOSS2 DAMAGE_OF_HIT_BOSS3 " +
-    "DAMAGE_OF_HIT_BOSS4 DAMAGE_OF_HIT_BOSS5 boolIsAlive boolIsPlayDeadAnimation boolIsAttacking " +
-    "boolIsDamaging boolIsFalling boolIsJumping boolIsJumpingAttack floatScale floatSpeed " +
-    "floatBulletSpeed floatJumpSpeedX floatJumpSpeedY floatFallSpeedX floatFallSpeedY " +
-    "floatCameraAutoMoveX floatCameraAutoMoveY intFace intFrame intTimeOfDamage vec3Movement " +
-    "vec3AutoMovement STATUS_HP STATUS_HP_MAX STATUS_AP STATUS_DP STATUS_TIME_OF_BULLET " +
-    "CAMERA_AUTO_MOVE_SPEED NEXT_SCENE D_PAD_UP D_PAD_DOWN D_PAD_LEFT D_PAD_RIGHT BUTTON_EAST " +
-    "BUTTON_WEST BUTTON_SOUTH")]
-public sealed partial class Zorib3Script : Behaviour, IHeroController, IPadHolder
+[TraceOrder(HeroScript.FirstFields +
+    "boolIsFalling boolIsJumping boolIsJumpingAttack floatScale floatSpeed floatBulletSpeed floatJumpSpeedX " +
+    "floatJumpSpeedY floatFallSpeedX floatFallSpeedY floatCameraAutoMoveX floatCameraAutoMoveY intFace intFrame " +
+    "intTimeOfDamage vec3Movement vec3AutoMovement STATUS_HP STATUS_HP_MAX STATUS_AP STATUS_DP STATUS_TIME_OF_BULLET " +
+    "CAMERA_AUTO_MOVE_SPEED" + HeroScript.LastFields)]
+public sealed partial class Zorib3Script : HeroScript, IStageContent
 {
-    public int[] ANIMATION_ZORIB_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6, 7, 7, 7, 7, 8, 8, 8, 8 };
-    public int[] ANIMATION_ZORIB_ATTACKING = { 40, 40, 41, 41, 42, 42, 43, 43, 43, 43, 43, 43, 44, 44, 45, 45 };
-    public int[] ANIMATION_ZORIB_ATTACKING_BULLET = { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0 };
-    public int[] ANIMATION_ZORIB_ATTACKING_EFFECT = { 0, 0, 0, 0, 1, 2, 1, 2, 1, 2, 1, 2, 0, 0, 0, 0 };
     public int[] ANIMATION_ZORIB_FALLING = { 34, 35, 36, 37, 38, 39 };
     public int[] ANIMATION_ZORIB_JUMPING = { 46, 47, 48, 49, 50, 51, 52, 53, 54, 55 };
     public int[] ANIMATION_ZORIB_JUMPING_ATTACK = { 40, 40, 41, 41, 42, 42, 43, 43, 43, 43, 43, 43, 44, 44, 45, 45 };
-    public int[] ANIMATION_ZORIB_DYING = { 56, 56, 57, 57, 58, 58, 59, 59, 60, 60, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61 };
-    public readonly int FRAME_PER_SECOND = 30;
-    public readonly int FACE_LEFT = Actor.FACE_LEFT;
-    public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
-    public ActorBody Body = new(hp: 100);
-    public ContactCosts Costs = new();
-    public bool[] JOYSTICK_PRESSED = new bool[6];
-    public readonly int JOYSTICK_UP = 0;
-    public readonly int JOYSTICK_DOWN = 1;
-    public readonly int JOYSTICK_LEFT = 2;
-    public readonly int JOYSTICK_RIGHT = 3;
-    public readonly int JOYSTICK_B = 4;
-    public readonly int JOYSTICK_A = 5;
     public readonly float DAMAGE_OF_HIT_DANGER = 50;
-    public bool boolIsAttacking;
     public bool boolIsFalling;
     public bool boolIsJumping;
     public bool boolIsJumpingAttack;
     public readonly float floatSpeed = 4;
-    public readonly float floatBulletSpeed = 8;
     public readonly float floatJumpSpeedX = 3;
     public readonly float floatJumpSpeedY = 8;
     public readonly float floatFallSpeedX = 2;
     public readonly float floatFallSpeedY = 4;
-    public float floatCameraAutoMoveX;
-    public float floatCameraAutoMoveY;
-    public Vector3 vec3Movement;
-    public Vector3 vec3AutoMovement;
-    SpriteRenderer rendererZorib = null!;
-    BoxCollider box2dZorib = null!;
-    public Sprite?[] TEXTURE_ZORIB = Array.Empty<Sprite?>();
-    public Sprite?[] TEXTURE_ZORIB_EFFECT = Array.Empty<Sprite?>();
+    public ScrollState Scroll = new();
     public Sprite? TEXTURE_EFFECT_BOARD;
-    public SpriteRenderer? RENDER_EFFECT_ATTACK;
     public SpriteRenderer? RENDER_EFFECT_BOARD;
-    public Transform? TRANSFORM_EFFECT_ATTACK;
-    public ObjectTemplate? PREFAB_BULLET_ZORIB;
-    public float STATUS_HP_MAX = 100;
-    public int STATUS_TIME_OF_BULLET;
-    public Transform? TRANSFORM_CAMERA;
-    public float CAMERA_AUTO_MOVE_SPEED = 1;
-    public MainGameScript? SCRIPT_MAIN_GAME;
-    public TouchCanvasScript? SCRIPT_TOUCH_CANVAS;
-    public Image? UI_HP_BAR;
-    public string NEXT_SCENE = "";
-    public Text? TEXT_MAX_HP;
-    public Sprite? SPRITE_BUTTON_JOYSTICK_ON;
-    public Sprite? SPRITE_BUTTON_JOYSTICK_OFF;
-    HeroControls _controls = null!;
-    HeroPad Pad;
 
-    readonly Probe _probe = new();
-
-    ActorParts Parts => new(rendererZorib, box2dZorib, _probe, TEXTURE_ZORIB);
     readonly HeroHud _hud = new();
 
-    public PlayerControls Controls => _controls.Gamepad;
-    public KeyboardControls Keys => _controls.Keys;
-    ref HeroPad IPadHolder.PadState => ref Pad;
-    public SpriteRenderer Renderer => rendererZorib;
-
-    protected override void Awake() => _controls = new HeroControls(Engine, this);
-    // The gamepad button switches only the gamepad set; the keys go on and off with the hero alone.
-    protected override void OnEnable() => _controls.Enable();
-    protected override void OnDisable() => _controls.Disable();
-    protected override void OnDestroy() => _controls.Dispose();
+    public void UseStageDefaults(StageFrame frame) =>
+        HeroParts.UseDefaults(this, frame, "mount_board", "Board", ref TEXTURE_EFFECT_BOARD, ref RENDER_EFFECT_BOARD);
 
     protected override void Start()
     {
-        (rendererZorib, box2dZorib) = Actor.TakeOwn(GameObject);
-        (Body.COLLISION_X, Body.COLLISION_Y, Body.COLLISION_W, Body.COLLISION_H) = Actor.BoxOf(box2dZorib);
-        floatCameraAutoMoveX = -1;
-        floatCameraAutoMoveY = -1;
+        base.Start();
+        Scroll.Reset();
     }
 
     protected override void Update()
@@ -122,63 +56,29 @@ public sealed partial class Zorib3Script : Behaviour, IHeroController, IPadHolde
             else if (boolIsJumping) JumpingStep();
             else if (boolIsJumpingAttack) JumpingAttackStep();
             else RidingStep();
-            if (ScrollingView.Scrolling(floatCameraAutoMoveX, SCRIPT_MAIN_GAME!))
-            {
-                vec3AutoMovement = new Vector3(CAMERA_AUTO_MOVE_SPEED, 0, 0);
-                MovePlayer(vec3AutoMovement);
-            }
-            if (Body.boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position))
-            {
-                if (!_safeGround.PutBack(Assisted, Transform))
-                {
-                    Body.STATUS_HP = 0;
-                    StartDying();
-                }
-            }
+            if (Scroll.Carries(SCRIPT_MAIN_GAME!)) MovePlayer(Scroll.vec3AutoMovement);
+            if (Body.boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position)) PutBackOrDie();
             // Killed by a hazard in its own move, the hero touches nothing more: no gate in the tick it died.
-            if (Body.boolIsAlive)
-            {
-                Body.BlinkStep(Parts, 3 * FRAME_PER_SECOND);
-                CollisionObject();
-                var p = Transform.Position;
-                SCRIPT_MAIN_GAME!.PLAYER_X = p.X;
-                SCRIPT_MAIN_GAME.PLAYER_Y = p.Y;
-            }
+            if (Body.boolIsAlive) BlinkContactsAndPlace();
         }
-        else if (Body.boolIsPlayDeadAnimation)
-        {
-            if (Body.DeathStep(Parts, ANIMATION_ZORIB_DYING))
-                SCRIPT_MAIN_GAME!.GameOver();
-        }
+        else if (Body.boolIsPlayDeadAnimation) DeathStep();
         UpdateCamera();
-        _hud.Update(this, new HudParts(UI_HP_BAR, TEXT_MAX_HP, SPRITE_BUTTON_JOYSTICK_ON, SPRITE_BUTTON_JOYSTICK_OFF), Body.STATUS_HP, STATUS_HP_MAX, _controls.Gamepad);
+        _hud.Update(this, new HudParts(UI_HP_BAR, TEXT_MAX_HP, SPRITE_BUTTON_JOYSTICK_ON, SPRITE_BUTTON_JOYSTICK_OFF), Body.STATUS_HP, STATUS_HP_MAX, Controls);
     }
 
     // No special shot here: the second attack button (and key) is a plain attack.
     void GatherInput()
     {
         Pad.Gather(SCRIPT_TOUCH_CANVAS, JOYSTICK_PRESSED, westPressesUp: false);
-        _controls.Keys.AddTo(JOYSTICK_PRESSED, attackSpPressesUp: false);
+        Keys.AddTo(JOYSTICK_PRESSED, attackSpPressesUp: false);
     }
-
-    bool LEFT => JOYSTICK_PRESSED[JOYSTICK_LEFT];
-    bool RIGHT => JOYSTICK_PRESSED[JOYSTICK_RIGHT];
-    bool B => JOYSTICK_PRESSED[JOYSTICK_B];
-    bool A => JOYSTICK_PRESSED[JOYSTICK_A];
 
     public void UpdateCamera()
     {
-        bool caught = ScrollingView.UpdateCamera(ref floatCameraAutoMoveX, ref floatCameraAutoMoveY, CAMERA_AUTO_MOVE_SPEED,
-            TRANSFORM_CAMERA, SCRIPT_MAIN_GAME, Transform.Position);
-        if (caught && Body.boolIsAlive)
+        if (Scroll.Caught(TRANSFORM_CAMERA, SCRIPT_MAIN_GAME, Transform.Position) && Body.boolIsAlive)
         {
             Body.STATUS_HP = 0;
             StartDying();
         }
     }
-
-    public void ClearJoystick() => HeroInput.Clear(JOYSTICK_PRESSED);
-    public void JoystickPressd(int intId) => HeroInput.Press(JOYSTICK_PRESSED, intId);
-
-    public void OnButtonJoystickPressed() => HeroHud.ToggleGamePlay(_controls.Gamepad, Engine);
 }

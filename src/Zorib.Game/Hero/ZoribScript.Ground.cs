@@ -8,24 +8,34 @@ public sealed partial class ZoribScript
 {
     void StandingStep()
     {
-        ShowStrip(ANIMATION_ZORIB_STANDING);
-        AdvanceAndWrap(ANIMATION_ZORIB_STANDING);
-        bool grounded = false;
-        IsGrounded(ref grounded);
-        if (!Body.boolIsAlive) return;
-        if (!grounded) { StartFalling(); return; }
-
-        if (B)
-        {
-            Body.intFrame = 0;
-            boolIsAttacking = true;
-            boolIsWalking = false;
-            ClearAirFlags();
-            FacingOnly();
-        }
+        if (!StripOnGround(ANIMATION_ZORIB_STANDING)) return;
+        if (B) StartAttack();
         else if (A) TakeOff(jumpingAttack: false);
         else if (LEFT) StartWalking(-floatSpeed, FACE_LEFT);
         else if (RIGHT) StartWalking(floatSpeed, FACE_RIGHT);
+    }
+
+    /// <summary>Shows and advances a ground strip, then probes the ground: false when the hero died there or starts to fall.</summary>
+    bool StripOnGround(int[] strip)
+    {
+        ShowStrip(strip);
+        AdvanceAndWrap(strip);
+        bool grounded = false;
+        IsGrounded(ref grounded);
+        if (!Body.boolIsAlive) return false;
+        if (grounded) return true;
+        StartFalling();
+        return false;
+    }
+
+    /// <summary>The ground attack starts from standing or walking, facing the way the pad is held.</summary>
+    void StartAttack()
+    {
+        Body.intFrame = 0;
+        boolIsAttacking = true;
+        boolIsWalking = false;
+        ClearAirFlags();
+        FacingOnly();
     }
 
     void StartWalking(float x, int face)
@@ -42,21 +52,8 @@ public sealed partial class ZoribScript
 
     void WalkingStep()
     {
-        ShowStrip(ANIMATION_ZORIB_WALKING);
-        AdvanceAndWrap(ANIMATION_ZORIB_WALKING);
-        bool grounded = false;
-        IsGrounded(ref grounded);
-        if (!Body.boolIsAlive) return;
-        if (!grounded) { StartFalling(); return; }
-
-        if (B)
-        {
-            Body.intFrame = 0;
-            boolIsWalking = false;
-            ClearAirFlags();
-            boolIsAttacking = true;
-            FacingOnly();
-        }
+        if (!StripOnGround(ANIMATION_ZORIB_WALKING)) return;
+        if (B) StartAttack();
         else if (A) TakeOff(jumpingAttack: false);
         else if (LEFT)
         {
@@ -94,23 +91,7 @@ public sealed partial class ZoribScript
         else StartFalling();
     }
 
-    /// <summary>The slash effect and the shot of attack entry <paramref name="index"/>.</summary>
-    void SlashAndShot(int index)
-    {
-        int effect = index < ANIMATION_ZORIB_ATTACKING_EFFECT.Length ? ANIMATION_ZORIB_ATTACKING_EFFECT[index] : 0;
-        if (effect != 0)
-        {
-            if (RENDER_EFFECT_ATTACK != null)
-            {
-                RENDER_EFFECT_ATTACK.Enabled = true;
-                if ((uint)(effect - 1) < (uint)TEXTURE_ZORIB_EFFECT.Length) RENDER_EFFECT_ATTACK.Sprite = TEXTURE_ZORIB_EFFECT[effect - 1];
-            }
-            if (TRANSFORM_EFFECT_ATTACK != null) TRANSFORM_EFFECT_ATTACK.LocalPosition = new Vector3(25, 0, 0);
-        }
-        if (index < ANIMATION_ZORIB_ATTACKING_BULLET.Length && ANIMATION_ZORIB_ATTACKING_BULLET[index] != 0) FireShot();
-    }
-
-    void FireShot()
+    protected override void FireShot()
     {
         var shot = Actor.Spawn<BulletZoribScript>(this, PREFAB_BULLET_ZORIB, Body.FacingScale);
         var start = TRANSFORM_EFFECT_ATTACK?.Position ?? Transform.Position;
@@ -125,18 +106,6 @@ public sealed partial class ZoribScript
         }
         shot?.SpawnBullet(start.X, start.Y, start.Z, speed, 0, Body.STATUS_AP, life, SCRIPT_MAIN_GAME!);
         SCRIPT_MAIN_GAME!.SOUND_PLAYER?.PlaySoundAttackPlayer();
-    }
-
-    void DeathStep()
-    {
-        if (Body.DeathStep(Parts, ANIMATION_ZORIB_DYING))
-            SCRIPT_MAIN_GAME!.GameOver();
-    }
-
-    void ShowStrip(int[] strip)
-    {
-        if ((uint)Body.intFrame >= (uint)strip.Length) Body.intFrame = 0;
-        Body.Show(Parts, strip, Body.intFrame);
     }
 
     void SetSprite(int[] strip) => Actor.ShowEntry(rendererZorib, TEXTURE_ZORIB, strip, Body.intFrame);

@@ -28,7 +28,7 @@ public sealed partial class ZoribScript
 
         var button = JoystickButton();
         var image = button?.GetComponent<Image>();
-        if (image != null) image.Sprite = _controls.Gamepad.GamePlay.enabled ? SPRITE_BUTTON_JOYSTICK_ON : SPRITE_BUTTON_JOYSTICK_OFF;
+        if (image != null) image.Sprite = Controls.GamePlay.enabled ? SPRITE_BUTTON_JOYSTICK_ON : SPRITE_BUTTON_JOYSTICK_OFF;
     }
 
     /// <summary>The bar's width in whole units: full at 32, shrinking toward its left edge.</summary>

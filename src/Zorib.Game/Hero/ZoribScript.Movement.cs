@@ -59,7 +59,7 @@ public sealed partial class ZoribScript
             {
                 boolIsGrounded = true;
                 if (c.Dy < c.SumH) Transform.Position = Actor.Snap(Transform.Position + new Vector3(0, c.SumH - c.Dy, 0));
-                if (hit.Tag != Tags.Danger) _safeGround.Remember(Transform.Position);
+                if (hit.Tag != Tags.Danger) SafeGround.Remember(Transform.Position);
             }
             if (hit.Tag == Tags.Danger && !boolIsFalling && !Body.boolIsDamaging) HazardReaction(knockBack: false, 0);
         }
@@ -134,9 +134,6 @@ public sealed partial class ZoribScript
         return result;
     }
 
-    ReadOnlySpan<BoxHit> Cast(CastDirection direction) =>
-        _probe.Cast(box2dZorib, Transform.Position, Body.Area, direction);
-
     /// <summary>Touching a hazard: it costs its damage, kills at no HP left, and otherwise may throw the hero back.</summary>
     void HazardReaction(bool knockBack, float knockBackY)
     {
@@ -145,7 +142,7 @@ public sealed partial class ZoribScript
         if (knockBack) StartKnockBack(knockBackY);
     }
 
-    void StartDying()
+    protected override void StartDying()
     {
         Body.boolIsAlive = false;
         Body.boolIsPlayDeadAnimation = true;
@@ -158,14 +155,12 @@ public sealed partial class ZoribScript
     /// <summary>Below the stage's kill height: dead as by a hazard, whatever HP were left.</summary>
     void FellOut()
     {
-        if (_safeGround.PutBack(Assisted, Transform))
-        {
-            vec3Movement = Vector3.Zero;
-            return;
-        }
-        Body.STATUS_HP = 0;
-        StartDying();
+        if (PutBackOrDie()) vec3Movement = Vector3.Zero;
     }
+
+    // A hit it survives throws the hero back; while thrown back it ignores further hits.
+    protected override void Hurt() => StartKnockBack(floatFallSpeedY);
+    protected override bool IgnoresHits => boolIsFalling || Body.boolIsDamaging;
 
     void StartKnockBack(float y)
     {

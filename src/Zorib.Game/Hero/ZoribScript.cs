@@ -1,9 +1,7 @@
 using System.Numerics;
 using Zorib.Game.Game;
-using Zorib.Game.Input;
 using Zorib.Platform.Input.Actions;
 using Zorib.Platform.Objects;
-using Zorib.Platform.Physics;
 using Zorib.Platform.Rendering;
 using Zorib.Platform.UI;
 
@@ -13,101 +11,34 @@ namespace Zorib.Game.Hero;
 /// The platforming hero: gathers the pad and gamepad, runs one state step, regains SP, blinks after a hit,
 /// checks its contacts, tells the manager where it is, places the camera and refreshes the HUD.
 /// </summary>
-[TraceOrder(
-    "FRAME_PER_SECOND FACE_LEFT FACE_RIGHT JOYSTICK_UP JOYSTICK_DOWN JOYSTICK_LEFT JOYSTICK_RIGHT " +
-    "JOYSTICK_B JOYSTICK_A COLLISION_X COLLISION_Y COLLISION_W COLLISION_H DAMAGE_OF_HIT_DANGER " +
-    "DAMAGE_OF_HIT_ENEMY1 DAMAGE_OF_HIT_ENEMY2 DAMAGE_OF_HIT_ENEMY3 DAMAGE_OF_HIT_ENEMY4 " +
-    "DAMAGE_OF_HIT_ENEMY5 DAMAGE_OF_HIT_BOSS1 DAMAGE_OF_HIT_BOSS2 DAMAGE_OF_HIT_BOSS3 " +
-    "DAMAGE_OF_HIT_BOSS4 DAMAGE_OF_HIT_BOSS5 boolIsAlive boolIsPlayDeadAnimation boolIsAttacking " +
-    "boolIsDamaging boolIsFalling boolIsJumping boolIsJumpingAttack boolIsJumpingBounce boolIsWalking " +
-    "floatScale floatSpeed floatBulletSpeed floatJumpSpeedX floatJumpSpeedY floatFallSpeedX " +
-    "floatFallSpeedY intFace intFrame intTimeOfDamage vec3Movement STATUS_HP STATUS_HP_MAX STATUS_SP " +
-    "STATUS_SP_MAX STATUS_AP STATUS_DP STATUS_SP_USE STATUS_SP_REGEN STATUS_TIME_OF_BULLET " +
-    "STATUS_TIME_OF_BULLET_SP NEXT_SCENE D_PAD_UP D_PAD_DOWN D_PAD_LEFT D_PAD_RIGHT BUTTON_EAST " +
-    "BUTTON_WEST BUTTON_SOUTH _coinsShown")]
-public sealed partial class ZoribScript : Behaviour, IHeroController, IPadHolder
+[TraceOrder(HeroScript.FirstFields +
+    "boolIsFalling boolIsJumping boolIsJumpingAttack boolIsJumpingBounce boolIsWalking floatScale floatSpeed " +
+    "floatBulletSpeed floatJumpSpeedX floatJumpSpeedY floatFallSpeedX floatFallSpeedY intFace intFrame intTimeOfDamage " +
+    "vec3Movement STATUS_HP STATUS_HP_MAX STATUS_SP STATUS_SP_MAX STATUS_AP STATUS_DP STATUS_SP_USE STATUS_SP_REGEN " +
+    "STATUS_TIME_OF_BULLET STATUS_TIME_OF_BULLET_SP" + HeroScript.LastFields + " _coinsShown")]
+public sealed partial class ZoribScript : HeroScript
 {
-    public int[] ANIMATION_ZORIB_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6, 7, 7, 7, 7, 8, 8, 8, 8 };
-    public int[] ANIMATION_ZORIB_ATTACKING = { 40, 40, 41, 41, 42, 42, 43, 43, 43, 43, 43, 43, 44, 44, 45, 45 };
-    public int[] ANIMATION_ZORIB_ATTACKING_BULLET = { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0 };
-    public int[] ANIMATION_ZORIB_ATTACKING_EFFECT = { 0, 0, 0, 0, 1, 2, 1, 2, 1, 2, 1, 2, 0, 0, 0, 0 };
     public int[] ANIMATION_ZORIB_FALLING = { 34, 35, 36, 37, 38, 39 };
     public int[] ANIMATION_ZORIB_WALKING = { 21, 21, 22, 22, 23, 23, 24, 24, 25, 25, 26, 26, 27, 27, 28, 28, 29, 29, 30, 30, 31, 31, 32, 32, 33, 33 };
     public int[] ANIMATION_ZORIB_JUMPING = { 46, 47, 48, 49, 50, 51, 52, 53, 54, 55 };
     public int[] ANIMATION_ZORIB_JUMPING_ATTACK = { 40, 40, 41, 41, 42, 42, 43, 43, 43, 43, 43, 43, 44, 44, 45, 45 };
-    public int[] ANIMATION_ZORIB_DYING = { 56, 56, 57, 57, 58, 58, 59, 59, 60, 60, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61 };
-    public readonly int FRAME_PER_SECOND = 30;
-    public readonly int FACE_LEFT = Actor.FACE_LEFT;
-    public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
-    public ActorBody Body = new(hp: 100);
-    public ContactCosts Costs = new();
-    public bool[] JOYSTICK_PRESSED = new bool[6];
-    public readonly int JOYSTICK_UP = 0;
-    public readonly int JOYSTICK_DOWN = 1;
-    public readonly int JOYSTICK_LEFT = 2;
-    public readonly int JOYSTICK_RIGHT = 3;
-    public readonly int JOYSTICK_B = 4;
-    public readonly int JOYSTICK_A = 5;
     public readonly float DAMAGE_OF_HIT_DANGER = 100;
-    public bool boolIsAttacking;
     public bool boolIsFalling;
     public bool boolIsJumping;
     public bool boolIsJumpingAttack;
     public bool boolIsJumpingBounce;
     public bool boolIsWalking;
     public readonly float floatSpeed = 4;
-    public readonly float floatBulletSpeed = 8;
     public readonly float floatJumpSpeedX = 3;
     public readonly float floatJumpSpeedY = 8;
     public readonly float floatFallSpeedX = 2;
     public readonly float floatFallSpeedY = 4;
-    public Vector3 vec3Movement;
-    SpriteRenderer rendererZorib = null!;
-    BoxCollider box2dZorib = null!;
-    public Sprite?[] TEXTURE_ZORIB = Array.Empty<Sprite?>();
-    public Sprite?[] TEXTURE_ZORIB_EFFECT = Array.Empty<Sprite?>();
-    public SpriteRenderer? RENDER_EFFECT_ATTACK;
-    public Transform? TRANSFORM_EFFECT_ATTACK;
-    public ObjectTemplate? PREFAB_BULLET_ZORIB;
-    public float STATUS_HP_MAX = 100;
     public float STATUS_SP = 100;
     public float STATUS_SP_MAX = 100;
     public float STATUS_SP_USE = 10;
     public float STATUS_SP_REGEN = 0.125f;
-    public int STATUS_TIME_OF_BULLET;
     public int STATUS_TIME_OF_BULLET_SP;
-    public Transform? TRANSFORM_CAMERA;
-    public MainGameScript? SCRIPT_MAIN_GAME;
-    public TouchCanvasScript? SCRIPT_TOUCH_CANVAS;
-    public Image? UI_HP_BAR;
     public Image? UI_SP_BAR;
-    public string NEXT_SCENE = "";
-    public Text? TEXT_MAX_HP;
-    public Sprite? SPRITE_BUTTON_JOYSTICK_ON;
-    public Sprite? SPRITE_BUTTON_JOYSTICK_OFF;
-    HeroControls _controls = null!;
-    HeroPad Pad;
-
-    readonly Probe _probe = new();
-
-    ActorParts Parts => new(rendererZorib, box2dZorib, _probe, TEXTURE_ZORIB);
-
-    public PlayerControls Controls => _controls.Gamepad;
-    public KeyboardControls Keys => _controls.Keys;
-    ref HeroPad IPadHolder.PadState => ref Pad;
-    public SpriteRenderer Renderer => rendererZorib;
-
-    protected override void Awake() => _controls = new HeroControls(Engine, this);
-    // The gamepad button switches only the gamepad set; the keys go on and off with the hero alone.
-    protected override void OnEnable() => _controls.Enable();
-    protected override void OnDisable() => _controls.Disable();
-    protected override void OnDestroy() => _controls.Dispose();
-
-    protected override void Start()
-    {
-        (rendererZorib, box2dZorib) = Actor.TakeOwn(GameObject);
-        (Body.COLLISION_X, Body.COLLISION_Y, Body.COLLISION_W, Body.COLLISION_H) = Actor.BoxOf(box2dZorib);
-    }
 
     protected override void Update()
     {
@@ -133,24 +64,15 @@ public sealed partial class ZoribScript : Behaviour, IHeroController, IPadHolder
     void AfterStateStep()
     {
         RegainSP();
-        Body.BlinkStep(Parts, 3 * FRAME_PER_SECOND);
-        CollisionObject();
-        var p = Transform.Position;
-        SCRIPT_MAIN_GAME!.PLAYER_X = p.X;
-        SCRIPT_MAIN_GAME.PLAYER_Y = p.Y;
+        BlinkContactsAndPlace();
     }
 
     // The second attack button presses up as well, so it acts like the first.
     void GatherInput()
     {
         Pad.Gather(SCRIPT_TOUCH_CANVAS, JOYSTICK_PRESSED, westPressesUp: true);
-        _controls.Keys.AddTo(JOYSTICK_PRESSED);
+        Keys.AddTo(JOYSTICK_PRESSED);
     }
-
-    bool LEFT => JOYSTICK_PRESSED[JOYSTICK_LEFT];
-    bool RIGHT => JOYSTICK_PRESSED[JOYSTICK_RIGHT];
-    bool B => JOYSTICK_PRESSED[JOYSTICK_B];
-    bool A => JOYSTICK_PRESSED[JOYSTICK_A];
 
     void RunStateStep()
     {
@@ -183,9 +105,4 @@ public sealed partial class ZoribScript : Behaviour, IHeroController, IPadHolder
         else if (a > SCRIPT_MAIN_GAME.CAMERA_MAX_Y) a = SCRIPT_MAIN_GAME.CAMERA_MAX_Y;
         TRANSFORM_CAMERA.Position = new Vector3(x, -a, TRANSFORM_CAMERA.Position.Z);
     }
-
-    public void ClearJoystick() => HeroInput.Clear(JOYSTICK_PRESSED);
-    public void JoystickPressd(int intId) => HeroInput.Press(JOYSTICK_PRESSED, intId);
-
-    public void OnButtonJoystickPressed() => HeroHud.ToggleGamePlay(_controls.Gamepad, Engine);
 }

@@ -22,18 +22,20 @@ public static class FinaleMenu
         var kit = new MenuKit(frame);
         var m = frame.Manager;
         kit.Backdrop("backdrop_w5", tiles: true);
-        kit.Label(kit.Root, "TEXT_THE_END", "THE END", Centre, new Vector2(-14, 50), new TextLook(Huge, Heading, Width: 150));
+        kit.Label(kit.Root, "TEXT_THE_END", "THE END", Centre, new Vector2(0, 50), new TextLook(Huge, Heading, Width: 150));
         // On a plate of its own: the towers behind would run through the figures.
-        kit.Panel("PANEL_SCORE", Centre, new Vector2(-14, 19.5f), new Vector2(72, 20));
-        var score = kit.Label(kit.Root, "TEXT_SCORE", "SCORE 0", Centre, new Vector2(-14, 23), new TextLook(Body, TextColour));
-        var hi = kit.Label(kit.Root, "TEXT_HI_SCORE", "HI 0", Centre, new Vector2(-14, 16), new TextLook(Body, Heading));
+        kit.Panel("PANEL_SCORE", Centre, new Vector2(0, 19.5f), new Vector2(72, 20));
+        var score = kit.Label(kit.Root, "TEXT_SCORE", "SCORE 0", Centre, new Vector2(0, 23), new TextLook(Body, TextColour));
+        var hi = kit.Label(kit.Root, "TEXT_HI_SCORE", "HI 0", Centre, new Vector2(0, 16), new TextLook(Body, Heading));
         var line = kit.Root.AddChild("SCORE_LINE").AddComponent<ScoreLineScript>();
         line.SCRIPT_MAIN_GAME = m;
         line.TEXT_SCORE = score;
         line.TEXT_HI_SCORE = hi;
 
-        // The hero's soles sit a quarter of its cell below the cell's centre: on the wall's walk at the bottom.
-        var hero = kit.Picture("IMAGE_HERO", kit.Pick("hero", 12), Bottom, new Vector2(-14, 36 + HeroSize / 4), new Vector2(HeroSize, HeroSize));
+        // The hero's soles sit a quarter of its cell below the cell's centre: on the wall's walk, 36 units above the
+        // picture's bottom edge. Placed from the middle as the picture is, so a tall window keeps it on the wall.
+        var hero = kit.Picture("IMAGE_HERO", kit.Pick("hero", 12), Centre,
+            new Vector2(0, 36 + HeroSize / 4 - MainGameScript.REFERENCE_HEIGHT / 2), new Vector2(HeroSize, HeroSize));
         var finale = kit.Root.AddChild("FINALE").AddComponent<FinaleScript>();
         finale.IMAGE_HERO = hero;
         finale.TEXTURE_HERO = kit.Faces("hero", 16);

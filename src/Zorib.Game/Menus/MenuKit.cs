@@ -64,21 +64,22 @@ public sealed class MenuKit
     }
 
     /// <summary>
-    /// A full-screen backdrop of 160 × 144 canvas units in the middle. Beyond its sides a tiling backdrop repeats,
-    /// any other is continued by its outermost texel columns and rows, so no window shape shows a bare edge.
+    /// A full-screen backdrop, 144 canvas units high and as wide as its picture (160 for most), in the middle. Beyond
+    /// its sides a tiling backdrop repeats, any other is continued by its outermost texel columns and rows, so no
+    /// window shape shows a bare edge.
     /// </summary>
     public void Backdrop(string sheet, bool tiles)
     {
         var sprite = Pick(sheet, 0);
         Frame.Camera.Background = tiles ? new Color32(40, 72, 168) : new Color32(40, 36, 84);
         if (sprite == null) return;
-        var size = new Vector2(MainGameScript.REFERENCE_WIDTH, MainGameScript.REFERENCE_HEIGHT);
+        var size = SizeOf(sprite);
         var back = Root.AddChild("BACKDROP");
         back.AddComponent(new Image { Sprite = sprite, Size = size, RaycastTarget = false, Order = -100 });
 
         var tex = sprite.Texture;
         if (tiles)
-            for (int i = 1; i * size.X < Reach; i++)
+            for (int i = 1; i <= Copies(size.X); i++)
             {
                 Place(back, "BACKDROP_L" + i, sprite, new Vector2(-i * size.X, 0), size);
                 Place(back, "BACKDROP_R" + i, sprite, new Vector2(i * size.X, 0), size);
@@ -97,13 +98,24 @@ public sealed class MenuKit
         {
             // One strip under each copy, as wide as it: a row stretched across all of them turned the pattern's
             // small marks into broad bands that no longer met the copies above them.
-            int copies = 0;
-            while ((copies + 1) * size.X < Reach) copies++;
+            int copies = Copies(size.X);
             for (int i = -copies; i <= copies; i++)
                 EdgeRows(back, i == 0 ? "" : (i < 0 ? "_L" : "_R") + Math.Abs(i), top, bottom, i * size.X, size);
         }
         else
             EdgeRows(back, "", top, bottom, 0, new Vector2(size.X + 2 * Reach, size.Y));
+    }
+
+    /// <summary>The picture's size on the canvas: the screen's height, and its width at the same scale.</summary>
+    public static Vector2 SizeOf(Sprite picture) =>
+        new(MathF.Round(MainGameScript.REFERENCE_HEIGHT * picture.Width / picture.Height), MainGameScript.REFERENCE_HEIGHT);
+
+    /// <summary>Copies on each side until they reach <see cref="Reach"/> past the centre: a wide picture may need only one.</summary>
+    public static int Copies(float width)
+    {
+        int copies = 0;
+        while ((copies + 0.5f) * width < Reach) copies++;
+        return copies;
     }
 
     static void EdgeRows(GameObject back, string suffix, Sprite top, Sprite bottom, float x, Vector2 size)

@@ -25,7 +25,7 @@ public static class SelectMenu
         strip.AddComponent(new Image
         {
             Sprite = kit.Content.WhiteSprite, Color = new Color32(16, 14, 36, 200), Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0),
-            LocalPosition = new Vector2(0, 1), Size = new Vector2(StageButton - 4, 4), RaycastTarget = false,
+            LocalPosition = new Vector2(0, 1), Size = new Vector2(StageButton - 4, 5), RaycastTarget = false,
         });
         kit.Label(strip, "TEXT_BEST_TIME", StageRecords.TimeText(ticks), Centre, new Vector2(0, 0.5f), new TextLook(Body, Heading, Width: StageButton - 4));
     }

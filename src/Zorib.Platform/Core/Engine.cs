@@ -55,6 +55,20 @@ public sealed class Engine
     public SceneManager Scenes { get; }
     public WaitScheduler Waits { get; }
 
+    /// <summary>Saves asked for during a tick; the host makes them once the tick is over (<see cref="SaveQueue.Run"/>).</summary>
+    public SaveQueue Saves { get; } = new();
+
+    bool _ticking;
+
+    /// <summary>
+    /// Saves a store: at once outside a tick; during one, once the tick is over, so a tick never waits on the disk.
+    /// </summary>
+    public void Save(ISaveable store)
+    {
+        if (_ticking) Saves.Request(store);
+        else store.Save();
+    }
+
     /// <summary>Ticks run so far; the tick being run while inside <see cref="Tick"/>.</summary>
     public long TickCount { get; private set; }
 
@@ -71,6 +85,15 @@ public sealed class Engine
 
     /// <summary>One tick: input, first ticks, UI events, the fixed step, the tick, waits, then deferred work.</summary>
     public void Tick()
+    {
+        // A host that did not make the last tick's saves: they are made now, before this tick's game runs.
+        if (Saves.Count > 0) Saves.Run();
+        _ticking = true;
+        try { RunTick(); }
+        finally { _ticking = false; }
+    }
+
+    void RunTick()
     {
         BeforeTick?.Invoke(this);
         Input.BeginTick();

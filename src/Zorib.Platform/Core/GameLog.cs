@@ -4,8 +4,10 @@ namespace Zorib.Platform.Core;
 public sealed class GameLog
 {
     readonly List<(Action<string> Sink, bool Details)> _sinks = new();
-    readonly Queue<string> _recent = new();
-    public int RecentCapacity { get; set; } = 1000;
+    // Full size from the start: a queue that grows allocates in whatever tick logs next.
+    readonly Queue<string> _recent = new(DefaultRecent);
+    const int DefaultRecent = 1000;
+    public int RecentCapacity { get; set; } = DefaultRecent;
 
     /// <param name="details">False for a sink a player reads (a terminal): it gets the game's own lines only.</param>
     public void AddSink(Action<string> sink, bool details = true) => _sinks.Add((sink, details));

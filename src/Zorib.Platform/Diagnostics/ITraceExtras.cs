@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Zorib.Platform.Diagnostics;
 
 /// <summary>
@@ -8,5 +6,5 @@ namespace Zorib.Platform.Diagnostics;
 /// </summary>
 public interface ITraceExtras
 {
-    void WriteTraceExtras(Utf8JsonWriter writer);
+    void WriteTraceExtras(TraceLineWriter writer);
 }

@@ -13,10 +13,11 @@ public sealed class InputSystem
     public const int MaxGamepads = 4;
     public const int MousePointerId = -1;
 
-    readonly List<InputEvent> _queue = new();
-    readonly List<InputEvent> _applying = new();
-    readonly List<Touch> _touches = new();
-    readonly List<PointerEvent> _pointerEvents = new();
+    // Room for a busy tick from the start: a list that grows in play allocates in that tick.
+    readonly List<InputEvent> _queue = new(32);
+    readonly List<InputEvent> _applying = new(32);
+    readonly List<Touch> _touches = new(16);
+    readonly List<PointerEvent> _pointerEvents = new(16);
     readonly ButtonStates[] _gamepads;
     readonly List<InputAction> _actions = new();
 
@@ -157,7 +158,7 @@ public sealed class InputSystem
         return false;
     }
 
-    readonly List<InputAction> _notifying = new();
+    readonly List<InputAction> _notifying = new(16);
 
     void Notify(ControlDevice device, int pad, int code)
     {

@@ -61,7 +61,7 @@ internal sealed class BehaviourState : ComponentState
     }
 }
 
-/// <summary>The fields of one behaviour class below <see cref="Behaviour"/>, with a compiled copy of the writable ones.</summary>
+/// <summary>The fields of one behaviour class below <see cref="Behaviour"/>, with a copy of the writable ones.</summary>
 internal sealed class BehaviourLayout
 {
     static readonly ConcurrentDictionary<Type, BehaviourLayout> Layouts = new();
@@ -74,7 +74,17 @@ internal sealed class BehaviourLayout
         for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
             fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
         References = fields.Where(f => !f.FieldType.IsValueType).ToArray();
+        // Read-only fields cannot change after construction, so they already hold what the copy was built with.
+        var writable = fields.Where(f => !f.IsInitOnly).ToArray();
+        // The game's classes have their copy written at build time; any other (a test's) is compiled here.
+        Copy = FieldAccess.CopyOf(type, writable) ?? Compile(type, writable);
+    }
 
+    public FieldInfo[] References { get; }
+    public Action<Behaviour, Behaviour> Copy { get; }
+
+    static Action<Behaviour, Behaviour> Compile(Type type, FieldInfo[] writable)
+    {
         var from = Expression.Parameter(typeof(Behaviour), "from");
         var to = Expression.Parameter(typeof(Behaviour), "to");
         var source = Expression.Variable(type, "source");
@@ -84,15 +94,11 @@ internal sealed class BehaviourLayout
             Expression.Assign(source, Expression.Convert(from, type)),
             Expression.Assign(target, Expression.Convert(to, type)),
         };
-        // Read-only fields cannot change after construction, so they already hold what the copy was built with.
-        foreach (var f in fields.Where(f => !f.IsInitOnly))
+        foreach (var f in writable)
             body.Add(Expression.Assign(Expression.Field(target, f), Expression.Field(source, f)));
         body.Add(Expression.Empty());
-        Copy = Expression.Lambda<Action<Behaviour, Behaviour>>(Expression.Block(new[] { source, target }, body), from, to).Compile();
+        return Expression.Lambda<Action<Behaviour, Behaviour>>(Expression.Block(new[] { source, target }, body), from, to).Compile();
     }
-
-    public FieldInfo[] References { get; }
-    public Action<Behaviour, Behaviour> Copy { get; }
 
     public static BehaviourLayout Of(Type type) => Layouts.GetOrAdd(type, t => new BehaviourLayout(t));
 }

@@ -19,7 +19,20 @@ public sealed class GameObject
     }
 
     public string Name { get; set; }
-    public string Tag { get; set; }
+    string _tag = "";
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (ReferenceEquals(_tag, value)) return;
+            _tag = value;
+            // Colliders are filed by tag, so a probe looking for one tag finds a box whose tag changed.
+            foreach (var c in _components)
+                if (c is Physics.BoxCollider box) box.TagChanged();
+        }
+    }
     public Transform Transform { get; }
     public Scene? Scene { get; internal set; }
     public Engine? Engine => Scene?.Engine;
@@ -33,7 +46,9 @@ public sealed class GameObject
     public bool IsLive => Scene is { IsLive: true } && !IsDestroyed;
 
     public bool ActiveSelf => _activeSelf;
-    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+    // The parents' part is a call of its own, so the common case (no parent) inlines where it is read.
+    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent == null || ParentsActive());
+    bool ParentsActive() => Transform.Parent!.GameObject.ActiveInHierarchy;
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 

@@ -34,11 +34,13 @@ public sealed class Transform
         set { if (_localScale != value) { _localScale = value; NotifyMoved(); } }
     }
 
-    public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
+    // The parent's part is a call of its own, so the common case (no parent) inlines where it is read.
+    public Vector3 LossyScale => Parent == null ? _localScale : ScaledByParents();
+    Vector3 ScaledByParents() => Parent!.LossyScale * _localScale;
 
     public Vector3 Position
     {
-        get => Parent == null ? _localPosition : Parent.Position + Parent.LossyScale * _localPosition;
+        get => Parent == null ? _localPosition : PlacedByParents();
         set
         {
             if (Parent == null) { LocalPosition = value; return; }
@@ -47,6 +49,8 @@ public sealed class Transform
             LocalPosition = new Vector3(Safe(d.X, s.X), Safe(d.Y, s.Y), Safe(d.Z, s.Z));
         }
     }
+
+    Vector3 PlacedByParents() => Parent!.Position + Parent.LossyScale * _localPosition;
 
     internal void ResetLocal(Vector3 position, Vector3 scale)
     {

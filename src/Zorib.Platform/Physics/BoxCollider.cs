@@ -17,8 +17,17 @@ public sealed class BoxCollider : Component
     internal bool InGrid;
     // Filed in the world's list of oversized colliders rather than under cells.
     internal bool InLarge;
-    // The bounds as last filed, so a query compares plain numbers instead of walking transforms.
-    internal Box2 CachedBounds;
+    // The tag as last filed and its bit: the cells hold the bit beside the bounds, so a probe filtering by tag reads
+    // neither the collider nor its object for the ones it skips.
+    internal string? FiledTag;
+    internal ulong TagBit;
+    // The object's position as last filed (fresh at every query, as a move files it again first), so a probe's reader
+    // need not walk to the transform.
+    internal Vector2 FiledPosition;
+    internal Box2 FiledBounds;
+    // Listed under its tag bit (see PhysicsWorld's tag lists) at this index.
+    internal bool TagListed;
+    internal int TagSlot;
 
     public bool Enabled { get; set; } = true;
 
@@ -35,7 +44,15 @@ public sealed class BoxCollider : Component
     }
 
     /// <summary>Enabled and on an active, live object: only these are reported by queries.</summary>
-    public bool IsQueryable => Enabled && IsAttached && GameObject.IsLive && GameObject.ActiveInHierarchy && !GameObject.IsDestroyed;
+    public bool IsQueryable
+    {
+        get
+        {
+            if (!Enabled || !IsAttached) return false;
+            var obj = GameObject;
+            return obj.IsLive && obj.ActiveInHierarchy;
+        }
+    }
 
     public Vector2 Center
     {
@@ -47,6 +64,14 @@ public sealed class BoxCollider : Component
     }
 
     public Box2 Bounds => Box2.FromCenter(Center, _size);
+
+    /// <summary>The bounds and the object's position, read once for filing.</summary>
+    internal Box2 BoundsAt(out Vector2 position)
+    {
+        var p = Transform.Position;
+        position = new Vector2(p.X, p.Y);
+        return Box2.FromCenter(new Vector2(p.X + _offset.X, p.Y + _offset.Y), _size);
+    }
 
     // Made once, so joining and leaving the transform again (a pooled copy) allocates nothing.
     Action? _onMoved;
@@ -60,6 +85,9 @@ public sealed class BoxCollider : Component
     }
 
     void MarkDirty() => World?.MarkDirty(this);
+
+    /// <summary>The object's tag changed: the cells file the box under its new tag.</summary>
+    internal void TagChanged() => MarkDirty();
 
     internal override ComponentState? CaptureForReuse(Component prototype, HashSet<GameObject> own, out string? problem)
     {
@@ -77,6 +105,8 @@ public sealed class BoxCollider : Component
             box.Dirty = false;
             box.InGrid = false;
             box.InLarge = false;
+            box.TagListed = false;
+            box.FiledTag = null;
             box._offset = offset;
             box._size = size;
             box.Enabled = enabled;
@@ -92,4 +122,7 @@ public readonly record struct Box2(float MinX, float MinY, float MaxX, float Max
 
     /// <summary>Overlap or contact: a gap of exactly zero counts.</summary>
     public bool OverlapsOrTouches(in Box2 o) => MinX <= o.MaxX && o.MinX <= MaxX && MinY <= o.MaxY && o.MinY <= MaxY;
+
+    /// <summary>The other box lies within this one, edges included.</summary>
+    public bool Contains(in Box2 o) => MinX <= o.MinX && o.MaxX <= MaxX && MinY <= o.MinY && o.MaxY <= MaxY;
 }

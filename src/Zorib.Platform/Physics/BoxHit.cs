@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zorib.Platform.Objects;
 
 namespace Zorib.Platform.Physics;
@@ -11,6 +12,10 @@ public readonly struct BoxHit
     {
         Collider = collider;
         Distance = distance;
+        Position = collider.FiledPosition;
+        TagBit = collider.TagBit;
+        Order = collider.Id;
+        Bounds = collider.FiledBounds;
     }
 
     public BoxCollider Collider { get; }
@@ -20,4 +25,19 @@ public readonly struct BoxHit
 
     /// <summary>How far the box travelled before meeting the collider; 0 when it touched or overlapped at the start.</summary>
     public float Distance { get; }
+
+    /// <summary>
+    /// The x and y of the hit object's position when the probe ran (its transform's, not the box's centre): a reader
+    /// that moves only itself while it walks the hits can take it instead of reading the transform.
+    /// </summary>
+    public Vector2 Position { get; }
+
+    /// <summary>The hit collider's tag bit (<see cref="TagMask"/>), so a reader tests a tag without reading the object.</summary>
+    public ulong TagBit { get; }
+
+    /// <summary>The hit box's edges when the probe ran.</summary>
+    public Box2 Bounds { get; }
+
+    /// <summary>The order of registration, which breaks ties of distance.</summary>
+    internal int Order { get; }
 }

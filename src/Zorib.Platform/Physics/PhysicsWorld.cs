@@ -18,7 +18,7 @@ public sealed class PhysicsWorld
     // instead of being filed under millions of cells.
     const int MaxCellsPerCollider = 1024;
 
-    readonly float _cellSize;
+    readonly float _inverseCellSize;
     // The flat block holds at most this many cells (8 bytes each): a stage of 2,000 by 500 tiles.
     const long MaxBlockCells = 1 << 20;
     // Cells outside the block that make it worth growing the block over them.
@@ -40,23 +40,29 @@ public sealed class PhysicsWorld
     public const int ScratchCapacity = 64;
     // Probes take these in turn, so a probe made while the hits of the one before are still being read (a hit that
     // makes its target look around) does not overwrite them.
-    const int ScratchBuffers = 4;
+    public const int ScratchBuffers = 4;
     readonly BoxHit[][] _scratch = new BoxHit[ScratchBuffers][];
     int _nextScratch;
 
     public PhysicsWorld(float cellSize = DefaultCellSize)
     {
-        _cellSize = cellSize;
+        _inverseCellSize = 1 / cellSize;
         for (int i = 0; i < ScratchBuffers; i++) _scratch[i] = new BoxHit[ScratchCapacity];
     }
 
     /// <summary>A result buffer shared by every probe of this world: read its hits before probing a few more times.</summary>
     public BoxHit[] NextScratch()
     {
+        ScratchHandouts++;
         var buffer = _scratch[_nextScratch];
         _nextScratch = (_nextScratch + 1) % ScratchBuffers;
         return buffer;
     }
+
+    /// <summary>
+    /// Buffers handed out so far: a buffer taken at handout n holds its hits until handout n + <see cref="ScratchBuffers"/>.
+    /// </summary>
+    public long ScratchHandouts { get; private set; }
 
     public int ColliderCount { get; private set; }
 
@@ -73,6 +79,7 @@ public sealed class PhysicsWorld
     {
         if (c.World != this) return;
         RemoveFromCells(c);
+        Unlist(c);
         c.World = null;
         ColliderCount--;
     }
@@ -92,30 +99,116 @@ public sealed class PhysicsWorld
             var c = _dirty[i];
             c.Dirty = false;
             if (c.World != this) continue;
-            var b = c.Bounds;
-            c.CachedBounds = b;
+            var b = c.BoundsAt(out c.FiledPosition);
+            c.FiledBounds = b;
+            var tag = c.GameObject.Tag;
+            if (!ReferenceEquals(tag, c.FiledTag) || !c.TagListed)
+            {
+                Unlist(c);
+                c.FiledTag = tag;
+                c.TagBit = TagMask.BitOf(tag);
+                List(c);
+            }
+            var entry = new CellEntry(b, c.TagBit, c);
             int x0 = Cell(b.MinX), y0 = Cell(b.MinY), x1 = Cell(b.MaxX), y1 = Cell(b.MaxY);
-            if (c.InGrid && x0 == c.CellMinX && y0 == c.CellMinY && x1 == c.CellMaxX && y1 == c.CellMaxY) continue;
+            if (c.InGrid && x0 == c.CellMinX && y0 == c.CellMinY && x1 == c.CellMaxX && y1 == c.CellMaxY)
+            {
+                // Still under the same cells (an actor's step is far smaller than a cell): only its numbers change.
+                UpdateInCells(entry);
+                continue;
+            }
             RemoveFromCells(c);
             c.CellMinX = x0; c.CellMinY = y0; c.CellMaxX = x1; c.CellMaxY = y1;
             c.InGrid = true;
             if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > MaxCellsPerCollider)
             {
                 c.InLarge = true;
-                _large.Add(c);
+                _large.Add(entry);
                 continue;
             }
             _minCellX = Math.Min(_minCellX, x0); _minCellY = Math.Min(_minCellY, y0);
             _maxCellX = Math.Max(_maxCellX, x1); _maxCellY = Math.Max(_maxCellY, y1);
             for (int cy = y0; cy <= y1; cy++)
                 for (int cx = x0; cx <= x1; cx++)
-                    FileUnder(cx, cy, c);
+                    FileUnder(cx, cy, entry);
         }
         _dirty.Clear();
         if (_cells.Count > _regrowAt) GrowBlock();
     }
 
-    void FileUnder(int cx, int cy, BoxCollider c)
+    // Every filed collider also stands in the list of its tag bit: a probe for a tag few colliders carry (the hero)
+    // reads those few boxes instead of the cells it covers.
+    readonly List<BoxCollider>?[] _byTag = new List<BoxCollider>?[64];
+    // At most this many colliders under the probe's tags: read them all rather than the cells.
+    const int FewTagged = 16;
+
+    void List(BoxCollider c)
+    {
+        var list = _byTag[BitOperations.TrailingZeroCount(c.TagBit)] ??= new List<BoxCollider>();
+        c.TagSlot = list.Count;
+        c.TagListed = true;
+        list.Add(c);
+    }
+
+    void Unlist(BoxCollider c)
+    {
+        if (!c.TagListed) return;
+        var list = _byTag[BitOperations.TrailingZeroCount(c.TagBit)]!;
+        var last = list[^1];
+        list[c.TagSlot] = last;
+        last.TagSlot = c.TagSlot;
+        list.RemoveAt(list.Count - 1);
+        c.TagListed = false;
+    }
+
+    /// <summary>How many colliders carry the tags of <paramref name="bits"/>.</summary>
+    int TaggedCount(ulong bits)
+    {
+        int n = 0;
+        for (; bits != 0; bits &= bits - 1)
+            n += _byTag[BitOperations.TrailingZeroCount(bits)]?.Count ?? 0;
+        return n;
+    }
+
+    int TestTagged(in Cast cast)
+    {
+        int count = 0;
+        ref readonly var swept = ref cast.Swept;
+        ref readonly var start = ref cast.Start;
+        for (ulong bits = cast.Tags; bits != 0; bits &= bits - 1)
+        {
+            var list = _byTag[BitOperations.TrailingZeroCount(bits)];
+            if (list == null) continue;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (!swept.OverlapsOrTouches(c.FiledBounds) || c == cast.Ignore || !c.IsQueryable) continue;
+                float d = start.OverlapsOrTouches(c.FiledBounds) ? 0 : Gap(start, c.FiledBounds, cast.Direction);
+                if (d < 0) continue;
+                count = Insert(cast.Results, count, new BoxHit(c, d));
+            }
+        }
+        return count;
+    }
+
+    void UpdateInCells(in CellEntry entry)
+    {
+        var c = entry.Collider;
+        if (c.InLarge)
+        {
+            _large.Update(entry);
+            return;
+        }
+        for (int cy = c.CellMinY; cy <= c.CellMaxY; cy++)
+            for (int cx = c.CellMinX; cx <= c.CellMaxX; cx++)
+            {
+                int i = BlockIndex(cx, cy);
+                var list = i >= 0 ? _block[i] : _cells.GetValueOrDefault(Key(cx, cy));
+                list?.Update(entry);
+            }
+    }
+
+    void FileUnder(int cx, int cy, in CellEntry c)
     {
         int i = BlockIndex(cx, cy);
         if (i >= 0)
@@ -226,9 +319,10 @@ public sealed class PhysicsWorld
         c.InGrid = false;
     }
 
+    // Any rising function of the coordinate files and finds boxes alike; a product is cheaper than a quotient.
     int Cell(float v)
     {
-        float c = MathF.Floor(v / _cellSize);
+        float c = MathF.Floor(v * _inverseCellSize);
         // An endless cast (distance = infinity) or a far-off box is held at the edge instead of wrapping around.
         if (!(c > -MaxCell)) return -MaxCell;
         return c < MaxCell ? (int)c : MaxCell;
@@ -238,11 +332,14 @@ public sealed class PhysicsWorld
     /// <summary>
     /// Casts a box from <paramref name="center"/> in one axis direction over <paramref name="distance"/> (0 = where it is)
     /// and writes every enabled collider it overlaps or touches into <paramref name="results"/>, nearest first,
-    /// ties in registration order. Returns the number written (at most the buffer's length).
+    /// ties in registration order. Returns the number written (at most the buffer's length). With <paramref name="only"/>,
+    /// colliders whose tags it leaves out are not reported; <paramref name="ignore"/> (the prober's own box) is never
+    /// reported.
     /// </summary>
-    public int BoxCast(Vector2 center, Vector2 size, CastDirection direction, float distance, BoxHit[] results)
+    public int BoxCast(Vector2 center, Vector2 size, CastDirection direction, float distance, BoxHit[] results,
+        TagMask only = default, BoxCollider? ignore = null)
     {
-        Flush();
+        if (_dirty.Count > 0) Flush();
         if (distance < 0) distance = 0;
         var start = Box2.FromCenter(center, size);
         var swept = direction switch
@@ -253,7 +350,8 @@ public sealed class PhysicsWorld
             _ => start with { MaxX = start.MaxX + distance },
         };
 
-        var cast = new Cast(++_stamp, start, swept, direction, results);
+        var cast = new Cast(++_stamp, start, swept, direction, results, only.IsEverything ? ulong.MaxValue : only.Bits, ignore);
+        if (!only.IsEverything && TaggedCount(only.Bits) <= FewTagged) return TestTagged(cast);
         int count = 0;
         int x0 = Math.Max(Cell(swept.MinX), _minCellX), y0 = Math.Max(Cell(swept.MinY), _minCellY);
         int x1 = Math.Min(Cell(swept.MaxX), _maxCellX), y1 = Math.Min(Cell(swept.MaxY), _maxCellY);
@@ -275,9 +373,12 @@ public sealed class PhysicsWorld
     }
 
     // One cast's fixed inputs, handed down to the per-cell tests.
-    readonly struct Cast(int stamp, in Box2 start, in Box2 swept, CastDirection direction, BoxHit[] results)
+    readonly struct Cast(int stamp, in Box2 start, in Box2 swept, CastDirection direction, BoxHit[] results, ulong tags, BoxCollider? ignore)
     {
+        public readonly BoxCollider? Ignore = ignore;
         public readonly int Stamp = stamp;
+        // The tag bits wanted; every bit when the probe wants every tag.
+        public readonly ulong Tags = tags;
         public readonly Box2 Start = start, Swept = swept;
         public readonly CastDirection Direction = direction;
         public readonly BoxHit[] Results = results;
@@ -312,18 +413,19 @@ public sealed class PhysicsWorld
     {
         ref readonly var swept = ref cast.Swept;
         ref readonly var start = ref cast.Start;
+        ulong tags = cast.Tags;
         var items = list.Items;
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = items[i];
-            // The box test first: most colliders in a cell miss, and it reads nothing but numbers.
-            ref readonly var b = ref c.CachedBounds;
-            if (!swept.OverlapsOrTouches(b)) continue;
-            if (c.QueryStamp == cast.Stamp) continue;
+            // The tag and box tests first, on the numbers the cell holds: most entries of a cell miss.
+            ref readonly var e = ref items[i];
+            if ((e.TagBit & tags) == 0 || !swept.OverlapsOrTouches(e.Bounds)) continue;
+            var c = e.Collider;
+            if (c.QueryStamp == cast.Stamp || c == cast.Ignore) continue;
             c.QueryStamp = cast.Stamp;
             if (!c.IsQueryable) continue;
-            float d = start.OverlapsOrTouches(b) ? 0 : Gap(start, b, cast.Direction);
+            float d = start.OverlapsOrTouches(e.Bounds) ? 0 : Gap(start, e.Bounds, cast.Direction);
             if (d < 0) continue;
             count = Insert(cast.Results, count, new BoxHit(c, d));
         }
@@ -373,16 +475,24 @@ public sealed class PhysicsWorld
     }
 
     static bool Before(in BoxHit a, in BoxHit b) =>
-        a.Distance < b.Distance || (a.Distance == b.Distance && a.Collider.Id < b.Collider.Id);
+        a.Distance < b.Distance || (a.Distance == b.Distance && a.Order < b.Order);
+}
+
+/// <summary>A collider as a cell holds it: its bounds and tag bit beside it, so a probe tests them without reading it.</summary>
+internal readonly struct CellEntry(in Box2 bounds, ulong tagBit, BoxCollider collider)
+{
+    public readonly Box2 Bounds = bounds;
+    public readonly ulong TagBit = tagBit;
+    public readonly BoxCollider Collider = collider;
 }
 
 /// <summary>The colliders filed under one cell: a bare array, as queries read it far more often than it changes.</summary>
 internal sealed class ColliderList
 {
-    public BoxCollider[] Items = new BoxCollider[8];
+    public CellEntry[] Items = new CellEntry[8];
     public int Count;
 
-    public void Add(BoxCollider c)
+    public void Add(in CellEntry c)
     {
         if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
         Items[Count++] = c;
@@ -393,12 +503,26 @@ internal sealed class ColliderList
         if (Items.Length < capacity) Array.Resize(ref Items, capacity);
     }
 
+    int IndexOf(BoxCollider c)
+    {
+        for (int i = 0; i < Count; i++)
+            if (Items[i].Collider == c) return i;
+        return -1;
+    }
+
+    /// <summary>New bounds or tag for a collider already filed here.</summary>
+    public void Update(in CellEntry c)
+    {
+        int i = IndexOf(c.Collider);
+        if (i >= 0) Items[i] = c;
+    }
+
     /// <summary>Order inside a cell does not matter: results are sorted by distance and registration.</summary>
     public void Remove(BoxCollider c)
     {
-        int i = Array.IndexOf(Items, c, 0, Count);
+        int i = IndexOf(c);
         if (i < 0) return;
         Items[i] = Items[--Count];
-        Items[Count] = null!;
+        Items[Count] = default;
     }
 }

@@ -18,9 +18,12 @@ public sealed class SceneManager
     readonly List<Scene> _loaded = new();
     readonly List<string> _loadRequests = new();
     readonly List<Scene> _unloadRequests = new();
-    readonly List<GameObject> _destroyRequests = new();
-    readonly List<Behaviour> _destroyedLastTick = new();
-    readonly List<CopyRecord> _returning = new();
+    // Sized for a tick of many destructions from the start: the first shot to end must not grow them mid-play.
+    readonly List<GameObject> _destroyRequests = new(64);
+    readonly List<Behaviour> _destroyedLastTick = new(64);
+    readonly List<CopyRecord> _returning = new(64);
+    // The children of the objects being destroyed, each object's run in turn (a copy, as destroying one unhooks it).
+    readonly List<Transform> _children = new(64);
     readonly Scene _persistent;
     int _nextHandle = 1;
 
@@ -162,7 +165,13 @@ public sealed class SceneManager
         var pooled = obj.Pooled is { } record && record.Root == obj && record.IsIntact() ? record : null;
         var children = obj.Transform.Children;
         if (children.Count > 0)
-            foreach (var child in children.ToArray()) DestroyTree(child.GameObject);
+        {
+            int first = _children.Count;
+            for (int i = 0; i < children.Count; i++) _children.Add(children[i]);
+            int end = _children.Count;
+            for (int i = first; i < end; i++) DestroyTree(_children[i].GameObject);
+            _children.RemoveRange(first, end - first);
+        }
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Behaviour b) _destroyedLastTick.Add(b);

@@ -13,7 +13,7 @@ namespace Zorib.Platform.Storage;
 /// replaced. A file that is not JSON is renamed aside (never deleted), logged, and the store starts empty as on a
 /// first run; a value that is not a 32-bit integer drops only its own key (logged, and a copy of the file is kept).
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : ISaveable
 {
     // A store holds some forty keys; a file this large is not one.
     const long MaxBytes = 1024 * 1024;

@@ -10,7 +10,7 @@ namespace Zorib.Platform.Storage;
 /// Saves replace the file in one step; a file that cannot be read is set aside (never deleted), logged, and the
 /// settings start from the defaults.
 /// </summary>
-public sealed class SettingsFile
+public sealed class SettingsFile : ISaveable
 {
     public const string FileName = "settings.json";
 

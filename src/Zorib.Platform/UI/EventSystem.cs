@@ -14,10 +14,11 @@ public sealed class EventSystem
 {
     readonly Engine _engine;
     readonly Dictionary<int, PointerEventData> _pointers = new();
-    readonly List<GameObject> _hits = new();
-    readonly List<RectElement> _drawList = new();
-    readonly List<Canvas> _canvases = new();
-    readonly List<Button> _navigable = new();
+    // Sized for a full screen of UI from the start, so the first press in play grows nothing.
+    readonly List<GameObject> _hits = new(16);
+    readonly List<RectElement> _drawList = new(128);
+    readonly List<Canvas> _canvases = new(8);
+    readonly List<Button> _navigable = new(32);
     Button? _hovered;
 
     internal EventSystem(Engine engine) => _engine = engine;

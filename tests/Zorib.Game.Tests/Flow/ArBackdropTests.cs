@@ -25,6 +25,32 @@ public class ArBackdropTests
         }
     }
 
+    // In play, where the canvas takes the window's shape only once the stage runs: the photo still covers the view.
+    [Theory]
+    [InlineData("Scene02_2_AR", 1920, 1080)]
+    [InlineData("Scene01_1_AR", 3840, 1080)]
+    [InlineData("Scene05_1_AR", 600, 1000)]
+    public void The_camera_picture_covers_a_window_of_any_shape_in_play(string stage, int width, int height)
+    {
+        var content = Zorib.Game.Content.ContentCatalogue.Load(Zorib.Game.Content.ContentCatalogue.FindRoot()!);
+        var game = ZoribGame.Create(new Zorib.Platform.Core.EngineOptions { ScreenWidth = width, ScreenHeight = height }, content);
+        Assert.True(game.Start(stage));
+        game.Engine.Tick();
+        var scene = game.Engine.Scenes.Active!;
+        var photo = scene.FindBehaviour<ArBackdropScript>()!.GameObject.Transform.Children[0];
+        var sprite = photo.GameObject.GetComponent<Zorib.Platform.Rendering.SpriteRenderer>()!.Sprite!;
+        var camera = scene.FindComponent<Zorib.Platform.Rendering.Camera>()!.Transform;
+        var view = scene.FindBehaviour<MainGameScript>()!.CANVAS_RECT.ViewSize;
+        for (int tick = 0; tick < 120; tick++)
+        {
+            game.Engine.Tick();
+            var half = new Vector2(sprite.Width * photo.LossyScale.X, sprite.Height * photo.LossyScale.Y) / 2;
+            var d = new Vector2(photo.Position.X - camera.Position.X, photo.Position.Y - camera.Position.Y);
+            Assert.True(d.X - half.X <= -view.X / 2 && d.X + half.X >= view.X / 2 && d.Y - half.Y <= -view.Y / 2 && d.Y + half.Y >= view.Y / 2,
+                $"tick {tick}: the photo ({half * 2} at {d} from the camera) leaves a gap in the view {view}");
+        }
+    }
+
     [Fact]
     public void The_sway_moves_every_tick_range_and_stays_within_its_bounds()
     {

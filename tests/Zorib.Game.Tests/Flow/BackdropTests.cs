@@ -71,6 +71,53 @@ public class BackdropTests
         }
     }
 
+    // Each world's backdrop in play at the default window, 1920 × 1080, a 32:9 one and a tall one: every layer's panels
+    // reach both sides of the view and, with their edge strips, its top and bottom, wherever the first seconds take the
+    // camera. The canvas takes the window's shape only once the stage runs.
+    [Theory]
+    [InlineData("Scene01_1", 1920, 1080)]
+    [InlineData("Scene02_1", 1920, 1080)]
+    [InlineData("Scene03_1", 1920, 1080)]
+    [InlineData("Scene04_1", 1920, 1080)]
+    [InlineData("Scene05_1", 960, 864)]
+    [InlineData("Scene05_1", 1920, 1080)]
+    [InlineData("Scene05_3", 3840, 1080)]
+    [InlineData("Scene05_1", 960, 1600)]
+    [InlineData("Scene02_2", 600, 1000)]
+    public void A_stage_backdrop_covers_the_whole_width_of_the_view(string stage, int width, int height)
+    {
+        var content = Zorib.Game.Content.ContentCatalogue.Load(Zorib.Game.Content.ContentCatalogue.FindRoot()!);
+        var game = ZoribGame.Create(new Zorib.Platform.Core.EngineOptions { ScreenWidth = width, ScreenHeight = height }, content);
+        Assert.True(game.Start(stage));
+        game.Engine.Tick();
+        var scene = game.Engine.Scenes.Active!;
+        var back = scene.FindBehaviour<BackdropScript>()!.GameObject;
+        var camera = scene.FindComponent<Camera>()!.Transform;
+        var (viewW, viewH) = (scene.FindBehaviour<MainGameScript>()!.CANVAS_RECT.ViewSize.X, scene.FindBehaviour<MainGameScript>()!.CANVAS_RECT.ViewSize.Y);
+        for (int tick = 0; tick < 240; tick++)
+        {
+            game.Engine.Tick();
+            var cam = camera.Position;
+            var panels = Tree(back).SelectMany(o => o.Components.OfType<SpriteRenderer>()).Where(r => r.Sprite!.Height > 1).ToList();
+            foreach (var layer in panels.GroupBy(r => (r.Sprite!.X, r.Sprite.Y)))
+            {
+                float covered = cam.X - viewW / 2;
+                foreach (var (lo, hi) in layer.Select(r => Drawn(r.Sprite!, r.Transform)).Select(b => (b.MinX, b.MaxX)).OrderBy(b => b.MinX))
+                    if (lo <= covered) covered = MathF.Max(covered, hi);
+                Assert.True(covered >= cam.X + viewW / 2,
+                    $"tick {tick}: the layer at {layer.Key} leaves the view from {covered} to {cam.X + viewW / 2} bare");
+                var picture = layer.First().Sprite!;
+                float rows = cam.Y - viewH / 2;
+                foreach (var (lo, hi) in Tree(back).SelectMany(o => o.Components.OfType<SpriteRenderer>())
+                    .Where(r => r.Sprite!.Texture == picture.Texture && r.Sprite.Y >= picture.Y && r.Sprite.Y < picture.Y + picture.Height)
+                    .Select(r => Drawn(r.Sprite!, r.Transform)).Where(b => b.MinX <= cam.X && b.MaxX >= cam.X)
+                    .Select(b => (b.MinY, b.MaxY)).OrderBy(b => b.MinY))
+                    if (lo <= rows) rows = MathF.Max(rows, hi);
+                Assert.True(rows >= cam.Y + viewH / 2, $"tick {tick}: the layer at {layer.Key} leaves the view's rows from {rows} up bare");
+            }
+        }
+    }
+
     /// <summary>Where the window draws a sprite: from its pivot, scaled.</summary>
     static (float MinX, float MinY, float MaxX, float MaxY) Drawn(Sprite sprite, Transform t)
     {

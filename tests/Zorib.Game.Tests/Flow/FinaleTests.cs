@@ -57,6 +57,28 @@ public class FinaleTests
         Assert.Equal(new[] { after }, flow.Loaded);
     }
 
+    // Everything on the finale stands on the window's middle line, whatever the window's shape.
+    [Theory]
+    [InlineData(960, 864)]
+    [InlineData(1920, 1080)]
+    [InlineData(600, 1000)]
+    public void The_finale_is_centred_in_the_window(int width, int height)
+    {
+        using var flow = new Flow(width, height);
+        flow.Start(SceneNames.Finale);
+        flow.Tick();
+        foreach (var name in new[] { "TEXT_THE_END", "PANEL_SCORE", "TEXT_SCORE", "IMAGE_HERO", "BUTTON_CREDIT" })
+        {
+            var centre = flow.Engine.UI.ScreenCenterOf(flow.Object(name));
+            Assert.NotNull(centre);
+            Assert.InRange(centre!.Value.X, width / 2f - 1, width / 2f + 1);
+        }
+        // The hero stands on the picture's wall walk, however much sky or wall a tall window adds around the picture.
+        float scale = MathF.Min(width / MainGameScript.REFERENCE_WIDTH, height / MainGameScript.REFERENCE_HEIGHT);
+        float below = (flow.Engine.UI.ScreenCenterOf(flow.Object("IMAGE_HERO"))!.Value.Y - flow.Engine.UI.ScreenCenterOf(flow.Object("BACKDROP"))!.Value.Y) / scale;
+        Assert.InRange(below, 72 - 36 - FinaleMenu.HeroSize / 4 - 0.5f, 72 - 36 - FinaleMenu.HeroSize / 4 + 0.5f);
+    }
+
     [Fact]
     public void The_finale_operation_stops_the_stage_and_its_music_and_counts_fifty_ticks_like_a_stage_end()
     {

@@ -115,7 +115,12 @@ sealed class Flow : IDisposable
 
     public void Tick(int n = 1)
     {
-        for (int i = 0; i < n; i++) Engine.Tick();
+        // As the host does: the saves a tick asked for are made once it is over.
+        for (int i = 0; i < n; i++)
+        {
+            Engine.Tick();
+            Engine.Saves.Run();
+        }
     }
 
     public GameObject Object(string name) => Engine.Scenes.Find(name) ?? throw new Xunit.Sdk.XunitException($"no object {name} in {Active}");

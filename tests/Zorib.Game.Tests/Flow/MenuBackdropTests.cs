@@ -13,6 +13,7 @@ public class MenuBackdropTests
     [InlineData(SceneNames.Assist)]
     [InlineData(SceneNames.Select)]
     [InlineData(SceneNames.Reward)]
+    [InlineData(SceneNames.Finale)]
     public void The_rows_carried_on_past_a_repeating_backdrop_keep_its_scale_and_meet_each_copy(string scene)
     {
         using var flow = new Flow(640, 1100);
@@ -22,6 +23,8 @@ public class MenuBackdropTests
         var copies = images.Where(i => i.Sprite!.Height > 1).ToList();
         var rows = images.Where(i => i.Sprite!.Height == 1).ToList();
         float unitsPerTexel = copies[0].Size.X / copies[0].Sprite!.Width;
+        // Square texels: a picture wider than the screen is shown at its own width, not squeezed into 160.
+        Assert.Equal(unitsPerTexel, copies[0].Size.Y / copies[0].Sprite!.Height, 3);
 
         Assert.NotEmpty(rows);
         foreach (var row in rows)

@@ -97,10 +97,25 @@ public class StageTitleTests
         game.Engine.Tick();
         var card = game.Engine.Scenes.Find("UI_STAGE_TITLE");
         Assert.NotNull(card);
-        var texts = card!.Transform.Children.Select(c => c.GameObject.GetComponent<Zorib.Platform.UI.Text>()!.Value).ToArray();
-        Assert.Equal(new[] { number, world }, texts);
+        var texts = card!.Transform.Children.Select(c => c.GameObject.GetComponent<Zorib.Platform.UI.Text>()).OfType<Zorib.Platform.UI.Text>().ToList();
+        Assert.Equal(new[] { number, world }, texts.Select(t => t.Value));
 
-        for (int i = 0; i < StageTitleScript.SHOW_TICKS + StageTitleScript.FADE_TICKS + 1; i++) game.Engine.Tick();
+        // Both lines sit on one dark plate, drawn first (behind them), reaching past each line's glyphs, and fading with them.
+        var plate = card.Transform.Children[0].GameObject.GetComponent<Zorib.Platform.UI.Image>()!;
+        var font = game.Content.Font!;
+        foreach (var t in texts)
+        {
+            float glyphs = font.Measure(t.Value) * t.FontSize / font.CellHeight;
+            Assert.True(plate.Size.X >= glyphs, $"{t.Value}: {glyphs} units wide on a plate of {plate.Size.X}");
+            Assert.InRange(t.LocalPosition.Y - t.FontSize / 2, plate.LocalPosition.Y - plate.Size.Y / 2, plate.LocalPosition.Y + plate.Size.Y / 2);
+            Assert.InRange(t.LocalPosition.Y + t.FontSize / 2, plate.LocalPosition.Y - plate.Size.Y / 2, plate.LocalPosition.Y + plate.Size.Y / 2);
+        }
+        Assert.Equal(StageTitleScript.PlateColour, plate.Color);
+        for (int i = 0; i < StageTitleScript.SHOW_TICKS + StageTitleScript.FADE_TICKS / 2; i++) game.Engine.Tick();
+        Assert.InRange(plate.Color.A, StageTitleScript.PlateColour.A / 2 - 6, StageTitleScript.PlateColour.A / 2 + 6);
+        Assert.InRange(texts[0].Color.A, 255 / 2 - 9, 255 / 2 + 9);
+
+        for (int i = 0; i < StageTitleScript.FADE_TICKS; i++) game.Engine.Tick();
         Assert.Null(game.Engine.Scenes.Find("UI_STAGE_TITLE"));
     }
 
