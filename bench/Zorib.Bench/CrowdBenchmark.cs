@@ -65,12 +65,18 @@ public class CrowdBenchmark
         return 0;
     }
 
-    /// <summary>The set-up, then <paramref name="ticks"/> ticks timed: microseconds a tick.</summary>
+    // Long enough for the runtime to have compiled the hot code in its optimised form: before that a small crowd's ticks
+    // run the first, quick compilation and time start-up instead of the walkers.
+    static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1.5);
+
+    /// <summary>The set-up, ticks until warm, then <paramref name="ticks"/> ticks timed: microseconds a tick.</summary>
     public static double Measure(int count, int ticks)
     {
         var bench = new CrowdBenchmark { Count = count };
         bench.Setup();
         var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed < WarmUp) BenchStage.WalkStep(bench._game.Engine, ref bench._ticks);
+        watch.Restart();
         for (int i = 0; i < ticks; i++) BenchStage.WalkStep(bench._game.Engine, ref bench._ticks);
         return watch.Elapsed.TotalMicroseconds / ticks;
     }

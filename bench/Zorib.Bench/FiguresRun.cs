@@ -6,16 +6,21 @@ using Zorib.Game.Game;
 namespace Zorib.Bench;
 
 /// <summary>
-/// The speed figures of the README, measured and written in one go: the player's build (published as the Linux archive's) running
-/// each stage's replay for 10,000 ticks as a whole process, the cost of the trace, a crowd of walkers, the bytes a tick
-/// of play allocates and the pixels a frame draws. Three runs of everything timed (after one not counted), min and median. Writes the table
-/// between the README's "speed-figures" markers, or prints it with --print.
+/// Every performance figure of the README, measured and written in one go. The speed figures: the player's build
+/// (published as the Linux archive's) running each stage's replay for 10,000 ticks as a whole process, the cost of the
+/// trace, a crowd of walkers, the bytes a tick of play allocates and the pixels a frame draws; three runs of everything
+/// timed (after one not counted), min and median. Then the benchmarks of this project, each case in three runs
+/// (<see cref="BenchmarkTable"/>). Writes them between the README's "speed-figures" and "bench-figures" markers, or
+/// prints them with --print.
 /// </summary>
 static class FiguresRun
 {
     const int Runs = 3, Ticks = 10_000;
-    const string Begin = "<!-- speed-figures:begin (written by: dotnet run -c Release --project bench/Zorib.Bench -- figures) -->";
+    const string Command = "dotnet run -c Release --project bench/Zorib.Bench -- figures";
+    const string Begin = "<!-- speed-figures:begin (written by: " + Command + ") -->";
     const string End = "<!-- speed-figures:end -->";
+    const string BenchBegin = "<!-- bench-figures:begin (written by: " + Command + ") -->";
+    const string BenchEnd = "<!-- bench-figures:end -->";
 
     public static int Run(string[] args)
     {
@@ -30,10 +35,10 @@ static class FiguresRun
         var content = Path.Combine(publish, "content");
         // As a player's archive holds it: the content beside the game.
         CopyFolder(Path.Combine(repo, "content"), content);
+        var loadBefore = LoadAverage();
         var table = new StringBuilder();
         table.AppendLine(Begin);
-        table.AppendLine(string.Create(CultureInfo.InvariantCulture,
-            $"Measured {DateTime.UtcNow:yyyy-MM-dd} on {Environment.ProcessorCount} shared cores; {Runs} runs each after one not counted, min / median."));
+        table.AppendLine(MeasuredLine);
         table.AppendLine();
         table.AppendLine("| stage | 10,000 ticks, whole process (s) | ticks a second | bytes a tick of play | quad pixels a frame (views) |");
         table.AppendLine("| --- | ---: | ---: | ---: | ---: |");
@@ -42,7 +47,8 @@ static class FiguresRun
             Console.Error.WriteLine(stage);
             var replay = Path.Combine(content, "replays", stage + ".txt");
             var times = Times(() => Exec(zorib, $"--headless --scene {stage} --input \"{replay}\" --ticks {Ticks}", publish).Seconds);
-            var bytes = Capture(() => AllocationRun.Run(new[] { stage })).Split("  ").FirstOrDefault(p => p.Contains("B/tick"))?.Trim() ?? "?";
+            var bytes = AllocationRun.Measure(stage) is { } a
+                ? string.Create(CultureInfo.InvariantCulture, $"{a.BytesPerTick:0.0} B ({a.Allocating:N0} of {a.Ticks:N0} ticks)") : "?";
             var views = Capture(() => DrawAreaRun.Run(new[] { stage }));
             views = views[(views.LastIndexOf('(') + 1)..].Split(' ')[0];
             table.AppendLine(string.Create(CultureInfo.InvariantCulture,
@@ -56,7 +62,12 @@ static class FiguresRun
             var replay = Path.Combine(content, "replays", stage + ".txt");
             var trace = Path.Combine(publish, "trace.jsonl");
             var plain = Times(() => Exec(zorib, $"--headless --scene {stage} --input \"{replay}\" --ticks {Ticks}", publish).Seconds);
-            var traced = Times(() => Exec(zorib, $"--headless --scene {stage} --input \"{replay}\" --ticks {Ticks} --trace \"{trace}\"", publish).Seconds);
+            // Each traced run writes a new file: freeing the last run's 100 MB is no part of tracing.
+            var traced = Times(() =>
+            {
+                File.Delete(trace);
+                return Exec(zorib, $"--headless --scene {stage} --input \"{replay}\" --ticks {Ticks} --trace \"{trace}\"", publish).Seconds;
+            });
             table.AppendLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {stage} | {plain.Min:0.000} / {plain.Median:0.000} | {traced.Min:0.000} / {traced.Median:0.000} | {traced.Min / plain.Min:0.00} / {traced.Median / plain.Median:0.00} |"));
         }
@@ -71,23 +82,53 @@ static class FiguresRun
         table.Append(End);
         Directory.Delete(publish, recursive: true);
 
+        var benchmarks = new StringBuilder();
+        benchmarks.AppendLine(BenchBegin);
+        benchmarks.AppendLine(MeasuredLine);
+        benchmarks.AppendLine();
+        benchmarks.Append(BenchmarkTable.Markdown(BenchmarkTable.Measure(Runs, name => Console.Error.WriteLine(name))));
+        benchmarks.Append(BenchEnd);
+
+        // One line for both blocks: when, where, and how busy the shared machine was meanwhile.
+        var measured = string.Create(CultureInfo.InvariantCulture,
+            $"Measured {DateTime.UtcNow:yyyy-MM-dd} on {Environment.ProcessorCount} shared cores, load average {loadBefore} at the start and {LoadAverage()} at the end; {Runs} runs each after one not counted, min / median.");
+        var blocks = new[]
+        {
+            (Begin, End, table.ToString().Replace(MeasuredLine, measured)),
+            (BenchBegin, BenchEnd, benchmarks.ToString().Replace(MeasuredLine, measured)),
+        };
+
         if (args.Contains("--print"))
         {
-            Console.WriteLine(table);
+            foreach (var (_, _, block) in blocks) Console.WriteLine(block + "\n");
             return 0;
         }
         var readme = Path.Combine(repo, "README.md");
         var text = File.ReadAllText(readme);
-        int a = text.IndexOf(Begin, StringComparison.Ordinal), b = text.IndexOf(End, StringComparison.Ordinal);
-        if (a < 0 || b < a)
+        foreach (var (begin, end, block) in blocks)
         {
-            Console.Error.WriteLine($"{readme} has no speed-figures markers; the table:");
-            Console.WriteLine(table);
-            return 1;
+            int a = text.IndexOf(begin, StringComparison.Ordinal), b = text.IndexOf(end, StringComparison.Ordinal);
+            if (a < 0 || b < a)
+            {
+                Console.Error.WriteLine($"{readme} has no {begin} ... {end} markers; the figures:");
+                foreach (var (_, _, all) in blocks) Console.WriteLine(all + "\n");
+                return 1;
+            }
+            text = text[..a] + block + text[(b + end.Length)..];
         }
-        File.WriteAllText(readme, text[..a] + table + text[(b + End.Length)..]);
+        File.WriteAllText(readme, text);
         Console.Error.WriteLine($"wrote the figures into {readme}");
         return 0;
+    }
+
+    // Stands in for the line saying when and under what load, known only at the end.
+    const string MeasuredLine = "@MEASURED@";
+
+    /// <summary>The one-minute load average, or "unknown" where the system does not say.</summary>
+    static string LoadAverage()
+    {
+        try { return File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "unknown"; }
     }
 
     static (double Min, double Median) Times(Func<double> run)

@@ -10,6 +10,12 @@ if (args.Length > 0 && args[0] == "pixels") return DrawAreaRun.Run(args.Skip(1).
 // "crowd COUNT TICKS": the crowd benchmark's stage ticked in a plain loop, for a profiler to watch.
 // "figures": measures the README's speed figures and writes them there.
 if (args.Length > 0 && args[0] == "figures") return FiguresRun.Run(args.Skip(1).ToArray());
+// "table": every benchmark measured briefly in this process, printed as the README's table.
+if (args.Length > 0 && args[0] == "table")
+{
+    Console.WriteLine(BenchmarkTable.Markdown(BenchmarkTable.Measure(3, Console.Error.WriteLine)));
+    return 0;
+}
 if (args.Length > 0 && args[0] == "crowd") return CrowdBenchmark.Loop(int.Parse(args[1]), int.Parse(args[2]));
 BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -79,11 +79,30 @@ public class TraceLineWriterTests
     [InlineData(10L)]
     [InlineData(-1L)]
     [InlineData(-10L)]
+    [InlineData(99L)]
+    [InlineData(100L)]
+    [InlineData(-368L)]
+    [InlineData(5328L)]
     [InlineData(1234567L)]
+    [InlineData(999_999_999L)]
+    [InlineData(1_000_000_000L)]
+    [InlineData(-999_999_999L)]
+    [InlineData(-1_000_000_000L)]
     [InlineData(long.MaxValue)]
     [InlineData(long.MinValue)]
     public void An_int_is_written_as_the_library_writes_it(long v) =>
         Assert.Equal(Library(w => w.WriteNumberValue(v)), Ours(w => w.Int(v)));
+
+    [Fact]
+    public void Every_int_of_up_to_nine_digits_in_steps_is_written_as_the_library_writes_it()
+    {
+        var random = new Random(3);
+        for (int i = 0; i < 100_000; i++)
+        {
+            long v = random.Next(-1_100_000_000, 1_100_000_000) >> random.Next(0, 31);
+            Assert.Equal(Library(w => w.WriteNumberValue(v)), Ours(w => w.Int(v)));
+        }
+    }
 
     [Fact]
     public void Every_character_of_a_string_is_written_or_escaped_as_the_library_does()

@@ -96,6 +96,7 @@ public static class BackdropArt
                 g.Disc(tx + off + 0.5, top - 5, 3.4, Pal.GrassDark);
                 g.Disc(tx + off - 0.2, top - 5.8, 2.2, Pal.HillMid);
             }
+        g.PlainRow(H - 1);
         return g;
     }
 
@@ -167,6 +168,7 @@ public static class BackdropArt
             int u = ((x + y) / 16) & 1, v = ((x - y + 1600) / 16) & 1;
             return ramp[band + (u ^ v)];
         });
+        g.PlainRow(H - 1);
         return g;
     }
 }

@@ -400,6 +400,7 @@ public static class CaveFortressArt
             for (int y = 112; y < H; y++) g[x, y] = (y - 112) % 6 == 5 || (x + (y - 112) / 6 * 5) % 10 == 0 ? C("#16152c") : C("#1f1d3a");
             if (x % 12 < 7) for (int y = 106; y < 112; y++) g[x, y] = C("#1f1d3a");
         }
+        g.PlainRow(H - 1);
         return g;
     }
 }

@@ -37,7 +37,7 @@ public sealed class Content
     public Image Sheet(string name, IReadOnlyList<Image> cells, int columns, int scale = 2,
                        double pivotX = 0.5, double pivotY = 0.5, string? extraJson = null)
     {
-        if (name.Contains("backdrop")) PlainTopRows(name, cells);
+        if (name.Contains("backdrop")) PlainEdgeRows(name, cells);
         var scaled = cells.Select(c => scale == 1 ? c : c.Scaled(scale)).ToList();
         var sheet = Image.Sheet(scaled, Math.Min(columns, scaled.Count));
         Write($"sprites/{name}.png", Png.Encode(sheet));
@@ -51,14 +51,16 @@ public sealed class Content
         return sheet;
     }
 
-    /// A window taller than a backdrop carries the picture's top row on upward, so a star or a cloud in that row
-    /// becomes a line across the sky: every backdrop keeps its top row one colour.
-    static void PlainTopRows(string name, IReadOnlyList<Image> cells)
+    /// A window taller than a backdrop carries the picture's top row on upward and its bottom row downward, so a
+    /// star, a cloud or a brick joint in either becomes a stripe: every backdrop keeps both rows one colour.
+    static void PlainEdgeRows(string name, IReadOnlyList<Image> cells)
     {
         for (int i = 0; i < cells.Count; i++)
-            for (int x = 1; x < cells[i].Width; x++)
-                if (cells[i][x, 0] != cells[i][0, 0])
-                    throw new InvalidOperationException($"{name} cell {i}: its top row is not one colour (x {x}); keep sky objects off it");
+            foreach (int y in new[] { 0, cells[i].Height - 1 })
+                for (int x = 1; x < cells[i].Width; x++)
+                    if (cells[i][x, y] != cells[i][0, y])
+                        throw new InvalidOperationException(
+                            $"{name} cell {i}: its {(y == 0 ? "top" : "bottom")} row is not one colour (x {x}); keep marks off it");
     }
 
     /// Big preview of some cells: scale k texels, on a checker, with a gap between cells.

@@ -39,6 +39,14 @@ public sealed class Image
 
     public bool Opaque(int x, int y) => this[x, y].A != 0;
 
+    /// Row y in its most common colour: a backdrop's edge rows are carried on past it in a tall window, and any
+    /// mark in them would become a stripe.
+    public void PlainRow(int y)
+    {
+        var most = Enumerable.Range(0, Width).Select(x => this[x, y]).GroupBy(c => c).OrderByDescending(g => g.Count()).First().Key;
+        for (int x = 0; x < Width; x++) this[x, y] = most;
+    }
+
     /// Source-over blend; opaque colours simply replace.
     public void Blend(int x, int y, Rgba c)
     {

@@ -148,6 +148,8 @@ public static class SkyArt
             far.HLine((int)(cx - r * 1.4), (int)(cx + r * 1.4), (int)cy, Pal2.IslandDark);
         }
 
+        far.PlainRow(H - 1);
+
         var near = new Image(W, H);
         foreach (var (cx, cy, s) in new[] { (20.0, 118.0, 9.0), (70.0, 126.0, 11.0), (124.0, 116.0, 10.0), (150.0, 40.0, 5.0), (44.0, 56.0, 4.0) })
             BackdropArt.Cloud(near, cx, cy, s, Pal2.BackCloud, Pal2.BackCloudShade);

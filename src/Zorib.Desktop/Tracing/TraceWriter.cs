@@ -90,9 +90,16 @@ public sealed class TraceWriter : IDisposable
         w.EndLine();
     }
 
+    // Behaviours of one class often come one after another (a stage's enemies of a kind): the last class is at hand.
+    Type? _lastType;
+    (TraceFields, JsonEncodedText) _lastClass;
+
     (TraceFields, JsonEncodedText) ClassOf(Type type)
     {
+        if (type == _lastType) return _lastClass;
         if (!_classes.TryGetValue(type, out var c)) _classes[type] = c = (TraceFields.For(type), JsonEncodedText.Encode(type.Name));
+        _lastType = type;
+        _lastClass = c;
         return c;
     }
 

@@ -110,8 +110,9 @@ public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
     void WalkingStep()
     {
         Body.LoopStep(Parts, ANIMATION_ENEMY1_WALKING);
+        var look = LookForGround();
         bool boolIsGrounded = false;
-        IsGrounded(ref boolIsGrounded);
+        IsGrounded(ref boolIsGrounded, look);
         if (!boolIsGrounded)
         {
             // Snapped back at once: the enemy starts to drop from the next (standing) tick.
@@ -125,14 +126,15 @@ public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
         }
         if (Sight()) return;
         vec3Movement.X = Body.FacesLeft ? -floatSpeed : floatSpeed;
-        MoveEnemy(vec3Movement);
+        MoveEnemy(vec3Movement, look);
     }
 
     void StandingStep()
     {
         Body.LoopStep(Parts, ANIMATION_ENEMY1_STANDING);
+        var look = LookForGround();
         bool boolIsGrounded = false;
-        IsGrounded(ref boolIsGrounded);
+        IsGrounded(ref boolIsGrounded, look);
         if (!boolIsGrounded)
         {
             vec3Movement.X = 0;
@@ -145,7 +147,17 @@ public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
         boolIsWalking = true;
         Body.intFrame = 0;
         vec3Movement.X = Body.FacesLeft ? -floatSpeed : floatSpeed;
-        MoveEnemy(vec3Movement);
+        MoveEnemy(vec3Movement, look);
+    }
+
+    /// <summary>
+    /// One cast for the ground probe and the walk that follows it in this step, stretched by the step ahead and the drop
+    /// the walk presses down with, as snapping from a whole position makes them (a move that ends elsewhere casts anew).
+    /// </summary>
+    GroundLook LookForGround()
+    {
+        var step = Actor.Snap(new Vector3(Body.FacesLeft ? -floatSpeed : floatSpeed, vec3Movement.Y, 0));
+        return _probe.LookForGround(box2dEnemy1, Transform.Position, Body.Area, step.X, step.Y);
     }
 
     /// <summary>One body width ahead; a hero behind is seen only while touching the own box.</summary>
@@ -159,15 +171,15 @@ public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
         return true;
     }
 
-    void IsGrounded(ref bool boolIsGrounded) =>
-        boolIsGrounded = Body.IsGrounded(Parts);
+    void IsGrounded(ref bool boolIsGrounded, in GroundLook look = default) =>
+        boolIsGrounded = Ground.IsGrounded(_probe, box2dEnemy1, Body.Area, look);
 
-    void MoveEnemy(Vector3 vec3Source)
+    void MoveEnemy(Vector3 vec3Source, in GroundLook look = default)
     {
         box2dEnemy1.Enabled = false;
-        EnemyFrame.Horizontal(ref Body, Parts, vec3Source.X, X1, X2);
+        EnemyFrame.Horizontal(ref Body, Parts, vec3Source.X, X1, X2, look);
         int unused = 0;
-        EnemyFrame.Vertical(Body, Parts, vec3Source.Y, VerticalBounds.None, ref unused);
+        EnemyFrame.Vertical(Body, Parts, vec3Source.Y, VerticalBounds.None, ref unused, look: look);
         box2dEnemy1.Enabled = true;
     }
 

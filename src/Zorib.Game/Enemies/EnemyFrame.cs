@@ -49,7 +49,7 @@ static class EnemyFrame
     /// The horizontal phase: the step is cut at the bound ahead (the enemy turns on reaching it exactly), then the enemy is
     /// pushed out of any floor or hazard it overlaps sideways and turns away from it. The caller has switched its box off.
     /// </summary>
-    public static void Horizontal(ref ActorBody body, in ActorParts p, float x, float X1, float X2)
+    public static void Horizontal(ref ActorBody body, in ActorParts p, float x, float X1, float X2, in GroundLook look = default)
     {
         if (x == 0) return;
         var at = new Placement(p.Transform);
@@ -58,11 +58,10 @@ static class EnemyFrame
             float step = MathF.Min(x, MathF.Abs(X2 - at.Position.X));
             at.Move(step, 0);
             if (at.Position.X == X2) body.intFace = Actor.FACE_LEFT;
-            var hits = p.Probe.Cast(p.Box, at.Position, body.Area, CastDirection.Right, only: Tags.GroundMask);
-            for (int i = 0; i < hits.Length; i++)
+            foreach (ref readonly var hit in p.Probe.GroundAt(p.Box, at.Position, body.Area, CastDirection.Right, look))
             {
-                if (!IsWall(hits[i])) continue;
-                var c = Contact.Of(at.Position, p.Box, hits[i]);
+                if (!IsWall(hit)) continue;
+                var c = Contact.Of(at.Position, p.Box, hit);
                 if (c.Dx < c.SumW && c.Dy != c.SumH)
                 {
                     at.Move(-(c.SumW - c.Dx), 0);
@@ -75,11 +74,10 @@ static class EnemyFrame
             float step = MathF.Max(x, -MathF.Abs(at.Position.X - X1));
             at.Move(step, 0);
             if (at.Position.X == X1) body.intFace = Actor.FACE_RIGHT;
-            var hits = p.Probe.Cast(p.Box, at.Position, body.Area, CastDirection.Left, only: Tags.GroundMask);
-            for (int i = 0; i < hits.Length; i++)
+            foreach (ref readonly var hit in p.Probe.GroundAt(p.Box, at.Position, body.Area, CastDirection.Left, look))
             {
-                if (!IsWall(hits[i])) continue;
-                var c = Contact.Of(at.Position, p.Box, hits[i]);
+                if (!IsWall(hit)) continue;
+                var c = Contact.Of(at.Position, p.Box, hit);
                 if (c.Dx < c.SumW && c.Dy != c.SumH)
                 {
                     at.Move(c.SumW - c.Dx, 0);
@@ -94,7 +92,8 @@ static class EnemyFrame
     /// The vertical phase. With bounds (flyers), the step is cut at the bound ahead and the direction turns there; a ceiling or
     /// floor pushes the actor back out (and, with bounds, turns it). <paramref name="throughTerrain"/>: no push-out at all.
     /// </summary>
-    public static void Vertical(in ActorBody body, in ActorParts p, float y, in VerticalBounds bounds, ref int intMove, bool throughTerrain = false)
+    public static void Vertical(in ActorBody body, in ActorParts p, float y, in VerticalBounds bounds, ref int intMove, bool throughTerrain = false,
+        in GroundLook look = default)
     {
         const int MoveUp = 1, MoveDown = 0;
         if (y == 0) return;
@@ -108,11 +107,10 @@ static class EnemyFrame
             if (bounded && at.Position.Y == bounds.Y1) intMove = MoveDown;
             if (!throughTerrain)
             {
-                var hits = p.Probe.Cast(p.Box, at.Position, body.Area, CastDirection.Up, only: Tags.GroundMask);
-                for (int i = 0; i < hits.Length; i++)
+                foreach (ref readonly var hit in p.Probe.GroundAt(p.Box, at.Position, body.Area, CastDirection.Up, look))
                 {
-                    if (!IsWall(hits[i])) continue;
-                    var c = Contact.Of(at.Position, p.Box, hits[i]);
+                    if (!IsWall(hit)) continue;
+                    var c = Contact.Of(at.Position, p.Box, hit);
                     if (c.Dx == c.SumW || c.Dy >= c.SumH) continue;
                     at.Move(0, -(c.SumH - c.Dy));
                     if (bounded) intMove = MoveDown;
@@ -126,11 +124,10 @@ static class EnemyFrame
             if (bounded && at.Position.Y == bounds.Y2) intMove = MoveUp;
             if (!throughTerrain)
             {
-                var hits = p.Probe.Cast(p.Box, at.Position, body.Area, CastDirection.Down, only: Tags.GroundMask);
-                for (int i = 0; i < hits.Length; i++)
+                foreach (ref readonly var hit in p.Probe.GroundAt(p.Box, at.Position, body.Area, CastDirection.Down, look))
                 {
-                    if (!IsWall(hits[i])) continue;
-                    var c = Contact.Of(at.Position, p.Box, hits[i]);
+                    if (!IsWall(hit)) continue;
+                    var c = Contact.Of(at.Position, p.Box, hit);
                     if (c.Dx == c.SumW || c.Dy >= c.SumH) continue;
                     at.Move(0, c.SumH - c.Dy);
                     if (bounded) intMove = MoveUp;

@@ -89,6 +89,34 @@ public sealed class Probe
         return new ReadOnlySpan<BoxHit>(hits, 0, n);
     }
 
+    /// <summary>
+    /// One cast for the floors and hazards around the actor's box, stretched by (<paramref name="stepX"/>,
+    /// <paramref name="stepY"/>) the way the actor is about to move: the ground probe and the move's wall and floor probes
+    /// that follow in the same step read their hits from it instead of casting again (see <see cref="GroundLook"/>).
+    /// </summary>
+    public GroundLook LookForGround(BoxCollider own, Vector3 position, BoxArea area, float stepX, float stepY)
+    {
+        var physics = (own.GameObject.Engine ?? throw new InvalidOperationException("probe needs an actor in a scene")).Physics;
+        var hits = physics.NextScratch();
+        long handout = physics.ScratchHandouts;
+        var size = new Vector2(area.W + MathF.Abs(stepX), area.H + MathF.Abs(stepY));
+        var center = new Vector2(position.X + area.X + stepX / 2, position.Y + area.Y + stepY / 2);
+        int n = physics.BoxCast(center, size, CastDirection.Down, 0, hits, Tags.GroundMask, own);
+        return new GroundLook(physics, hits, n, handout, Box2.FromCenter(center, size));
+    }
+
+    /// <summary>
+    /// The floors and hazards a probe of the own box at <paramref name="position"/> meets: read from <paramref name="look"/>
+    /// when it covers the box, else cast <paramref name="direction"/> at distance 0 as before.
+    /// </summary>
+    public GroundHits GroundAt(BoxCollider own, Vector3 position, BoxArea area, CastDirection direction, in GroundLook look)
+    {
+        var box = GroundLook.BoxAt(position, area);
+        return look.Covers(box, out var hits)
+            ? new GroundHits(hits, box, filter: true)
+            : new GroundHits(Cast(own, position, area, direction, only: Tags.GroundMask), box, filter: false);
+    }
+
     /// <summary>A cast around a point with no own box to leave out (triggers, tests).</summary>
     public ReadOnlySpan<BoxHit> CastAt(Zorib.Platform.Core.Engine engine, Vector2 center, Vector2 size, CastDirection direction = CastDirection.Down, float distance = 0)
     {
@@ -96,6 +124,75 @@ public sealed class Probe
         int n = engine.Physics.BoxCast(center, size, direction, distance, hits);
         return new ReadOnlySpan<BoxHit>(hits, 0, n);
     }
+}
+
+/// <summary>
+/// The floors and hazards a wide cast found around an actor, for the ground, wall and floor probes of one step of that
+/// actor. A probe of a box inside the wide one is answered by the hits that touch it, in the same order: nothing but the
+/// actor itself moves within its step, and its own box is never among the hits. The answer is refused (the caller casts
+/// as before) when the box reaches outside, when the wide cast filled its buffer, or when the buffer has been handed to
+/// other probes since.
+/// </summary>
+public readonly struct GroundLook
+{
+    readonly PhysicsWorld? _world;
+    readonly BoxHit[] _hits;
+    readonly int _count;
+    readonly long _handout;
+    readonly Box2 _area;
+
+    internal GroundLook(PhysicsWorld world, BoxHit[] hits, int count, long handout, Box2 area)
+    {
+        _world = world;
+        _hits = hits;
+        _count = count;
+        _handout = handout;
+        _area = area;
+    }
+
+    /// <summary>
+    /// The wide cast's hits when they answer a probe of <paramref name="box"/> (read only those that touch it), else false.
+    /// </summary>
+    public bool Covers(scoped in Box2 box, out ReadOnlySpan<BoxHit> hits)
+    {
+        hits = default;
+        if (_world == null || _count >= _hits.Length || _world.ScratchHandouts - _handout >= PhysicsWorld.ScratchBuffers) return false;
+        if (!_area.Contains(box)) return false;
+        hits = new ReadOnlySpan<BoxHit>(_hits, 0, _count);
+        return true;
+    }
+
+    /// <summary>The box a probe of the actor's own box casts, as the physics makes it.</summary>
+    public static Box2 BoxAt(Vector3 position, in BoxArea area) =>
+        Box2.FromCenter(new Vector2(position.X + area.X, position.Y + area.Y), new Vector2(area.W, area.H));
+}
+
+/// <summary>The hits of a ground, wall or ceiling probe, in the probe's order: from a wide look, only those touching the box.</summary>
+public ref struct GroundHits
+{
+    readonly ReadOnlySpan<BoxHit> _hits;
+    readonly Box2 _box;
+    readonly bool _filter;
+    int _i;
+
+    internal GroundHits(ReadOnlySpan<BoxHit> hits, scoped in Box2 box, bool filter)
+    {
+        _hits = hits;
+        _box = box;
+        _filter = filter;
+        _i = -1;
+    }
+
+    public readonly GroundHits GetEnumerator() => this;
+
+    public bool MoveNext()
+    {
+        while (++_i < _hits.Length)
+            if (!_filter || _box.OverlapsOrTouches(_hits[_i].Bounds)) return true;
+        return false;
+    }
+
+    public readonly ref readonly BoxHit Current => ref _hits[_i];
 }
 
 /// <summary>Contact geometry between two objects from their positions (origins) and box sizes.</summary>
@@ -156,14 +253,16 @@ public static class Ground
     /// Probes the actor's box; for each floor or hazard touched below (not merely beside), reports ground and lifts the actor
     /// out of an overlap, snapping to whole units. Heroes run their own copy, as they add hazard damage per hit.
     /// </summary>
-    public static bool IsGrounded(Probe probe, BoxCollider box, float offsetX, float offsetY, float width, float height)
+    public static bool IsGrounded(Probe probe, BoxCollider box, float offsetX, float offsetY, float width, float height) =>
+        IsGrounded(probe, box, new BoxArea(offsetX, offsetY, width, height), default);
+
+    /// <summary>The same, answered from <paramref name="look"/> when it covers the box.</summary>
+    public static bool IsGrounded(Probe probe, BoxCollider box, in BoxArea area, in GroundLook look)
     {
         var transform = box.Transform;
         bool grounded = false;
-        var hits = probe.Cast(box, transform.Position, new BoxArea(offsetX, offsetY, width, height), only: Tags.GroundMask);
-        for (int i = 0; i < hits.Length; i++)
+        foreach (ref readonly var hit in probe.GroundAt(box, transform.Position, area, CastDirection.Down, look))
         {
-            ref readonly var hit = ref hits[i];
             if (!Tags.IsGround(hit) || hit.Distance > 0) continue;
             var c = Contact.Of(transform.Position, box, hit);
             if (c.SideBySide || !c.OtherIsBelow) continue;

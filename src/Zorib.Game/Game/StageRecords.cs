@@ -93,7 +93,7 @@ public sealed class StageRecords : ISaveable
 
     /// <summary>
     /// The same decision against the records in memory (the file as <see cref="Refresh"/> last read it, and every save
-    /// since), for a tick that must not wait on the disk; <paramref name="changed"/> says whether a <see cref="Save"/>
+    /// since), for a tick that must not wait on the lock or a flush to disk; <paramref name="changed"/> says whether a <see cref="Save"/>
     /// is owed, which merges with the file under the lock as <see cref="Offer"/> does.
     /// </summary>
     public ClearResult Decide(string scene, int ticks, bool assisted, string? ghost, out bool changed)

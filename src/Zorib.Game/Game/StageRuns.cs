@@ -50,8 +50,6 @@ public sealed class StageRuns
         if (manager == null || hero?.GameObject.GetComponent<SpriteRenderer>() is not { } renderer) return;
 
         LoadSheet();
-        // The clear is decided in its tick against the records in memory: fresh from the file as the stage begins.
-        _game.Records.Refresh();
         _scene = scene;
         _manager = manager;
         _hero = renderer;
@@ -115,7 +113,9 @@ public sealed class StageRuns
     void OnCleared(MainGameScript manager)
     {
         if (manager != _manager || _scene == null) return;
-        // Decided now, for the picture; written once the tick is over, merged under the lock with what is on disk then.
+        // Judged against the file as another copy of the game left it (a read, which waits on nothing), for the picture;
+        // written once the tick is over, merged under the lock with what is on disk then.
+        _game.Records.Refresh();
         var result = _game.Records.Decide(_scene.Name, _ticks, _assisted, _assisted ? null : _path.Encode(), out bool changed);
         if (changed) _game.Engine.Save(_game.Records);
         ShowClear(manager, result);

@@ -25,6 +25,30 @@ public static class HeroAir
         if (frame > strip.Length - 1 || strip[frame] >= 53) frame = IndexOf(strip, 52);
     }
 
+    /// <summary>
+    /// The knock-back strip's frame: in the air it loops its rising sprites (back to 34 from 37 on); on the ground it plays
+    /// on, and true when it has ended there (the hero gets up, blinking).
+    /// </summary>
+    public static bool KnockBackFrame(int[] strip, ref int frame, bool grounded)
+    {
+        if (!grounded)
+        {
+            if (strip[frame] >= 37) frame = IndexOf(strip, 34);
+            else frame++;
+            return false;
+        }
+        frame++;
+        return frame > strip.Length - 1;
+    }
+
+    /// <summary>A jump that has come down plays its strip on to the last entry; true when it has reached it.</summary>
+    public static bool Landed(int[] strip, ref int frame)
+    {
+        int last = strip.Length - 1;
+        if (frame < last) frame++;
+        return frame >= last;
+    }
+
     public static int IndexOf(int[] strip, int value)
     {
         int i = Array.IndexOf(strip, value);

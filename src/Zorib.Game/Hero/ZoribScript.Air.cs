@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zorib.Game.Game;
 
 namespace Zorib.Game.Hero;
 
@@ -12,21 +11,15 @@ public sealed partial class ZoribScript
         bool grounded = false;
         IsGrounded(ref grounded);
         if (!Body.boolIsAlive) return;
-        if (grounded)
+        if (HeroAir.KnockBackFrame(ANIMATION_ZORIB_FALLING, ref Body.intFrame, grounded))
         {
-            Body.intFrame++;
-            if (Body.intFrame > ANIMATION_ZORIB_FALLING.Length - 1)
-            {
-                boolIsAttacking = false;
-                Body.intFrame = 0;
-                Body.intTimeOfDamage = 0;
-                boolIsWalking = false;
-                ClearAirFlags();
-                Body.boolIsDamaging = true;
-            }
+            boolIsAttacking = false;
+            Body.intFrame = 0;
+            Body.intTimeOfDamage = 0;
+            boolIsWalking = false;
+            ClearAirFlags();
+            Body.boolIsDamaging = true;
         }
-        else if (ANIMATION_ZORIB_FALLING[Body.intFrame] >= 37) Body.intFrame = HeroAir.IndexOf(ANIMATION_ZORIB_FALLING, 34);
-        else Body.intFrame++;
 
         vec3Movement.X = Body.intFace == FACE_LEFT ? floatFallSpeedX : -floatFallSpeedX;
         Gravity();
@@ -41,9 +34,7 @@ public sealed partial class ZoribScript
         if (!Body.boolIsAlive) return;
         if (grounded)
         {
-            int last = ANIMATION_ZORIB_JUMPING.Length - 1;
-            if (Body.intFrame < last) Body.intFrame++;
-            if (Body.intFrame >= last) Stop();
+            if (HeroAir.Landed(ANIMATION_ZORIB_JUMPING, ref Body.intFrame)) Stop();
             return;
         }
 

@@ -11,7 +11,7 @@ namespace Zorib.Platform.Diagnostics;
 /// <summary>A property name of the trace, encoded once as the bytes <c>,"name":</c> (the comma left off where none is owed).</summary>
 public sealed class TraceName
 {
-    // Padded past its end by a block of 16 bytes and more, so a name is copied in blocks without a call.
+    // Padded past its end by two blocks of 16 bytes and more, so a name is copied in blocks without a call.
     internal readonly byte[] Bytes;
     internal readonly int Length;
 
@@ -25,7 +25,7 @@ public sealed class TraceName
     {
         var encoded = JsonEncodedText.Encode(name).EncodedUtf8Bytes;
         int length = encoded.Length + 4;
-        var bytes = new byte[(length + 15) / 16 * 16 + 16];
+        var bytes = new byte[(length + 15) / 16 * 16 + 32];
         bytes[0] = (byte)',';
         bytes[1] = (byte)'"';
         encoded.CopyTo(bytes.AsSpan(2));
@@ -78,20 +78,39 @@ public sealed class TraceLineWriter
         return full;
     }
 
+    // Room for any number: a long, a float's shortest form, "-Infinity" in quotes, and a comma.
+    const int NumberRoom = 32;
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    Span<byte> Room(int bytes)
+    void EnsureRoom(int bytes)
     {
         if (_length + bytes > _buffer.Length) Grow(bytes);
-        return _buffer.AsSpan(_length);
     }
 
     void Grow(int bytes) => Array.Resize(ref _buffer, Math.Max(_buffer.Length * 2, _length + bytes));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    Span<byte> Room(int bytes)
+    {
+        EnsureRoom(bytes);
+        return _buffer.AsSpan(_length);
+    }
+
+    ref byte End => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_buffer), _length);
+
+    // The Put... methods write where room has been made already.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void PutByte(byte b)
+    {
+        End = b;
+        _length++;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void Put(byte b)
     {
-        if (_length == _buffer.Length) Grow(1);
-        _buffer[_length++] = b;
+        EnsureRoom(1);
+        PutByte(b);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -105,6 +124,128 @@ public sealed class TraceLineWriter
     void Separate()
     {
         if (_comma) Put((byte)',');
+    }
+
+    /// <summary>A name, with its comma when one is owed; room for <c>name.Bytes.Length</c> has been made.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void PutName(TraceName name)
+    {
+        int skip = _comma ? 0 : 1;
+        int length = name.Length - skip;
+        ref byte to = ref End;
+        ref byte from = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(name.Bytes), skip);
+        // Whole blocks of the padded name; the bytes past its end are written over by what follows.
+        Unsafe.WriteUnaligned(ref to, Unsafe.ReadUnaligned<Vector128<byte>>(ref from));
+        Unsafe.WriteUnaligned(ref Unsafe.Add(ref to, 16), Unsafe.ReadUnaligned<Vector128<byte>>(ref Unsafe.Add(ref from, 16)));
+        for (int i = 32; i < length; i += 16)
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref to, i), Unsafe.ReadUnaligned<Vector128<byte>>(ref Unsafe.Add(ref from, i)));
+        _length += length;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void PutWhole(long value)
+    {
+        // Most traced numbers are small and positive: frames, flags, timers.
+        ref byte at = ref End;
+        if ((ulong)value < 10)
+        {
+            at = (byte)('0' + value);
+            _length++;
+        }
+        else if ((ulong)value < 100)
+        {
+            at = (byte)('0' + value / 10);
+            Unsafe.Add(ref at, 1) = (byte)('0' + value % 10);
+            _length += 2;
+        }
+        else PutNumber(value);
+    }
+
+    // "00" to "99": two digits at a time.
+    static ReadOnlySpan<byte> Pairs => "00010203040506070809101112131415161718192021222324252627282930313233343536373839404142434445464748495051525354555657585960616263646566676869707172737475767778798081828384858687888990919293949596979899"u8;
+
+    void PutNumber(long value)
+    {
+        if (value is <= -1_000_000_000 or >= 1_000_000_000)
+        {
+            Utf8Formatter.TryFormat(value, _buffer.AsSpan(_length), out int written);
+            _length += written;
+            return;
+        }
+        ref byte at = ref End;
+        if (value < 0)
+        {
+            at = (byte)'-';
+            at = ref Unsafe.Add(ref at, 1);
+            _length++;
+            value = -value;
+        }
+        uint v = (uint)value;
+        int digits = v < 10 ? 1 : v < 100 ? 2 : v < 1000 ? 3 : v < 10_000 ? 4 : v < 100_000 ? 5 : v < 1_000_000 ? 6 : v < 10_000_000 ? 7 : v < 100_000_000 ? 8 : 9;
+        _length += digits;
+        ref byte pairs = ref MemoryMarshal.GetReference(Pairs);
+        int i = digits;
+        while (v >= 100)
+        {
+            uint pair = v % 100 * 2;
+            v /= 100;
+            Unsafe.Add(ref at, --i) = Unsafe.Add(ref pairs, (int)pair + 1);
+            Unsafe.Add(ref at, --i) = Unsafe.Add(ref pairs, (int)pair);
+        }
+        if (v >= 10)
+        {
+            Unsafe.Add(ref at, --i) = Unsafe.Add(ref pairs, (int)v * 2 + 1);
+            Unsafe.Add(ref at, --i) = Unsafe.Add(ref pairs, (int)v * 2);
+        }
+        else Unsafe.Add(ref at, --i) = (byte)('0' + v);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void PutFloat(float value)
+    {
+        // Whole values (positions on whole units, HP, timers) as the int they equal: the same text at a fraction of the
+        // cost. Not -0, which keeps its sign.
+        if (value is >= -1e6f and <= 1e6f)
+        {
+            int whole = (int)value;
+            if (whole == value && (whole != 0 || !float.IsNegative(value)))
+            {
+                PutWhole(whole);
+                return;
+            }
+        }
+        PutFraction(value);
+    }
+
+    void PutFraction(float value)
+    {
+        if (float.IsFinite(value))
+        {
+            // The library's own shortest round-trip form.
+            Utf8Formatter.TryFormat(value, _buffer.AsSpan(_length), out int written);
+            _length += written;
+        }
+        else
+        {
+            var text = float.IsNaN(value) ? "\"NaN\""u8 : value > 0 ? "\"Infinity\""u8 : "\"-Infinity\""u8;
+            text.CopyTo(_buffer.AsSpan(_length));
+            _length += text.Length;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void PutBool(bool value)
+    {
+        if (value)
+        {
+            Unsafe.WriteUnaligned(ref End, 0x65757274u); // "true"
+            _length += 4;
+        }
+        else
+        {
+            Unsafe.WriteUnaligned(ref End, 0x65736C6166UL); // "false"
+            _length += 5;
+        }
     }
 
     /// <summary>Ends a line: a newline, and the next value starts a new document.</summary>
@@ -157,41 +298,35 @@ public sealed class TraceLineWriter
     /// <summary>A property name; its value follows.</summary>
     public void Name(TraceName name)
     {
-        int skip = _comma ? 0 : 1;
-        int length = name.Length - skip;
-        var bytes = name.Bytes;
-        // Whole blocks of the padded name; the bytes past its end are written over by what follows.
-        if (_length + bytes.Length > _buffer.Length) Grow(bytes.Length);
-        ref byte to = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_buffer), _length);
-        ref byte from = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(bytes), skip);
-        for (int i = 0; i < length; i += 16)
-            Unsafe.WriteUnaligned(ref Unsafe.Add(ref to, i), Unsafe.ReadUnaligned<Vector128<byte>>(ref Unsafe.Add(ref from, i)));
-        _length += length;
+        EnsureRoom(name.Bytes.Length);
+        PutName(name);
         _comma = false;
     }
 
     public void Write(TraceName name, bool value)
     {
-        Name(name);
-        Bool(value);
+        EnsureRoom(name.Bytes.Length + 8);
+        PutName(name);
+        PutBool(value);
+        _comma = true;
     }
 
-    public void Write(TraceName name, int value)
-    {
-        Name(name);
-        Int(value);
-    }
+    public void Write(TraceName name, int value) => Write(name, (long)value);
 
     public void Write(TraceName name, long value)
     {
-        Name(name);
-        Int(value);
+        EnsureRoom(name.Bytes.Length + NumberRoom);
+        PutName(name);
+        PutWhole(value);
+        _comma = true;
     }
 
     public void Write(TraceName name, float value)
     {
-        Name(name);
-        Float(value);
+        EnsureRoom(name.Bytes.Length + NumberRoom);
+        PutName(name);
+        PutFloat(value);
+        _comma = true;
     }
 
     public void Write(TraceName name, string? value)
@@ -202,30 +337,35 @@ public sealed class TraceLineWriter
 
     public void Write(TraceName name, Vector2 value)
     {
-        Name(name);
-        Vector(value);
+        EnsureRoom(name.Bytes.Length + 2 * NumberRoom + 3);
+        PutName(name);
+        PutByte((byte)'[');
+        PutFloat(value.X);
+        PutByte((byte)',');
+        PutFloat(value.Y);
+        PutByte((byte)']');
+        _comma = true;
     }
 
     public void Write(TraceName name, Vector3 value)
     {
-        Name(name);
-        Vector(value);
+        EnsureRoom(name.Bytes.Length + 3 * NumberRoom + 4);
+        PutName(name);
+        PutByte((byte)'[');
+        PutFloat(value.X);
+        PutByte((byte)',');
+        PutFloat(value.Y);
+        PutByte((byte)',');
+        PutFloat(value.Z);
+        PutByte((byte)']');
+        _comma = true;
     }
 
     public void Bool(bool value)
     {
-        Separate();
-        var room = Room(8);
-        if (value)
-        {
-            Unsafe.WriteUnaligned(ref room[0], 0x65757274u); // "true"
-            _length += 4;
-        }
-        else
-        {
-            Unsafe.WriteUnaligned(ref room[0], 0x65736C6166UL); // "false"
-            _length += 5;
-        }
+        EnsureRoom(9);
+        if (_comma) PutByte((byte)',');
+        PutBool(value);
         _comma = true;
     }
 
@@ -238,53 +378,17 @@ public sealed class TraceLineWriter
 
     public void Int(long value)
     {
-        Separate();
-        var room = Room(20);
-        if ((ulong)value < 100)
-        {
-            // Most traced ints are small: frames, flags, timers.
-            if (value < 10)
-            {
-                room[0] = (byte)('0' + value);
-                _length++;
-            }
-            else
-            {
-                room[0] = (byte)('0' + value / 10);
-                room[1] = (byte)('0' + value % 10);
-                _length += 2;
-            }
-        }
-        else
-        {
-            Utf8Formatter.TryFormat(value, room, out int written);
-            _length += written;
-        }
+        EnsureRoom(NumberRoom + 1);
+        if (_comma) PutByte((byte)',');
+        PutWhole(value);
         _comma = true;
     }
 
     public void Float(float value)
     {
-        // Most traced values are whole (positions on whole units, HP, timers): the int they equal is the same text at a
-        // fraction of the cost. Not -0, which keeps its sign.
-        if (value is >= -1e6f and <= 1e6f)
-        {
-            int whole = (int)value;
-            if (whole == value && (whole != 0 || !float.IsNegative(value)))
-            {
-                Int(whole);
-                return;
-            }
-        }
-        if (!float.IsFinite(value))
-        {
-            String(float.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity");
-            return;
-        }
-        Separate();
-        // The library's own shortest round-trip form.
-        Utf8Formatter.TryFormat(value, Room(32), out int written);
-        _length += written;
+        EnsureRoom(NumberRoom + 1);
+        if (_comma) PutByte((byte)',');
+        PutFloat(value);
         _comma = true;
     }
 

@@ -122,4 +122,7 @@ public readonly record struct Box2(float MinX, float MinY, float MaxX, float Max
 
     /// <summary>Overlap or contact: a gap of exactly zero counts.</summary>
     public bool OverlapsOrTouches(in Box2 o) => MinX <= o.MaxX && o.MinX <= MaxX && MinY <= o.MaxY && o.MinY <= MaxY;
+
+    /// <summary>The other box lies within this one, edges included.</summary>
+    public bool Contains(in Box2 o) => MinX <= o.MinX && o.MaxX <= MaxX && MinY <= o.MinY && o.MaxY <= MaxY;
 }

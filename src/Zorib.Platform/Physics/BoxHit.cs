@@ -15,6 +15,7 @@ public readonly struct BoxHit
         Position = collider.FiledPosition;
         TagBit = collider.TagBit;
         Order = collider.Id;
+        Bounds = collider.FiledBounds;
     }
 
     public BoxCollider Collider { get; }
@@ -33,6 +34,9 @@ public readonly struct BoxHit
 
     /// <summary>The hit collider's tag bit (<see cref="TagMask"/>), so a reader tests a tag without reading the object.</summary>
     public ulong TagBit { get; }
+
+    /// <summary>The hit box's edges when the probe ran.</summary>
+    public Box2 Bounds { get; }
 
     /// <summary>The order of registration, which breaks ties of distance.</summary>
     internal int Order { get; }

@@ -40,7 +40,7 @@ public sealed class PhysicsWorld
     public const int ScratchCapacity = 64;
     // Probes take these in turn, so a probe made while the hits of the one before are still being read (a hit that
     // makes its target look around) does not overwrite them.
-    const int ScratchBuffers = 4;
+    public const int ScratchBuffers = 4;
     readonly BoxHit[][] _scratch = new BoxHit[ScratchBuffers][];
     int _nextScratch;
 
@@ -53,10 +53,16 @@ public sealed class PhysicsWorld
     /// <summary>A result buffer shared by every probe of this world: read its hits before probing a few more times.</summary>
     public BoxHit[] NextScratch()
     {
+        ScratchHandouts++;
         var buffer = _scratch[_nextScratch];
         _nextScratch = (_nextScratch + 1) % ScratchBuffers;
         return buffer;
     }
+
+    /// <summary>
+    /// Buffers handed out so far: a buffer taken at handout n holds its hits until handout n + <see cref="ScratchBuffers"/>.
+    /// </summary>
+    public long ScratchHandouts { get; private set; }
 
     public int ColliderCount { get; private set; }
 

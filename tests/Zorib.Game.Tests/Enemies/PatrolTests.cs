@@ -82,6 +82,23 @@ public class PatrolTests
         Assert.Equal(-12, e.Transform.Position.X);
     }
 
+    [Fact]
+    public void An_enemy_lifted_out_of_the_floor_meets_a_wall_that_only_its_lifted_box_reaches()
+    {
+        // Sunk 6 into the floor, it is lifted to stand on it; the step left then reaches a block whose foot is 2 below
+        // the lifted box's top (and above where the box stood before the lift), overlapping it by 1.
+        Enemy1Script e = null!;
+        var s = EnemyStage.Create(st =>
+        {
+            st.Floor();
+            st.Block(-29, 38);
+            e = st.Add<Enemy1Script>(0, 6, k => { k.X1 = -1000; k.X2 = 1000; });
+        });
+        s.Tick();
+        Assert.Equal(new System.Numerics.Vector3(-1, 12, 0), e.Transform.Position);
+        Assert.Equal(Actor.FACE_RIGHT, e.Body.intFace);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

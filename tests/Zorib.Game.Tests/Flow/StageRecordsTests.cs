@@ -142,18 +142,19 @@ public class StageRecordsTests : IDisposable
     }
 
     [Fact]
-    public void A_clear_decided_in_its_tick_reads_no_file_and_its_save_afterwards_still_keeps_the_lower_time()
+    public void A_clear_decided_against_the_last_read_and_saved_afterwards_still_keeps_the_lower_time()
     {
         var first = Open();
         var second = Open();
         first.Offer("Scene01_1", 4000, false, Ghost(4));
-        // The stage begins: what the first copy saved is taken in.
+        // The gate's tick reads what the first copy saved ...
         second.Refresh();
+        // ... which saves again before the second copy's save comes round.
         first.Offer("Scene01_2", 3000, false, Ghost(3));
 
         Assert.Equal(new ClearResult(4100, 4000, false, false), second.Decide("Scene01_1", 4100, false, Ghost(41), out bool unchanged));
         Assert.False(unchanged);
-        // The first copy's 1-2 came after the stage began: the tick does not see it, the save does.
+        // The first copy's 1-2 came after the read: the decision does not see it, the save does.
         Assert.Equal(new ClearResult(3500, null, true, false), second.Decide("Scene01_2", 3500, false, Ghost(35), out bool changed));
         Assert.True(changed);
         Assert.True(second.Save());

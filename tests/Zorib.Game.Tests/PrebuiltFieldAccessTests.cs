@@ -5,10 +5,11 @@ using Zorib.Platform.Objects;
 namespace Zorib.Game.Tests;
 
 /// <summary>
-/// A pooled copy of a game behaviour is put back by a copy written at build time (the native build compiles nothing
-/// while it runs); it must copy every writable field reflection finds, each from its own place.
+/// The native build compiles nothing while it runs: a pooled copy of a game behaviour is put back by a copy written at
+/// build time, which must copy every writable field reflection finds, each from its own place; and every field a stage
+/// can set has a setter written at build time.
 /// </summary>
-public class PrebuiltCopyTests
+public class PrebuiltFieldAccessTests
 {
     public static TheoryData<string> GameBehaviours() => new(
         typeof(ZoribGame).Assembly.GetTypes()
@@ -35,6 +36,32 @@ public class PrebuiltCopyTests
         copy!(from, to);
         foreach (var f in writable)
             Assert.True(Equals(f.GetValue(from), f.GetValue(to)), $"{type.Name}.{f.Name} was not copied");
+    }
+
+    [Theory]
+    [MemberData(nameof(GameBehaviours))]
+    public void Every_field_a_stage_can_set_on_a_game_behaviour_has_a_prebuilt_setter(string typeName)
+    {
+        var type = typeof(ZoribGame).Assembly.GetType(typeName)!;
+        const BindingFlags declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t != typeof(Behaviour); t = t.BaseType!)
+            foreach (var f in t.GetFields(declared).Where(f => !f.Name.Contains('<')))
+            {
+                // A state struct's members are set on the class that holds it, under their own names.
+                var members = f.FieldType.IsDefined(typeof(StateShapeAttribute), false)
+                    ? f.FieldType.GetFields(declared).Where(m => !m.IsInitOnly)
+                    : new[] { f };
+                foreach (var m in members.Where(m => Settable(m.FieldType)))
+                    Assert.True(FieldAccess.SetterOf(t, m.Name) != null, $"{type.Name}: {t.Name}.{m.Name} has no setter made at build time");
+            }
+    }
+
+    // The kinds of field a stage property can set.
+    static bool Settable(Type type)
+    {
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        return type == typeof(float) || type == typeof(double) || type == typeof(int) || type == typeof(bool) || type == typeof(string)
+            || type == typeof(Zorib.Platform.Rendering.Color32) || type == typeof(GameObject) || typeof(Behaviour).IsAssignableFrom(type);
     }
 
     static List<FieldInfo> Writable(Type type)
