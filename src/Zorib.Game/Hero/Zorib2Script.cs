@@ -35,9 +35,7 @@ public sealed partial class Zorib2Script : HeroScript, IStageContent
 
     protected override void Update()
     {
-        if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
-        if (RENDER_EFFECT_ATTACK != null) RENDER_EFFECT_ATTACK.Enabled = false;
-        GatherInput();
+        if (!BeginTick(secondAttackPressesUp: false)) return;
         if (RENDER_EFFECT_CLOUD != null) RENDER_EFFECT_CLOUD.Sprite = TEXTURE_EFFECT_CLOUD;
         if (Body.boolIsAlive)
         {
@@ -53,13 +51,6 @@ public sealed partial class Zorib2Script : HeroScript, IStageContent
         else if (Body.boolIsPlayDeadAnimation) DeathStep();
         UpdateCamera();
         _hud.Update(this, new HudParts(UI_HP_BAR, TEXT_MAX_HP, SPRITE_BUTTON_JOYSTICK_ON, SPRITE_BUTTON_JOYSTICK_OFF), Body.STATUS_HP, STATUS_HP_MAX, Controls);
-    }
-
-    // No special shot here: the second attack button (and key) is a plain attack.
-    void GatherInput()
-    {
-        Pad.Gather(SCRIPT_TOUCH_CANVAS, JOYSTICK_PRESSED, westPressesUp: false);
-        Keys.AddTo(JOYSTICK_PRESSED, attackSpPressesUp: false);
     }
 
     void AttackingStep()
