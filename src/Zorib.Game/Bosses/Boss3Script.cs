@@ -1,4 +1,3 @@
-using Zorib.Game.Enemies;
 using Zorib.Game.Game;
 using Zorib.Platform.Objects;
 using Zorib.Platform.Physics;

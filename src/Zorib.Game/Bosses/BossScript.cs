@@ -1,7 +1,6 @@
 using Zorib.Game.Enemies;
 using Zorib.Game.Game;
 using Zorib.Platform.Objects;
-using Zorib.Platform.Physics;
 using Zorib.Platform.UI;
 
 namespace Zorib.Game.Bosses;

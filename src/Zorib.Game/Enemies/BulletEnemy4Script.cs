@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zorib.Game.Content;
 using Zorib.Game.Game;
 using Zorib.Platform.Physics;
 using Zorib.Platform.Rendering;

@@ -1,6 +1,5 @@
 using Zorib.Game.Game;
 using Zorib.Platform.Objects;
-using Zorib.Platform.Physics;
 
 namespace Zorib.Game.Enemies;
 

@@ -90,17 +90,17 @@ public sealed class Probe
     }
 
     /// <summary>
-    /// One cast for the floors and hazards around the actor's box, widened by <paramref name="reachX"/> to each side and
-    /// <paramref name="reachY"/> up and down: the ground probe and the moves' wall and floor probes that follow in the same
-    /// step read their hits from it instead of casting again (see <see cref="GroundLook"/>).
+    /// One cast for the floors and hazards around the actor's box, stretched by (<paramref name="stepX"/>,
+    /// <paramref name="stepY"/>) the way the actor is about to move: the ground probe and the move's wall and floor probes
+    /// that follow in the same step read their hits from it instead of casting again (see <see cref="GroundLook"/>).
     /// </summary>
-    public GroundLook LookForGround(BoxCollider own, Vector3 position, BoxArea area, float reachX, float reachY)
+    public GroundLook LookForGround(BoxCollider own, Vector3 position, BoxArea area, float stepX, float stepY)
     {
         var physics = (own.GameObject.Engine ?? throw new InvalidOperationException("probe needs an actor in a scene")).Physics;
         var hits = physics.NextScratch();
         long handout = physics.ScratchHandouts;
-        var size = new Vector2(area.W + 2 * reachX, area.H + 2 * reachY);
-        var center = new Vector2(position.X + area.X, position.Y + area.Y);
+        var size = new Vector2(area.W + MathF.Abs(stepX), area.H + MathF.Abs(stepY));
+        var center = new Vector2(position.X + area.X + stepX / 2, position.Y + area.Y + stepY / 2);
         int n = physics.BoxCast(center, size, CastDirection.Down, 0, hits, Tags.GroundMask, own);
         return new GroundLook(physics, hits, n, handout, Box2.FromCenter(center, size));
     }

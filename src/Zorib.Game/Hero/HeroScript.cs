@@ -109,6 +109,20 @@ public abstract class HeroScript : Behaviour, IHeroController, IPadHolder, ICont
         box2dZorib.Enabled = true;
     }
 
+    /// <summary>
+    /// The start of every hero tick: false while the game is stopped or paused; else the slash effect is hidden and the
+    /// pad and keys are gathered. The platforming hero's second attack presses up as well, so it acts like the first; the
+    /// scrolling heroes' is a plain attack.
+    /// </summary>
+    protected bool BeginTick(bool secondAttackPressesUp)
+    {
+        if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return false;
+        if (RENDER_EFFECT_ATTACK != null) RENDER_EFFECT_ATTACK.Enabled = false;
+        Pad.Gather(SCRIPT_TOUCH_CANVAS, JOYSTICK_PRESSED, westPressesUp: secondAttackPressesUp);
+        Keys.AddTo(JOYSTICK_PRESSED, attackSpPressesUp: secondAttackPressesUp);
+        return true;
+    }
+
     /// <summary>The rest of a tick the hero lives through: the blink, the contacts, and the manager told where it is.</summary>
     protected void BlinkContactsAndPlace()
     {
@@ -150,6 +164,24 @@ public abstract class HeroScript : Behaviour, IHeroController, IPadHolder, ICont
     }
 
     protected abstract void FireShot();
+
+    /// <summary>
+    /// One tick of the attack strip: shown and advanced; past its end the attack is over (true), else the entry's slash
+    /// and shot.
+    /// </summary>
+    protected bool AttackStripEnded()
+    {
+        ShowStrip(ANIMATION_ZORIB_ATTACKING);
+        Body.intFrame++;
+        if (Body.intFrame <= ANIMATION_ZORIB_ATTACKING.Length - 1)
+        {
+            SlashAndShot(Body.intFrame);
+            return false;
+        }
+        boolIsAttacking = false;
+        Body.intFrame = 0;
+        return true;
+    }
 
     protected void StartBlink()
     {

@@ -1,11 +1,8 @@
 using System.Numerics;
 using Zorib.Game.Game;
-using Zorib.Game.Input;
 using Zorib.Platform.Input.Actions;
 using Zorib.Platform.Objects;
-using Zorib.Platform.Physics;
 using Zorib.Platform.Rendering;
-using Zorib.Platform.UI;
 
 namespace Zorib.Game.Hero;
 
@@ -38,9 +35,7 @@ public sealed partial class Zorib2Script : HeroScript, IStageContent
 
     protected override void Update()
     {
-        if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
-        if (RENDER_EFFECT_ATTACK != null) RENDER_EFFECT_ATTACK.Enabled = false;
-        GatherInput();
+        if (!BeginTick(secondAttackPressesUp: false)) return;
         if (RENDER_EFFECT_CLOUD != null) RENDER_EFFECT_CLOUD.Sprite = TEXTURE_EFFECT_CLOUD;
         if (Body.boolIsAlive)
         {
@@ -58,23 +53,9 @@ public sealed partial class Zorib2Script : HeroScript, IStageContent
         _hud.Update(this, new HudParts(UI_HP_BAR, TEXT_MAX_HP, SPRITE_BUTTON_JOYSTICK_ON, SPRITE_BUTTON_JOYSTICK_OFF), Body.STATUS_HP, STATUS_HP_MAX, Controls);
     }
 
-    // No special shot here: the second attack button (and key) is a plain attack.
-    void GatherInput()
-    {
-        Pad.Gather(SCRIPT_TOUCH_CANVAS, JOYSTICK_PRESSED, westPressesUp: false);
-        Keys.AddTo(JOYSTICK_PRESSED, attackSpPressesUp: false);
-    }
-
     void AttackingStep()
     {
-        ShowStrip(ANIMATION_ZORIB_ATTACKING);
-        Body.intFrame++;
-        if (Body.intFrame > ANIMATION_ZORIB_ATTACKING.Length - 1)
-        {
-            boolIsAttacking = false;
-            Body.intFrame = 0;
-        }
-        else SlashAndShot(Body.intFrame);
+        AttackStripEnded();
         Steer();
     }
 

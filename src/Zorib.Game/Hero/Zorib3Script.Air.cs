@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zorib.Game.Game;
 
 namespace Zorib.Game.Hero;

@@ -1,10 +1,6 @@
-using System.Numerics;
 using Zorib.Game.Game;
-using Zorib.Game.Input;
 using Zorib.Platform.Objects;
-using Zorib.Platform.Physics;
 using Zorib.Platform.Rendering;
-using Zorib.Platform.UI;
 
 namespace Zorib.Game.Hero;
 
@@ -49,9 +45,7 @@ public sealed partial class Zorib3Script : HeroScript, IStageContent
 
     protected override void Update()
     {
-        if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
-        if (RENDER_EFFECT_ATTACK != null) RENDER_EFFECT_ATTACK.Enabled = false;
-        GatherInput();
+        if (!BeginTick(secondAttackPressesUp: false)) return;
         if (RENDER_EFFECT_BOARD != null) RENDER_EFFECT_BOARD.Sprite = TEXTURE_EFFECT_BOARD;
         if (Body.boolIsAlive)
         {
@@ -68,13 +62,6 @@ public sealed partial class Zorib3Script : HeroScript, IStageContent
         else if (Body.boolIsPlayDeadAnimation) DeathStep();
         UpdateCamera();
         _hud.Update(this, new HudParts(UI_HP_BAR, TEXT_MAX_HP, SPRITE_BUTTON_JOYSTICK_ON, SPRITE_BUTTON_JOYSTICK_OFF), Body.STATUS_HP, STATUS_HP_MAX, Controls);
-    }
-
-    // No special shot here: the second attack button (and key) is a plain attack.
-    void GatherInput()
-    {
-        Pad.Gather(SCRIPT_TOUCH_CANVAS, JOYSTICK_PRESSED, westPressesUp: false);
-        Keys.AddTo(JOYSTICK_PRESSED, attackSpPressesUp: false);
     }
 
     public void UpdateCamera()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zorib.Game.Game;
 
 namespace Zorib.Game.Hero;
 

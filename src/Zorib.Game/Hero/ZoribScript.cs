@@ -1,9 +1,7 @@
 using System.Numerics;
 using Zorib.Game.Game;
-using Zorib.Game.Input;
 using Zorib.Platform.Input.Actions;
 using Zorib.Platform.Objects;
-using Zorib.Platform.Physics;
 using Zorib.Platform.Rendering;
 using Zorib.Platform.UI;
 
@@ -44,9 +42,7 @@ public sealed partial class ZoribScript : HeroScript
 
     protected override void Update()
     {
-        if (Actor.IsFrozen(SCRIPT_MAIN_GAME)) return;
-        if (RENDER_EFFECT_ATTACK != null) RENDER_EFFECT_ATTACK.Enabled = false;
-        GatherInput();
+        if (!BeginTick(secondAttackPressesUp: true)) return;
         if (Body.boolIsAlive)
         {
             RunStateStep();
@@ -67,13 +63,6 @@ public sealed partial class ZoribScript : HeroScript
     {
         RegainSP();
         BlinkContactsAndPlace();
-    }
-
-    // The second attack button presses up as well, so it acts like the first.
-    void GatherInput()
-    {
-        Pad.Gather(SCRIPT_TOUCH_CANVAS, JOYSTICK_PRESSED, westPressesUp: true);
-        Keys.AddTo(JOYSTICK_PRESSED);
     }
 
     void RunStateStep()
