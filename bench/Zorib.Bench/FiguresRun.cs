@@ -35,24 +35,31 @@ static class FiguresRun
         var content = Path.Combine(publish, "content");
         // As a player's archive holds it: the content beside the game.
         CopyFolder(Path.Combine(repo, "content"), content);
+        // The build the other systems get (ReadyToRun), on this one, beside it for comparison.
+        var readyToRun = publish + "-r2r";
+        Console.Error.WriteLine("publishing the ReadyToRun build ...");
+        Exec("dotnet", $"publish \"{Path.Combine(repo, "src", "Zorib.Desktop")}\" -c Release -r linux-x64 --self-contained true -o \"{readyToRun}\" "
+            + "-p:PublishAot=false -p:PublishReadyToRun=true -p:DebugType=none -v quiet --nologo", repo);
+        CopyFolder(Path.Combine(repo, "content"), Path.Combine(readyToRun, "content"));
         var loadBefore = LoadAverage();
         var table = new StringBuilder();
         table.AppendLine(Begin);
         table.AppendLine(MeasuredLine);
         table.AppendLine();
-        table.AppendLine("| stage | 10,000 ticks, whole process (s) | ticks a second | bytes a tick of play | quad pixels a frame (views) |");
-        table.AppendLine("| --- | ---: | ---: | ---: | ---: |");
+        table.AppendLine("| stage | 10,000 ticks, whole process (s) | ticks a second | ReadyToRun build (s) | bytes a tick of play | quad pixels a frame (views) |");
+        table.AppendLine("| --- | ---: | ---: | ---: | ---: | ---: |");
         foreach (var stage in StageCatalogue.SceneNames)
         {
             Console.Error.WriteLine(stage);
             var replay = Path.Combine(content, "replays", stage + ".txt");
             var times = Times(() => Exec(zorib, $"--headless --scene {stage} --input \"{replay}\" --ticks {Ticks}", publish).Seconds);
+            var jitted = Times(() => Exec(Path.Combine(readyToRun, "zorib"), $"--headless --scene {stage} --input \"{replay}\" --ticks {Ticks}", readyToRun).Seconds);
             var bytes = AllocationRun.Measure(stage) is { } a
                 ? string.Create(CultureInfo.InvariantCulture, $"{a.BytesPerTick:0.0} B ({a.Allocating:N0} of {a.Ticks:N0} ticks)") : "?";
             var views = Capture(() => DrawAreaRun.Run(new[] { stage }));
             views = views[(views.LastIndexOf('(') + 1)..].Split(' ')[0];
             table.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {stage} | {times.Min:0.000} / {times.Median:0.000} | {Ticks / times.Min / 1000:0}k / {Ticks / times.Median / 1000:0}k | {bytes} | {views} |"));
+                $"| {stage} | {times.Min:0.000} / {times.Median:0.000} | {Ticks / times.Min / 1000:0}k / {Ticks / times.Median / 1000:0}k | {jitted.Min:0.000} / {jitted.Median:0.000} | {bytes} | {views} |"));
         }
         table.AppendLine();
         table.AppendLine("| trace, whole process, 10,000 ticks | untraced (s) | traced (s) | traced / untraced |");
@@ -81,6 +88,7 @@ static class FiguresRun
         }
         table.Append(End);
         Directory.Delete(publish, recursive: true);
+        Directory.Delete(readyToRun, recursive: true);
 
         var benchmarks = new StringBuilder();
         benchmarks.AppendLine(BenchBegin);
