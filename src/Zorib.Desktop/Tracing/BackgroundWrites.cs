@@ -15,7 +15,9 @@ sealed class BackgroundWrites : IDisposable
     // ticks at most, so a file watched as it grows stays close behind the game.
     const int Batch = 256 << 10, BatchTicks = 30;
     // Past this, the game waits for the writer rather than let the lines pile up.
-    const int MostGathered = 4 << 20;
+    const int MostGathered = 1 << 20;
+    // Room for what may gather, from the start: a buffer grown while the game runs is a large new array and a copy.
+    public const int BufferSize = MostGathered + 2 * Batch;
     int _ticksGathered;
 
     readonly Stream _stream;
@@ -27,10 +29,10 @@ sealed class BackgroundWrites : IDisposable
     bool _closing;
     ExceptionDispatchInfo? _failure;
 
-    public BackgroundWrites(Stream stream, int bufferSize)
+    public BackgroundWrites(Stream stream)
     {
         _stream = stream;
-        _spare = new byte[bufferSize];
+        _spare = new byte[BufferSize];
         _thread = new Thread(Run) { IsBackground = true, Name = "trace writer" };
         _thread.Start();
     }

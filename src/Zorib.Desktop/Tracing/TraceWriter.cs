@@ -25,7 +25,7 @@ public sealed class TraceWriter : IDisposable
     readonly Stream _stream;
     readonly bool _ownsStream;
     // A tick's lines gather here and reach the stream in one write.
-    readonly TraceLineWriter _lines = new(1 << 16);
+    readonly TraceLineWriter _lines;
     // A class's fields and its name, found with one look-up a line.
     readonly Dictionary<Type, (TraceFields Fields, JsonEncodedText Name)> _classes = new();
     readonly UiTrace _ui = new();
@@ -38,7 +38,8 @@ public sealed class TraceWriter : IDisposable
     {
         _stream = stream;
         _ownsStream = ownsStream;
-        if (background) _background = new BackgroundWrites(stream, 1 << 16);
+        _lines = new TraceLineWriter(background ? BackgroundWrites.BufferSize : 1 << 16);
+        if (background) _background = new BackgroundWrites(stream);
     }
 
     /// <summary>Call after <see cref="Engine.Tick"/>: the lines of the tick just run.</summary>

@@ -151,11 +151,14 @@ public sealed class Enemy1Script : Behaviour, IDamageable, IStageContent
     }
 
     /// <summary>
-    /// One cast for the ground probe and the walk that follows it in this step: as wide as a step each way and as deep as
-    /// the drop the walk presses down with (a snap to whole units moves less than a unit more).
+    /// One cast for the ground probe and the walk that follows it in this step, stretched by the step ahead and the drop
+    /// the walk presses down with, as snapping from a whole position makes them (a move that ends elsewhere casts anew).
     /// </summary>
-    GroundLook LookForGround() =>
-        _probe.LookForGround(box2dEnemy1, Transform.Position, Body.Area, MathF.Abs(floatSpeed) + 1, MathF.Abs(vec3Movement.Y) + 1);
+    GroundLook LookForGround()
+    {
+        var step = Actor.Snap(new Vector3(Body.FacesLeft ? -floatSpeed : floatSpeed, vec3Movement.Y, 0));
+        return _probe.LookForGround(box2dEnemy1, Transform.Position, Body.Area, step.X, step.Y);
+    }
 
     /// <summary>One body width ahead; a hero behind is seen only while touching the own box.</summary>
     bool Sight()

@@ -165,6 +165,24 @@ public abstract class HeroScript : Behaviour, IHeroController, IPadHolder, ICont
 
     protected abstract void FireShot();
 
+    /// <summary>
+    /// One tick of the attack strip: shown and advanced; past its end the attack is over (true), else the entry's slash
+    /// and shot.
+    /// </summary>
+    protected bool AttackStripEnded()
+    {
+        ShowStrip(ANIMATION_ZORIB_ATTACKING);
+        Body.intFrame++;
+        if (Body.intFrame <= ANIMATION_ZORIB_ATTACKING.Length - 1)
+        {
+            SlashAndShot(Body.intFrame);
+            return false;
+        }
+        boolIsAttacking = false;
+        Body.intFrame = 0;
+        return true;
+    }
+
     protected void StartBlink()
     {
         Body.boolIsDamaging = true;

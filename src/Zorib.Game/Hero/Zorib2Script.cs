@@ -55,14 +55,7 @@ public sealed partial class Zorib2Script : HeroScript, IStageContent
 
     void AttackingStep()
     {
-        ShowStrip(ANIMATION_ZORIB_ATTACKING);
-        Body.intFrame++;
-        if (Body.intFrame > ANIMATION_ZORIB_ATTACKING.Length - 1)
-        {
-            boolIsAttacking = false;
-            Body.intFrame = 0;
-        }
-        else SlashAndShot(Body.intFrame);
+        AttackStripEnded();
         Steer();
     }
 

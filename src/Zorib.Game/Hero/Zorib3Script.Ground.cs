@@ -29,15 +29,7 @@ public sealed partial class Zorib3Script
 
     void AttackingStep()
     {
-        ShowStrip(ANIMATION_ZORIB_ATTACKING);
-        Body.intFrame++;
-        if (Body.intFrame > ANIMATION_ZORIB_ATTACKING.Length - 1)
-        {
-            boolIsAttacking = false;
-            Body.intFrame = 0;
-            ClearAirFlags();
-        }
-        else SlashAndShot(Body.intFrame);
+        if (AttackStripEnded()) ClearAirFlags();
 
         bool grounded = false;
         IsGrounded(ref grounded);

@@ -72,16 +72,11 @@ public sealed partial class ZoribScript
 
     void AttackingStep()
     {
-        ShowStrip(ANIMATION_ZORIB_ATTACKING);
-        Body.intFrame++;
-        if (Body.intFrame > ANIMATION_ZORIB_ATTACKING.Length - 1)
+        if (AttackStripEnded())
         {
-            boolIsAttacking = false;
-            Body.intFrame = 0;
             boolIsWalking = false;
             ClearAirFlags();
         }
-        else SlashAndShot(Body.intFrame);
 
         bool grounded = false;
         IsGrounded(ref grounded);

@@ -24,13 +24,14 @@ public class GroundLookTests
 
     [Theory]
     [InlineData(0, 12, true)]
-    [InlineData(-3, 13, true)]     // the edges of the look
-    [InlineData(-3.5f, 12, false)] // half a unit beyond them
-    [InlineData(0, 14, false)]
+    [InlineData(-3, 2, true)]      // the far corner of the look
+    [InlineData(-3.5f, 12, false)] // half a unit beyond it
+    [InlineData(0, 12.5f, false)]
+    [InlineData(0.5f, 12, false)]  // the look reaches only the way it was stretched
     public void A_box_is_answered_only_within_the_look(float x, float y, bool covered)
     {
         var (s, box) = Walker();
-        var look = new Probe().LookForGround(box, box.Transform.Position, Area, 3, 1);
+        var look = new Probe().LookForGround(box, box.Transform.Position, Area, -3, -10);
 
         Assert.Equal(covered, look.Covers(At(x, y), out var hits));
         if (covered) Assert.NotEmpty(hits.ToArray());
@@ -44,7 +45,7 @@ public class GroundLookTests
     {
         var (s, box) = Walker();
         var probe = new Probe();
-        var look = probe.LookForGround(box, box.Transform.Position, Area, 3, 1);
+        var look = probe.LookForGround(box, box.Transform.Position, Area, -3, -10);
         for (int i = 0; i < probesSince; i++) probe.Cast(box, new Vector3(500, 500, 0), Area);
 
         Assert.Equal(covered, look.Covers(At(0, 12), out _));
@@ -58,7 +59,7 @@ public class GroundLookTests
         // More blocks than a buffer holds, all within the look.
         for (int i = 0; i < Probe.Capacity; i++) s.Block(0, 0, w: 4, h: 4);
         s.Tick();
-        var look = new Probe().LookForGround(box, box.Transform.Position, Area, 3, 1);
+        var look = new Probe().LookForGround(box, box.Transform.Position, Area, -3, -10);
 
         Assert.False(look.Covers(At(0, 12), out _));
     }
