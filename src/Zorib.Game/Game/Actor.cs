@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zorib.Platform.Objects;
 using Zorib.Platform.Physics;
 using Zorib.Platform.Rendering;
@@ -109,13 +110,17 @@ public sealed class Probe
     /// The floors and hazards a probe of the own box at <paramref name="position"/> meets: read from <paramref name="look"/>
     /// when it covers the box, else cast <paramref name="direction"/> at distance 0 as before.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public GroundHits GroundAt(BoxCollider own, Vector3 position, BoxArea area, CastDirection direction, in GroundLook look)
     {
         var box = GroundLook.BoxAt(position, area);
-        return look.Covers(box, out var hits)
-            ? new GroundHits(hits, box, filter: true)
-            : new GroundHits(Cast(own, position, area, direction, only: Tags.GroundMask), box, filter: false);
+        return look.Covers(box, out var hits) ? new GroundHits(hits, box, filter: true) : GroundCast(own, position, area, direction);
     }
+
+    // Kept out of line: most steps are answered by their look, and the cast's frame would burden every call.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    GroundHits GroundCast(BoxCollider own, Vector3 position, BoxArea area, CastDirection direction) =>
+        new(Cast(own, position, area, direction, only: Tags.GroundMask), default, filter: false);
 
     /// <summary>A cast around a point with no own box to leave out (triggers, tests).</summary>
     public ReadOnlySpan<BoxHit> CastAt(Zorib.Platform.Core.Engine engine, Vector2 center, Vector2 size, CastDirection direction = CastDirection.Down, float distance = 0)
@@ -153,6 +158,7 @@ public readonly struct GroundLook
     /// <summary>
     /// The wide cast's hits when they answer a probe of <paramref name="box"/> (read only those that touch it), else false.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Covers(scoped in Box2 box, out ReadOnlySpan<BoxHit> hits)
     {
         hits = default;

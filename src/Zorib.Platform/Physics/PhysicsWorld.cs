@@ -354,6 +354,14 @@ public sealed class PhysicsWorld
 
         var cast = new Cast(++_stamp, start, swept, direction, results, only.IsEverything ? ulong.MaxValue : only.Bits, ignore);
         if (!only.IsEverything && TaggedCount(only.Bits) <= FewTagged) return TestTagged(cast);
+        return TestCells(cast);
+    }
+
+    // Out of line, so a probe answered from the tag lists does not set up the frame of the cell walk.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    int TestCells(in Cast cast)
+    {
+        ref readonly var swept = ref cast.Swept;
         int count = 0;
         int x0 = Math.Max(Cell(swept.MinX), _minCellX), y0 = Math.Max(Cell(swept.MinY), _minCellY);
         int x1 = Math.Min(Cell(swept.MaxX), _maxCellX), y1 = Math.Min(Cell(swept.MaxY), _maxCellY);
