@@ -138,13 +138,15 @@ public sealed class PhysicsWorld
 
     // Every filed collider also stands in the list of its tag bit: a probe for a tag few colliders carry (the hero)
     // reads those few boxes instead of the cells it covers.
-    readonly List<BoxCollider>?[] _byTag = new List<BoxCollider>?[64];
+    // Each made up front with room for a volley: a list made or grown in play (the first shot of its tag, more shots out
+    // at once than ever before) allocates in that tick.
+    readonly List<BoxCollider>[] _byTag = Enumerable.Range(0, 64).Select(_ => new List<BoxCollider>(64)).ToArray();
     // At most this many colliders under the probe's tags: read them all rather than the cells.
     const int FewTagged = 16;
 
     void List(BoxCollider c)
     {
-        var list = _byTag[BitOperations.TrailingZeroCount(c.TagBit)] ??= new List<BoxCollider>();
+        var list = _byTag[BitOperations.TrailingZeroCount(c.TagBit)];
         c.TagSlot = list.Count;
         c.TagListed = true;
         list.Add(c);
