@@ -35,41 +35,57 @@ static class FiguresRun
         var content = Path.Combine(publish, "content");
         // As a player's archive holds it: the content beside the game.
         CopyFolder(Path.Combine(repo, "content"), content);
+        // The build the other systems get (ReadyToRun), on this one, beside it for comparison.
+        var readyToRun = publish + "-r2r";
+        Console.Error.WriteLine("publishing the ReadyToRun build ...");
+        Exec("dotnet", $"publish \"{Path.Combine(repo, "src", "Zorib.Desktop")}\" -c Release -r linux-x64 --self-contained true -o \"{readyToRun}\" "
+            + "-p:PublishAot=false -p:PublishReadyToRun=true -p:DebugType=none -v quiet --nologo", repo);
+        CopyFolder(Path.Combine(repo, "content"), Path.Combine(readyToRun, "content"));
         var loadBefore = LoadAverage();
         var table = new StringBuilder();
         table.AppendLine(Begin);
         table.AppendLine(MeasuredLine);
         table.AppendLine();
-        table.AppendLine("| stage | 10,000 ticks, whole process (s) | ticks a second | bytes a tick of play | quad pixels a frame (views) |");
-        table.AppendLine("| --- | ---: | ---: | ---: | ---: |");
+        table.AppendLine("| stage | 10,000 ticks, whole process (s) | ticks a second | ReadyToRun build (s) | bytes a tick of play | quad pixels a frame (views) |");
+        table.AppendLine("| --- | ---: | ---: | ---: | ---: | ---: |");
         foreach (var stage in StageCatalogue.SceneNames)
         {
             Console.Error.WriteLine(stage);
             var replay = Path.Combine(content, "replays", stage + ".txt");
             var times = Times(() => Exec(zorib, $"--headless --scene {stage} --input \"{replay}\" --ticks {Ticks}", publish).Seconds);
+            var jitted = Times(() => Exec(Path.Combine(readyToRun, "zorib"), $"--headless --scene {stage} --input \"{replay}\" --ticks {Ticks}", readyToRun).Seconds);
             var bytes = AllocationRun.Measure(stage) is { } a
                 ? string.Create(CultureInfo.InvariantCulture, $"{a.BytesPerTick:0.0} B ({a.Allocating:N0} of {a.Ticks:N0} ticks)") : "?";
             var views = Capture(() => DrawAreaRun.Run(new[] { stage }));
             views = views[(views.LastIndexOf('(') + 1)..].Split(' ')[0];
             table.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {stage} | {times.Min:0.000} / {times.Median:0.000} | {Ticks / times.Min / 1000:0}k / {Ticks / times.Median / 1000:0}k | {bytes} | {views} |"));
+                $"| {stage} | {times.Min:0.000} / {times.Median:0.000} | {Ticks / times.Min / 1000:0}k / {Ticks / times.Median / 1000:0}k | {jitted.Min:0.000} / {jitted.Median:0.000} | {bytes} | {views} |"));
         }
         table.AppendLine();
-        table.AppendLine("| trace, whole process, 10,000 ticks | untraced (s) | traced (s) | traced / untraced |");
+        table.AppendLine("| trace, whole process, 10,000 ticks | untraced (s) | traced (s) | traced / untraced, run by run |");
         table.AppendLine("| --- | ---: | ---: | ---: |");
         foreach (var stage in new[] { "Scene01_1", "Scene05_2" })
         {
             var replay = Path.Combine(content, "replays", stage + ".txt");
             var trace = Path.Combine(publish, "trace.jsonl");
-            var plain = Times(() => Exec(zorib, $"--headless --scene {stage} --input \"{replay}\" --ticks {Ticks}", publish).Seconds);
-            // Each traced run writes a new file: freeing the last run's 100 MB is no part of tracing.
-            var traced = Times(() =>
+            // In turns, plain then traced, so the ratio of each pair is taken under one load of the shared machine.
+            var plain = new List<double>();
+            var traced = new List<double>();
+            for (int run = 0; run <= Runs; run++)
             {
+                double p = Exec(zorib, $"--headless --scene {stage} --input \"{replay}\" --ticks {Ticks}", publish).Seconds;
+                // Each traced run writes a new file: freeing the last run's 100 MB is no part of tracing.
                 File.Delete(trace);
-                return Exec(zorib, $"--headless --scene {stage} --input \"{replay}\" --ticks {Ticks} --trace \"{trace}\"", publish).Seconds;
-            });
+                double t = Exec(zorib, $"--headless --scene {stage} --input \"{replay}\" --ticks {Ticks} --trace \"{trace}\"", publish).Seconds;
+                if (run == 0) continue; // the first pair warms the disk cache; it is not counted
+                plain.Add(p);
+                traced.Add(t);
+            }
+            var ratios = plain.Zip(traced, (p, t) => t / p).Order().ToArray();
+            var (pMin, pMedian) = MinMedian(plain);
+            var (tMin, tMedian) = MinMedian(traced);
             table.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {stage} | {plain.Min:0.000} / {plain.Median:0.000} | {traced.Min:0.000} / {traced.Median:0.000} | {traced.Min / plain.Min:0.00} / {traced.Median / plain.Median:0.00} |"));
+                $"| {stage} | {pMin:0.000} / {pMedian:0.000} | {tMin:0.000} / {tMedian:0.000} | {ratios[0]:0.00} / {ratios[Runs / 2]:0.00} |"));
         }
         table.AppendLine();
         table.AppendLine("| a crowd of walkers (`CrowdBenchmark`'s stage: 2,000 ticks for 100, 200 for 10,000, after 120) | µs a tick |");
@@ -81,6 +97,7 @@ static class FiguresRun
         }
         table.Append(End);
         Directory.Delete(publish, recursive: true);
+        Directory.Delete(readyToRun, recursive: true);
 
         var benchmarks = new StringBuilder();
         benchmarks.AppendLine(BenchBegin);
@@ -134,8 +151,13 @@ static class FiguresRun
     static (double Min, double Median) Times(Func<double> run)
     {
         run(); // a first run warms the disk cache and the code; it is not counted
-        var all = Enumerable.Range(0, Runs).Select(_ => run()).Order().ToArray();
-        return (all[0], all[Runs / 2]);
+        return MinMedian(Enumerable.Range(0, Runs).Select(_ => run()).ToList());
+    }
+
+    static (double Min, double Median) MinMedian(IEnumerable<double> values)
+    {
+        var all = values.Order().ToArray();
+        return (all[0], all[all.Length / 2]);
     }
 
     static string Capture(Func<int> run)

@@ -13,7 +13,7 @@ public static class Program
         int code;
         try
         {
-            code = Run(args, output);
+            code = Run(args, output, stopOnSignal: true);
         }
         catch (Exception e)
         {
@@ -41,8 +41,11 @@ public static class Program
         return code;
     }
 
-    /// <summary>The whole program minus the process: parse, then run headless or in the window. Returns the exit status.</summary>
-    public static int Run(string[] args, RunOutput output, Action<ZoribGame>? configure = null)
+    /// <summary>
+    /// The whole program minus the process: parse, then run headless or in the window. Returns the exit status.
+    /// <paramref name="stopOnSignal"/>: a headless run stops cleanly at the first stop signal (the window always does).
+    /// </summary>
+    public static int Run(string[] args, RunOutput output, Action<ZoribGame>? configure = null, bool stopOnSignal = false)
     {
         CommandLine.Outcome outcome;
         try
@@ -59,7 +62,12 @@ public static class Program
 
         try
         {
-            if (options.Headless) return HeadlessRun.Run(options, output, configure).ExitCode;
+            if (options.Headless)
+            {
+                // Without this a kill ends the run wherever it is: the trace loses its last ticks and its last line is cut short.
+                using var signals = stopOnSignal ? StopSignals.Register() : null;
+                return HeadlessRun.Run(options, output, configure, stop: signals == null ? null : () => signals.Requested).ExitCode;
+            }
             return Windowed.DesktopHost.Run(options, output, configure);
         }
         catch (Exception e)

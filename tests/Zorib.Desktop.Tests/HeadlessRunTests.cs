@@ -13,8 +13,9 @@ public class HeadlessRunTests
     /// <summary>Does what its settings say at the given tick.</summary>
     class Director : Behaviour
     {
-        public long QuitAt = -1, LoadAt = -1, FailAt = -1;
+        public long QuitAt = -1, LoadAt = -1, FailAt = -1, SaveAt = -1;
         public string LoadName = "";
+        public Action? AfterSave;
 
         protected override void Update()
         {
@@ -22,10 +23,16 @@ public class HeadlessRunTests
             if (t == QuitAt) Engine.App.Quit();
             if (t == LoadAt) Engine.Scenes.LoadAdditive(LoadName);
             if (t == FailAt) throw new ContentException("stages/broken.tmj", "unknown behaviour \"Nope\"");
+            if (t == SaveAt)
+            {
+                Engine.Prefs.SetInt("SCORE", 321);
+                Engine.Save(Engine.Prefs);
+                AfterSave?.Invoke();
+            }
         }
     }
 
-    static HeadlessResult Run(RunOptions options, Action<Director>? direct = null, StringWriter? stderr = null)
+    static HeadlessResult Run(RunOptions options, Action<Director>? direct = null, StringWriter? stderr = null, Func<bool>? stop = null)
     {
         void Configure(ZoribGame game)
         {
@@ -33,7 +40,7 @@ public class HeadlessRunTests
             game.Engine.Scenes.Register("Next", scene => scene.Create("Thing"));
         }
         return HeadlessRun.Run(options with { Scene = options.Scene ?? "Start" },
-            new RunOutput(new MemoryStream(), stderr ?? new StringWriter()), Configure);
+            new RunOutput(new MemoryStream(), stderr ?? new StringWriter()), Configure, stop: stop);
     }
 
     [Theory]
@@ -56,6 +63,31 @@ public class HeadlessRunTests
 
         Assert.Equal(0, result.ExitCode);
         Assert.Equal(8, result.TicksRun);
+    }
+
+    [Fact]
+    public void A_stop_signal_ends_the_run_after_its_tick_with_every_trace_line_and_the_ticks_save_written()
+    {
+        var dir = Directory.CreateTempSubdirectory("zorib-stop").FullName;
+        try
+        {
+            var trace = Path.Combine(dir, "trace.jsonl");
+            var prefs = Path.Combine(dir, "prefs.json");
+            bool signalled = false;
+            // The signal comes in the middle of tick 40, right after the tick asked for a save.
+            var result = Run(new RunOptions { Ticks = 1_000_000, Trace = trace, Prefs = prefs },
+                d => { d.SaveAt = 40; d.AfterSave = () => signalled = true; }, stop: () => signalled);
+
+            Assert.Equal(0, result.ExitCode);
+            Assert.Equal(41, result.TicksRun);
+            var text = File.ReadAllText(trace);
+            Assert.EndsWith("\n", text);
+            var ticks = text.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("tick").GetInt64()).ToList();
+            Assert.Equal(Enumerable.Range(0, 41).Select(t => (long)t), ticks.Distinct());
+            Assert.Equal(321, Zorib.Platform.Storage.PreferenceStore.Open(prefs, new GameLog()).GetInt("SCORE", 0));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
     }
 
     [Fact]

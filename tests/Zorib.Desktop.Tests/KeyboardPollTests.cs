@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Zorib.Desktop.Hosting;
 using Zorib.Desktop.Windowed;
 
 namespace Zorib.Desktop.Tests;

@@ -15,11 +15,13 @@ public sealed record HeadlessResult(int ExitCode, long TicksRun, IReadOnlyList<s
     IReadOnlyList<string> ScenesMissing, ZoribGame? Game);
 
 /// <summary>
-/// No window and no sound: ticks as fast as they can, until the tick limit or until the game asks to quit.
+/// No window and no sound: ticks as fast as they can, until the tick limit, until the game asks to quit, or until
+/// <c>stop</c> says so (the command line's stop signals), each tick whole and then everything written as at any end.
 /// </summary>
 public static class HeadlessRun
 {
-    public static HeadlessResult Run(RunOptions options, RunOutput output, Action<ZoribGame>? configure = null, GameLog? log = null)
+    public static HeadlessResult Run(RunOptions options, RunOutput output, Action<ZoribGame>? configure = null, GameLog? log = null,
+        Func<bool>? stop = null)
     {
         options = options with { Headless = true };
         var (session, code) = GameSession.Open(options, output, new NullAudioOutput(),
@@ -32,7 +34,9 @@ public static class HeadlessRun
             var app = session.Engine.App;
             try
             {
-                while (session.TicksRun < limit && !app.QuitRequested && session.OutputFailure == null) session.Tick();
+                while (session.TicksRun < limit && !app.QuitRequested && session.OutputFailure == null
+                    && stop?.Invoke() != true)
+                    session.Tick();
             }
             catch (ContentException e)
             {

@@ -1,11 +1,11 @@
 using System.Runtime.InteropServices;
 
-namespace Zorib.Desktop.Windowed;
+namespace Zorib.Desktop.Hosting;
 
 /// <summary>
 /// Ctrl+C, a closed terminal and a polite kill (SIGINT, SIGHUP, SIGTERM) ask the window to close as its close button
-/// does, so the recording, the trace and the window's place are written. A second signal, for a game that does not
-/// get round to closing, ends the process at once as usual.
+/// does, and a headless run to stop after its tick, so the recording, the trace, the saves and the window's place are
+/// written. A second signal, for a game that does not get round to closing, ends the process at once as usual.
 /// </summary>
 sealed class StopSignals : IDisposable
 {
