@@ -70,7 +70,8 @@ public sealed class ZoribGame
     public void SaveControls()
     {
         Controls.ApplyTo(Engine.Input);
-        Controls.SaveTo(Settings);
+        Controls.StoreIn(Settings);
+        Engine.Save(Settings);
     }
 
     /// <summary>Loads a scene by name before the first tick; false when the name is unknown.</summary>

@@ -8,7 +8,7 @@ using Zorib.Platform.Storage;
 
 namespace Zorib.Desktop.Tests;
 
-/// <summary>The gate's saves wait for the end of the tick, and the host makes them before anything else can happen.</summary>
+/// <summary>The saves a tick asks for wait for its end, and the host makes them before anything else can happen.</summary>
 public class SaveAfterTickTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("zorib-saves").FullName;
@@ -65,6 +65,40 @@ public class SaveAfterTickTests : IDisposable
         Assert.Equal(100, PreferenceStore.Open(PrefsPath, new GameLog()).GetInt("SCORE", 0));
         Assert.NotNull(StageRecords.Open(RecordsPath, new GameLog()).BestTicks(Stage));
         Assert.Equal(0, session.Engine.Saves.Count);
+    }
+
+    /// <summary>Saves a menu or a scene's start asks for: made after their tick as the gate's are.</summary>
+    public static TheoryData<string, string?, string, string> MenuSaves => new()
+    {
+        // The first run writes its starting progress in the title's first tick.
+        { "Intro", null, "prefs.json", "\"INITIAL\":1" },
+        // An assist switched in its menu.
+        { "Assist", "5 CLICK:" + Zorib.Game.Menus.AssistMenu.InvincibleButton, Zorib.Platform.Storage.SettingsFile.FileName, "\"invincible\": true" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MenuSaves))]
+    public void A_save_a_menu_asks_for_is_on_disk_once_the_host_has_run_its_tick_and_not_before(string scene, string? input,
+        string file, string saved)
+    {
+        string? script = null;
+        if (input != null) File.WriteAllText(script = Path.Combine(_dir, "input.txt"), input + "\n");
+        var options = new RunOptions { Headless = true, Scene = scene, Prefs = PrefsPath, Input = script };
+        var (opened, code) = GameSession.Open(options, new RunOutput(new MemoryStream(), new StringWriter()), new NullAudioOutput(),
+            logToStderr: false, new GameSession.Extras());
+        Assert.Equal(0, code);
+        using var session = opened!;
+        var path = Path.Combine(_dir, file);
+        string Read() => File.Exists(path) ? File.ReadAllText(path) : "";
+
+        // At the very end of each tick, before the host's save step: the value must not be on disk yet.
+        bool seenInTick = false;
+        session.Engine.AfterTick += _ => seenInTick |= Read().Contains(saved);
+        int t = 0;
+        while (t++ < 30 && !Read().Contains(saved)) session.Tick();
+
+        Assert.True(Read().Contains(saved), $"{file} never held {saved}");
+        Assert.False(seenInTick, "the save was made inside the tick");
     }
 
     [Fact]

@@ -68,6 +68,22 @@ public class BoxCastTests
     }
 
     [Fact]
+    public void A_box_moved_under_an_inactive_parent_is_skipped_until_it_leaves_it()
+    {
+        var (engine, scene) = Kit.EngineWithScene();
+        var box = Kit.Box(scene, "crate", 0, 0, 2, 2);
+        var shelf = scene.Create("shelf");
+        shelf.SetActive(false);
+        Assert.Equal(1, engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, 0, _hits));
+
+        box.Transform.SetParent(shelf.Transform, keepWorldPosition: true);
+        Assert.Equal(0, engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, 0, _hits));
+
+        box.Transform.SetParent(null, keepWorldPosition: true);
+        Assert.Equal(1, engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, 0, _hits));
+    }
+
+    [Fact]
     public void Colliders_of_a_scene_still_being_built_are_not_reported()
     {
         var engine = new Core.Engine();

@@ -4,6 +4,7 @@ using Zorib.Game.Game;
 using Zorib.Platform.Objects;
 using Zorib.Platform.Physics;
 using Zorib.Platform.Rendering;
+using Zorib.Platform.UI;
 
 namespace Zorib.Game.Bosses;
 
@@ -17,13 +18,18 @@ namespace Zorib.Game.Bosses;
     "floatBulletSpeed floatSpeed intFace intFrame intTimeOfActive intTimeOfAttack intTimeOfDamage " +
     "vec3Movement STATUS_HP STATUS_HP_MAX STATUS_AP STATUS_DP STATUS_TIME_OF_ATTACK " +
     "STATUS_TIME_OF_BULLET X1 X2")]
-public sealed class Boss1Script : BossScript
+public sealed class Boss1Script : Behaviour, IBossController, IStageContent, IBossSteps
 {
     public int[] ANIMATION_BOSS1_STANDING = ActorKinds.Boss1.Strips.Standing;
     public int[] ANIMATION_BOSS1_ATTACKING = ActorKinds.Boss1.Strips.Attacking!;
     public int[] ANIMATION_BOSS1_ATTACKING_BULLET = ActorKinds.Boss1.Strips.AttackingBullet!;
     public int[] ANIMATION_BOSS1_WALKING = ActorKinds.Boss1.Strips.Walking;
     public int[] ANIMATION_BOSS1_DYING = ActorKinds.Boss1.Strips.Dying;
+    public int FRAME_PER_SECOND = 30;
+    public readonly int FACE_LEFT = Actor.FACE_LEFT;
+    public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
+    public ActorBody Body = new(hp: 100);
+    public BossState Boss = new(hpMax: 100);
     public bool boolIsAttacking;
     public bool boolIsWalking;
     public float floatBulletSpeed = 3;
@@ -38,21 +44,36 @@ public sealed class Boss1Script : BossScript
     public int STATUS_TIME_OF_BULLET;
     public float X1;
     public float X2;
+    public Image? UI_BOSS_HP_BAR;
+    public MainGameScript? SCRIPT_MAIN_GAME;
+    public GameObject? OBJECT_PORTAL;
 
-    public Boss1Script() : base(ActorKinds.Boss1) { }
+    readonly Probe _probe = new();
 
-    protected override ActorParts Parts => new(rendererBoss1, box2dBoss1, Probe, TEXTURE_BOSS1);
-    protected override int[] DyingStrip => ANIMATION_BOSS1_DYING;
+    ActorParts Parts => new(rendererBoss1, box2dBoss1, _probe, TEXTURE_BOSS1);
+    ref ActorBody IBossSteps.Body => ref Body;
+    ref BossState IBossSteps.Boss => ref Boss;
+    ActorParts IBossSteps.Parts => Parts;
+    BossSetup IBossSteps.Setup => new(SCRIPT_MAIN_GAME, FRAME_PER_SECOND, ANIMATION_BOSS1_DYING, new BossEnd(UI_BOSS_HP_BAR, OBJECT_PORTAL));
+    bool IBossController.IsActive => Boss.boolIsActive;
+    public bool IsActive() => Boss.boolIsActive;
 
-    protected override void UseKindDefaults(ActorKind kind, StageFrame frame)
+    public void UseStageDefaults(StageFrame frame)
     {
-        TEXTURE_BOSS1 = kind.SheetOr(TEXTURE_BOSS1, frame.Content);
-        PREFAB_BULLET_BOSS1 ??= kind.ShotTemplate(frame.Content);
+        EnemyFrame.Renderer(GameObject);
+        TEXTURE_BOSS1 = ActorKinds.Boss1.SheetOr(TEXTURE_BOSS1, frame.Content);
+        PREFAB_BULLET_BOSS1 ??= ActorKinds.Boss1.ShotTemplate(frame.Content);
+        UI_BOSS_HP_BAR ??= BossHud.Bar(frame);
+        SCRIPT_MAIN_GAME ??= frame.Manager;
     }
 
-    protected override void TakeOwn() => Body.TakeOwn(GameObject, out rendererBoss1, out box2dBoss1);
+    protected override void OnEnable() => BossFrame.Enable(this);
 
-    protected override void ActiveStep(in ActorParts p)
+    protected override void Update() => BossFrame.Update(this);
+
+    void IBossSteps.TakeOwn() => Body.TakeOwn(GameObject, out rendererBoss1, out box2dBoss1);
+
+    void IBossSteps.ActiveStep(in ActorParts p)
     {
         if (boolIsAttacking) AttackingStep(p);
         else if (boolIsWalking) WalkingStep(p);
@@ -139,4 +160,6 @@ public sealed class Boss1Script : BossScript
 
     // The patrol move of the walking enemies: turned at a bound or a wall, then pushed out of floors above or below.
     void MoveEnemy(in ActorParts p) => EnemyFrame.Patrol(ref Body, p, vec3Movement, X1, X2);
+
+    public void Damage(float DAMAGE_AP) => Boss.Damage(ref Body, DAMAGE_AP, hurtWhileWaking: false);
 }

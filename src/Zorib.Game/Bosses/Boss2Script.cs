@@ -3,6 +3,7 @@ using Zorib.Game.Game;
 using Zorib.Platform.Objects;
 using Zorib.Platform.Physics;
 using Zorib.Platform.Rendering;
+using Zorib.Platform.UI;
 
 namespace Zorib.Game.Bosses;
 
@@ -10,13 +11,18 @@ namespace Zorib.Game.Bosses;
 /// The second boss: hovers up and down at a fixed x, and after a random wait stops to fire two shots aimed at the hero.
 /// </summary>
 [TraceOrder(HoverState.Fields)]
-public sealed class Boss2Script : BossScript
+public sealed class Boss2Script : Behaviour, IBossController, IStageContent, IBossSteps
 {
     public int[] ANIMATION_BOSS2_STANDING = ActorKinds.Boss2.Strips.Standing;
     public int[] ANIMATION_BOSS2_ATTACKING = ActorKinds.Boss2.Strips.Attacking!;
     public int[] ANIMATION_BOSS2_ATTACKING_BULLET = ActorKinds.Boss2.Strips.AttackingBullet!;
     public int[] ANIMATION_BOSS2_WALKING = ActorKinds.Boss2.Strips.Walking;
     public int[] ANIMATION_BOSS2_DYING = ActorKinds.Boss2.Strips.Dying;
+    public int FRAME_PER_SECOND = 30;
+    public readonly int FACE_LEFT = Actor.FACE_LEFT;
+    public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
+    public ActorBody Body = new(hp: 100);
+    public BossState Boss = new(hpMax: 100);
     public readonly int MOVE_UP = HoverState.MoveUp;
     public readonly int MOVE_DOWN = HoverState.MoveDown;
     public HoverState Hover = new(speed: 2, bulletSpeed: 3);
@@ -24,26 +30,41 @@ public sealed class Boss2Script : BossScript
     BoxCollider box2dBoss2 = null!;
     public Sprite?[] TEXTURE_BOSS2 = Array.Empty<Sprite?>();
     public ObjectTemplate? PREFAB_BULLET_BOSS2;
+    public Image? UI_BOSS_HP_BAR;
+    public MainGameScript? SCRIPT_MAIN_GAME;
+    public GameObject? OBJECT_PORTAL;
 
-    public Boss2Script() : base(ActorKinds.Boss2) { }
+    readonly Probe _probe = new();
 
-    protected override ActorParts Parts => new(rendererBoss2, box2dBoss2, Probe, TEXTURE_BOSS2);
-    protected override int[] DyingStrip => ANIMATION_BOSS2_DYING;
+    ActorParts Parts => new(rendererBoss2, box2dBoss2, _probe, TEXTURE_BOSS2);
+    ref ActorBody IBossSteps.Body => ref Body;
+    ref BossState IBossSteps.Boss => ref Boss;
+    ActorParts IBossSteps.Parts => Parts;
+    BossSetup IBossSteps.Setup => new(SCRIPT_MAIN_GAME, FRAME_PER_SECOND, ANIMATION_BOSS2_DYING, new BossEnd(UI_BOSS_HP_BAR, OBJECT_PORTAL));
+    bool IBossController.IsActive => Boss.boolIsActive;
+    public bool IsActive() => Boss.boolIsActive;
     ActionStrips Strips => new(ANIMATION_BOSS2_STANDING, ANIMATION_BOSS2_WALKING, ANIMATION_BOSS2_ATTACKING, ANIMATION_BOSS2_ATTACKING_BULLET);
 
-    protected override void UseKindDefaults(ActorKind kind, StageFrame frame)
+    public void UseStageDefaults(StageFrame frame)
     {
-        TEXTURE_BOSS2 = kind.SheetOr(TEXTURE_BOSS2, frame.Content);
-        PREFAB_BULLET_BOSS2 ??= kind.ShotTemplate(frame.Content);
+        EnemyFrame.Renderer(GameObject);
+        TEXTURE_BOSS2 = ActorKinds.Boss2.SheetOr(TEXTURE_BOSS2, frame.Content);
+        PREFAB_BULLET_BOSS2 ??= ActorKinds.Boss2.ShotTemplate(frame.Content);
+        UI_BOSS_HP_BAR ??= BossHud.Bar(frame);
+        SCRIPT_MAIN_GAME ??= frame.Manager;
     }
 
-    protected override void TakeOwn()
+    protected override void OnEnable() => BossFrame.Enable(this);
+
+    protected override void Update() => BossFrame.Update(this);
+
+    void IBossSteps.TakeOwn()
     {
         Body.TakeOwn(GameObject, out rendererBoss2, out box2dBoss2);
         Hover.intMove = MOVE_UP;
     }
 
-    protected override void ActiveStep(in ActorParts p)
+    void IBossSteps.ActiveStep(in ActorParts p)
     {
         if (Hover.Step(ref Body, p, Strips, FRAME_PER_SECOND)) SpawnBullet();
     }
@@ -57,4 +78,6 @@ public sealed class Boss2Script : BossScript
         var v = EnemyAim.Velocity(EnemyAim.Angle(start, launch.Manager, Body.FacesLeft), Body.FacesLeft, launch.Speed);
         shot.SpawnBullet(start.X, start.Y, start.Z, v.X, v.Y, launch.AP, launch.Time, launch.Manager);
     }
+
+    public void Damage(float DAMAGE_AP) => Boss.Damage(ref Body, DAMAGE_AP, hurtWhileWaking: false);
 }

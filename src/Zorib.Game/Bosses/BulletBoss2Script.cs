@@ -1,26 +1,44 @@
 using System.Numerics;
 using Zorib.Game.Game;
+using Zorib.Platform.Objects;
 using Zorib.Platform.Physics;
 using Zorib.Platform.Rendering;
 
 namespace Zorib.Game.Bosses;
 
 /// <summary>The second boss's shot: flies straight through walls for its lifetime and hurts the hero it meets.</summary>
-public sealed class BulletBoss2Script : ShotScript, IBossShot
+public sealed class BulletBoss2Script : Behaviour, IBossShot
 {
     public int[] ANIMATION_BULLET_BOSS2 = ShotKind.Strip;
+    public readonly int FACE_LEFT = Actor.FACE_LEFT;
+    public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
+    public ShotState Shot = new();
     SpriteRenderer rendererBulletBoss2 = null!;
     BoxCollider box2dBulletBoss2 = null!;
     public Sprite?[] TEXTURE_BULLET_BOSS2 = Array.Empty<Sprite?>();
+    public MainGameScript? SCRIPT_MAIN_GAME;
 
-    protected override ShotParts Parts => new(rendererBulletBoss2, box2dBulletBoss2, TEXTURE_BULLET_BOSS2, ANIMATION_BULLET_BOSS2);
-    protected override bool TakesOwnWhenEnabled => true;
+    readonly Probe _probe = new();
 
-    protected override void TakeOwn() => Shot.TakeOwn(GameObject, TEXTURE_BULLET_BOSS2, out rendererBulletBoss2, out box2dBulletBoss2);
+    ShotParts Parts => new(rendererBulletBoss2, box2dBulletBoss2, TEXTURE_BULLET_BOSS2, ANIMATION_BULLET_BOSS2);
+
+    protected override void OnEnable()
+    {
+        // Once: a pooled shot keeps what it took.
+        if (rendererBulletBoss2 == null) Shot.TakeOwn(GameObject, TEXTURE_BULLET_BOSS2, out rendererBulletBoss2, out box2dBulletBoss2);
+    }
+
+    protected override void Update()
+    {
+        if (Shot.FlyStep(this, Parts, SCRIPT_MAIN_GAME, ownSize: false)) Shot.HitPlayer(this, _probe, box2dBulletBoss2, SCRIPT_MAIN_GAME!);
+    }
 
     public void SpawnBullet(float floatX, float floatY, float floatZ, float floatSpeedXValue, float floatSpeedYValue,
-        float floatAPValue, int intTimeValue, MainGameScript SCRIPT_MAIN_GAME) =>
-        Place(new Vector3(floatX, floatY, floatZ), new Vector2(floatSpeedXValue, floatSpeedYValue), floatAPValue, intTimeValue, SCRIPT_MAIN_GAME);
+        float floatAPValue, int intTimeValue, MainGameScript SCRIPT_MAIN_GAME)
+    {
+        Shot.Place(Transform, new Vector3(floatX, floatY, floatZ), new Vector2(floatSpeedXValue, floatSpeedYValue), floatAPValue, intTimeValue);
+        this.SCRIPT_MAIN_GAME = SCRIPT_MAIN_GAME;
+    }
 
     void IBossShot.Launch(Vector3 at, Vector2 velocity, float scale, in ShotLaunch launch) =>
         SpawnBullet(at.X, at.Y, at.Z, velocity.X, velocity.Y, launch.AP, launch.Time, launch.Manager);

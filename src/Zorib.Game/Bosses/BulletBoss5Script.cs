@@ -1,28 +1,43 @@
 using System.Numerics;
 using Zorib.Game.Game;
+using Zorib.Platform.Objects;
 using Zorib.Platform.Physics;
 using Zorib.Platform.Rendering;
 
 namespace Zorib.Game.Bosses;
 
 /// <summary>The fifth boss's shot: flies straight through walls at the size it is given and hurts the hero it meets.</summary>
-public sealed class BulletBoss5Script : ShotScript, IBossShot
+public sealed class BulletBoss5Script : Behaviour, IBossShot
 {
     public int[] ANIMATION_BULLET_BOSS5 = ShotKind.Strip;
+    public readonly int FACE_LEFT = Actor.FACE_LEFT;
+    public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
+    public ShotState Shot = new();
     SpriteRenderer rendererBulletBoss5 = null!;
     BoxCollider box2dBulletBoss5 = null!;
     public Sprite?[] TEXTURE_BULLET_BOSS5 = Array.Empty<Sprite?>();
+    public MainGameScript? SCRIPT_MAIN_GAME;
 
-    protected override ShotParts Parts => new(rendererBulletBoss5, box2dBulletBoss5, TEXTURE_BULLET_BOSS5, ANIMATION_BULLET_BOSS5);
-    protected override bool TakesOwnWhenEnabled => true;
-    protected override bool HasOwnSize => true;
+    readonly Probe _probe = new();
 
-    protected override void TakeOwn() => Shot.TakeOwn(GameObject, TEXTURE_BULLET_BOSS5, out rendererBulletBoss5, out box2dBulletBoss5);
+    ShotParts Parts => new(rendererBulletBoss5, box2dBulletBoss5, TEXTURE_BULLET_BOSS5, ANIMATION_BULLET_BOSS5);
+
+    protected override void OnEnable()
+    {
+        // Once: a pooled shot keeps what it took.
+        if (rendererBulletBoss5 == null) Shot.TakeOwn(GameObject, TEXTURE_BULLET_BOSS5, out rendererBulletBoss5, out box2dBulletBoss5);
+    }
+
+    protected override void Update()
+    {
+        if (Shot.FlyStep(this, Parts, SCRIPT_MAIN_GAME, ownSize: true)) Shot.HitPlayer(this, _probe, box2dBulletBoss5, SCRIPT_MAIN_GAME!);
+    }
 
     public void SpawnBullet(float floatX, float floatY, float floatZ, float floatSpeedXValue, float floatSpeedYValue,
         float floatAPValue, int intTimeValue, float floatScaleValue, MainGameScript SCRIPT_MAIN_GAME)
     {
-        Place(new Vector3(floatX, floatY, floatZ), new Vector2(floatSpeedXValue, floatSpeedYValue), floatAPValue, intTimeValue, SCRIPT_MAIN_GAME);
+        Shot.Place(Transform, new Vector3(floatX, floatY, floatZ), new Vector2(floatSpeedXValue, floatSpeedYValue), floatAPValue, intTimeValue);
+        this.SCRIPT_MAIN_GAME = SCRIPT_MAIN_GAME;
         Shot.floatScale = floatScaleValue;
     }
 

@@ -126,7 +126,8 @@ public sealed class Assists
         return assists;
     }
 
-    public void SaveTo(SettingsFile settings)
+    /// <summary>Puts the assists into the settings; the caller saves the file.</summary>
+    public void StoreIn(SettingsFile settings)
     {
         settings.Set(SettingsPart, new JsonObject
         {
@@ -135,7 +136,6 @@ public sealed class Assists
             ["unlimited_sp"] = UnlimitedSp,
             ["ghost"] = ShowGhost,
         });
-        settings.Save();
     }
 }
 

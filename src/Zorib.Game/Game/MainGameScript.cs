@@ -89,7 +89,7 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
             prefs.SetInt(PrefKeys.Score, 0);
             prefs.SetInt(PrefKeys.Level, 0);
             if (!prefs.HasKey(PrefKeys.HiScore)) prefs.SetInt(PrefKeys.HiScore, 0);
-            prefs.Save();
+            Engine.Save(prefs);
         }
         intScore = prefs.GetInt(PrefKeys.Score, 0);
         intHiScore = prefs.GetInt(PrefKeys.HiScore, 0);
@@ -130,7 +130,7 @@ public sealed partial class MainGameScript : Behaviour, ITraceExtras
         prefs.SetInt(PrefKeys.Sound, 1);
         for (int i = 0; i < StageCatalogue.StageCount; i++) prefs.SetInt(StageCatalogue.UnlockKeys[i], i == 0 ? 1 : 0);
         for (int i = 0; i < StageCatalogue.StageCount; i++) prefs.SetInt(StageCatalogue.ARUnlockKeys[i], i == 0 ? 1 : 0);
-        prefs.Save();
+        Engine.Save(prefs);
     }
 
     void ShowJoystickFromSetting()

@@ -5,9 +5,12 @@ using Zorib.Platform.Rendering;
 
 namespace Zorib.Game.Game;
 
+/// <summary>A shot's own renderer, box, sheet and flight strip.</summary>
+public readonly record struct ShotParts(SpriteRenderer Renderer, BoxCollider Box, Sprite?[] Sheet, int[] Strip);
+
 /// <summary>
 /// What every shot carries, in the order its trace writes it: the box, the facing and strip, the speed, the age, the
-/// power and the life. Every shot holds one through <see cref="ShotScript"/>.
+/// power and the life. Every shot class holds one as its field <c>Shot</c>.
 /// </summary>
 [StateShape]
 public struct ShotState
@@ -50,6 +53,25 @@ public struct ShotState
         STATUS_AP = ap;
         STATUS_TIME_OF_BULLET = time;
         intFace = Actor.FaceOf(speedX);
+    }
+
+    /// <summary>The hand-over every launch makes: where the shot starts, its speed, power and life.</summary>
+    public void Place(Transform transform, Vector3 at, Vector2 speed, float ap, int time)
+    {
+        transform.Position = at;
+        Launch(speed.X, speed.Y, ap, time);
+    }
+
+    /// <summary>
+    /// A shot's tick: frozen or spent does nothing; else it flies (at its own size in depth too when it has one). True
+    /// when it flew, and its hit check runs.
+    /// </summary>
+    public bool FlyStep(Behaviour shot, in ShotParts p, MainGameScript? manager, bool ownSize)
+    {
+        if (Actor.IsFrozen(manager) || !boolIsAlive) return false;
+        // Removed after the tick once its life is over: the hit check still runs in this one.
+        Fly(shot, p.Renderer, p.Sheet, p.Strip, ownSize ? floatScale : 1);
+        return true;
     }
 
     /// <summary>

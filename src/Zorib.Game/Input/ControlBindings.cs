@@ -274,11 +274,8 @@ public sealed class ControlBindings
         return new ControlBindings();
     }
 
-    public void SaveTo(SettingsFile settings)
-    {
-        settings.Set(SettingsPart, ToJson());
-        settings.Save();
-    }
+    /// <summary>Puts the bindings into the settings; the caller saves the file.</summary>
+    public void StoreIn(SettingsFile settings) => settings.Set(SettingsPart, ToJson());
 
     public static string KeyLabel(Key key) => key switch
     {

@@ -40,7 +40,8 @@ public static class AssistMenu
             {
                 row.Change();
                 label!.Value = row.Label();
-                assists.SaveTo(frame.Game.Settings);
+                assists.StoreIn(frame.Game.Settings);
+                frame.Game.Engine.Save(frame.Game.Settings);
                 frame.Manager.SOUND_PLAYER.PlaySoundButton();
             });
             label = button.GameObject.Transform.Find("LABEL")!.GameObject.GetComponent<Text>();

@@ -47,8 +47,14 @@ public sealed class GameObject
 
     public bool ActiveSelf => _activeSelf;
     // The parents' part is a call of its own, so the common case (no parent) inlines where it is read.
-    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent == null || ParentsActive());
-    bool ParentsActive() => Transform.Parent!.GameObject.ActiveInHierarchy;
+    public bool ActiveInHierarchy => _activeSelf && (ParentObject == null || ParentObject.ActiveAbove());
+
+    // The parents' part is a call of its own, so the common case (no parent) inlines where it is read.
+    bool ActiveAbove() => ActiveInHierarchy;
+
+    // The parent's object, kept here by the transform so the activity test above reads one object a level: probes ask
+    // it of every box they meet.
+    internal GameObject? ParentObject;
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 

@@ -68,6 +68,7 @@ public sealed class Transform
         var world = Position;
         Parent?._children.Remove(this);
         Parent = parent;
+        GameObject.ParentObject = parent?.GameObject;
         parent?._children.Add(this);
         if (keepWorldPosition) Position = world; else NotifyMoved();
     }

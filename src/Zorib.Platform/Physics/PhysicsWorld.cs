@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Zorib.Platform.Physics;
 
@@ -19,16 +20,17 @@ public sealed class PhysicsWorld
     const int MaxCellsPerCollider = 1024;
 
     readonly float _inverseCellSize;
-    // The flat block holds at most this many cells (8 bytes each): a stage of 2,000 by 500 tiles.
+    // The flat block holds at most this many cells (16 bytes each): a stage of 2,000 by 500 tiles.
     const long MaxBlockCells = 1 << 20;
     // Cells outside the block that make it worth growing the block over them.
     const int RegrowAfter = 64;
 
-    readonly Dictionary<long, ColliderList> _cells = new();
+    readonly Dictionary<long, CellList> _cells = new();
     readonly List<BoxCollider> _dirty = new();
-    readonly Stack<ColliderList> _spareLists = new();
-    readonly ColliderList _large = new();
-    ColliderList?[] _block = Array.Empty<ColliderList?>();
+    readonly Stack<CellEntry[]> _spareLists = new();
+    CellList _large;
+    // Each cell's list in place, so a probe goes from the block straight to the entries.
+    CellList[] _block = Array.Empty<CellList>();
     int _blockX0, _blockY0, _blockW, _blockH;
     int _regrowAt = RegrowAfter;
     int _stamp;
@@ -205,8 +207,13 @@ public sealed class PhysicsWorld
             for (int cx = c.CellMinX; cx <= c.CellMaxX; cx++)
             {
                 int i = BlockIndex(cx, cy);
-                var list = i >= 0 ? _block[i] : _cells.GetValueOrDefault(Key(cx, cy));
-                list?.Update(entry);
+                if (i >= 0)
+                {
+                    _block[i].Update(entry);
+                    continue;
+                }
+                ref var list = ref CollectionsMarshal.GetValueRefOrNullRef(_cells, Key(cx, cy));
+                if (!Unsafe.IsNullRef(ref list)) list.Update(entry);
             }
     }
 
@@ -215,15 +222,11 @@ public sealed class PhysicsWorld
         int i = BlockIndex(cx, cy);
         if (i >= 0)
         {
-            (_block[i] ??= new ColliderList()).Add(c);
+            _block[i].Add(c);
             return;
         }
-        long key = Key(cx, cy);
-        if (!_cells.TryGetValue(key, out var list))
-        {
-            list = _spareLists.Count > 0 ? _spareLists.Pop() : new ColliderList();
-            _cells[key] = list;
-        }
+        ref var list = ref CollectionsMarshal.GetValueRefOrAddDefault(_cells, Key(cx, cy), out bool exists);
+        if (!exists && _spareLists.Count > 0) list.Items = _spareLists.Pop();
         list.Add(c);
     }
 
@@ -274,11 +277,11 @@ public sealed class PhysicsWorld
 
         var old = _block;
         int oldX0 = _blockX0, oldY0 = _blockY0, oldW = _blockW, oldH = _blockH;
-        _block = new ColliderList?[w * h];
+        _block = new CellList[w * h];
         _blockX0 = x0; _blockY0 = y0; _blockW = (int)w; _blockH = (int)h;
         for (int y = 0; y < oldH; y++)
             for (int x = 0; x < oldW; x++)
-                if (old[y * oldW + x] is { } list) _block[BlockIndex(oldX0 + x, oldY0 + y)] = list;
+                _block[BlockIndex(oldX0 + x, oldY0 + y)] = old[y * oldW + x];
         var moved = new List<long>();
         foreach (var (key, list) in _cells)
         {
@@ -306,16 +309,17 @@ public sealed class PhysicsWorld
                 int i = BlockIndex(cx, cy);
                 if (i >= 0)
                 {
-                    _block[i]?.Remove(c);
+                    _block[i].Remove(c);
                     continue;
                 }
                 long key = Key(cx, cy);
-                if (!_cells.TryGetValue(key, out var list)) continue;
+                ref var list = ref CollectionsMarshal.GetValueRefOrNullRef(_cells, key);
+                if (Unsafe.IsNullRef(ref list)) continue;
                 list.Remove(c);
                 if (list.Count == 0)
                 {
+                    if (list.Items != null) _spareLists.Push(list.Items);
                     _cells.Remove(key);
-                    _spareLists.Push(list);
                 }
             }
         c.InGrid = false;
@@ -374,8 +378,8 @@ public sealed class PhysicsWorld
             {
                 int row = (cy - _blockY0) * _blockW - _blockX0;
                 for (int cx = bx0; cx <= bx1; cx++)
-                    if (_block[row + cx] is { Count: > 0 } list)
-                        count = Test(list, cast, count);
+                    if (_block[row + cx].Count > 0)
+                        count = Test(_block[row + cx], cast, count);
             }
             if (_cells.Count > 0) count = TestOutsideBlock(new CellRange(x0, y0, x1, y1), cast, count);
         }
@@ -419,12 +423,13 @@ public sealed class PhysicsWorld
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static int Test(ColliderList list, in Cast cast, int count)
+    static int Test(in CellList list, in Cast cast, int count)
     {
         ref readonly var swept = ref cast.Swept;
         ref readonly var start = ref cast.Start;
         ulong tags = cast.Tags;
-        var items = list.Items;
+        // A list with entries always has its array.
+        var items = list.Items!;
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
@@ -456,12 +461,8 @@ public sealed class PhysicsWorld
     {
         Flush();
         if (_cells.Count > 0) GrowBlock();
-        for (int i = 0; i < _block.Length; i++)
-        {
-            var list = _block[i] ??= new ColliderList();
-            list.Reserve(list.Count + CellSlack);
-        }
-        while (_spareLists.Count < SpareLists) _spareLists.Push(new ColliderList());
+        for (int i = 0; i < _block.Length; i++) _block[i].Reserve(_block[i].Count + CellSlack);
+        while (_spareLists.Count < SpareLists) _spareLists.Push(new CellEntry[CellList.FirstCapacity]);
     }
 
     static float Gap(in Box2 a, in Box2 b, CastDirection dir) => dir switch
@@ -496,35 +497,41 @@ internal readonly struct CellEntry(in Box2 bounds, ulong tagBit, BoxCollider col
     public readonly BoxCollider Collider = collider;
 }
 
-/// <summary>The colliders filed under one cell: a bare array, as queries read it far more often than it changes.</summary>
-internal sealed class ColliderList
+/// <summary>
+/// The colliders filed under one cell: a bare array and a count, held in place in the block (or the dictionary), as
+/// queries read it far more often than it changes. A default one is empty and makes its array on its first entry.
+/// </summary>
+internal struct CellList
 {
-    public CellEntry[] Items = new CellEntry[8];
+    public const int FirstCapacity = 8;
+    public CellEntry[]? Items;
     public int Count;
 
     public void Add(in CellEntry c)
     {
+        Items ??= new CellEntry[FirstCapacity];
         if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
         Items[Count++] = c;
     }
 
     public void Reserve(int capacity)
     {
-        if (Items.Length < capacity) Array.Resize(ref Items, capacity);
+        if (Items == null) Items = new CellEntry[Math.Max(capacity, FirstCapacity)];
+        else if (Items.Length < capacity) Array.Resize(ref Items, capacity);
     }
 
-    int IndexOf(BoxCollider c)
+    readonly int IndexOf(BoxCollider c)
     {
         for (int i = 0; i < Count; i++)
-            if (Items[i].Collider == c) return i;
+            if (Items![i].Collider == c) return i;
         return -1;
     }
 
     /// <summary>New bounds or tag for a collider already filed here.</summary>
-    public void Update(in CellEntry c)
+    public readonly void Update(in CellEntry c)
     {
         int i = IndexOf(c.Collider);
-        if (i >= 0) Items[i] = c;
+        if (i >= 0) Items![i] = c;
     }
 
     /// <summary>Order inside a cell does not matter: results are sorted by distance and registration.</summary>
@@ -532,7 +539,7 @@ internal sealed class ColliderList
     {
         int i = IndexOf(c);
         if (i < 0) return;
-        Items[i] = Items[--Count];
+        Items![i] = Items[--Count];
         Items[Count] = default;
     }
 }

@@ -111,7 +111,7 @@ public class AssistSettingsTests
         var log = new GameLog();
         var settings = SettingsFile.InMemory(log);
         var a = new Assists { SpeedPercent = 70, Invincible = true, ShowGhost = false };
-        a.SaveTo(settings);
+        a.StoreIn(settings);
         var back = Assists.Load(settings);
         Assert.Equal((70, true, false, false), (back.SpeedPercent, back.Invincible, back.UnlimitedSp, back.ShowGhost));
         Assert.True(back.Any);
