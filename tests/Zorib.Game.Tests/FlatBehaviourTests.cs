@@ -6,7 +6,7 @@ public class FlatBehaviourTests
 {
     // Shared actor code is held by composition (state structs, static helpers); a base of our own between a behaviour
     // and the engine's class would hide fields and steps the class is meant to state itself.
-    static readonly string[] StillOnABase = { "EnemyScript", "HeroScript" };
+    static readonly string[] StillOnABase = { "HeroScript" };
 
     [Fact]
     public void Every_game_behaviour_derives_straight_from_the_engines_behaviour()

@@ -15,13 +15,17 @@ namespace Zorib.Game.Enemies;
     "boolIsPlayDeadAnimation boolIsAttacking boolIsDamaging boolIsWalking floatScale floatBulletSpeed " +
     "floatSpeed intFace intFrame intTimeOfAttack intTimeOfDamage intTimeOfRandomAttackSP vec3Movement " +
     "STATUS_HP STATUS_AP STATUS_DP STATUS_TIME_OF_ATTACK STATUS_TIME_OF_BULLET X1 X2")]
-public sealed class Enemy5Script : EnemyScript
+public sealed class Enemy5Script : Behaviour, IDamageable, IStageContent, IEnemySteps
 {
     public int[] ANIMATION_ENEMY5_STANDING = ActorKinds.Enemy5.Strips.Standing;
     public int[] ANIMATION_ENEMY5_ATTACKING = ActorKinds.Enemy5.Strips.Attacking!;
     public int[] ANIMATION_ENEMY5_ATTACKING_BULLET = ActorKinds.Enemy5.Strips.AttackingBullet!;
     public int[] ANIMATION_ENEMY5_WALKING = ActorKinds.Enemy5.Strips.Walking;
     public int[] ANIMATION_ENEMY5_DYING = ActorKinds.Enemy5.Strips.Dying;
+    public int FRAME_PER_SECOND = 30;
+    public readonly int FACE_LEFT = Actor.FACE_LEFT;
+    public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
+    public ActorBody Body = new(hp: 0);
     public bool boolIsAttacking;
     public bool boolIsWalking;
     public float floatBulletSpeed = 3;
@@ -37,19 +41,24 @@ public sealed class Enemy5Script : EnemyScript
     public int STATUS_TIME_OF_BULLET;
     public float X1;
     public float X2;
+    public MainGameScript? SCRIPT_MAIN_GAME;
 
-    public Enemy5Script() : base(ActorKinds.Enemy5) { }
+    readonly Probe _probe = new();
 
-    protected override ActorParts Parts => new(rendererEnemy5, box2dEnemy5, Probe, TEXTURE_ENEMY5);
-    protected override int[] DyingStrip => ANIMATION_ENEMY5_DYING;
+    ActorParts Parts => new(rendererEnemy5, box2dEnemy5, _probe, TEXTURE_ENEMY5);
+    ref ActorBody IEnemySteps.Body => ref Body;
+    ActorParts IEnemySteps.Parts => Parts;
+    EnemySetup IEnemySteps.Setup => new(SCRIPT_MAIN_GAME, FRAME_PER_SECOND, ANIMATION_ENEMY5_DYING);
 
-    protected override void UseKindDefaults(ActorKind kind, StageFrame frame)
+    public void UseStageDefaults(StageFrame frame)
     {
-        TEXTURE_ENEMY5 = kind.SheetOr(TEXTURE_ENEMY5, frame.Content);
-        PREFAB_BULLET_ENEMY5 ??= kind.ShotTemplate(frame.Content);
+        EnemyFrame.Renderer(GameObject);
+        TEXTURE_ENEMY5 = ActorKinds.Enemy5.SheetOr(TEXTURE_ENEMY5, frame.Content);
+        PREFAB_BULLET_ENEMY5 ??= ActorKinds.Enemy5.ShotTemplate(frame.Content);
+        SCRIPT_MAIN_GAME ??= frame.Manager;
     }
 
-    protected override void TakeOwn()
+    protected override void Start()
     {
         Body.TakeOwn(GameObject, out rendererEnemy5, out box2dEnemy5);
         intTimeOfRandomAttackSP = TimeOfRandomAttack();
@@ -58,7 +67,9 @@ public sealed class Enemy5Script : EnemyScript
     /// <summary>1 to 3 spread attacks before a falling one, drawn as the pacing bosses draw theirs.</summary>
     int TimeOfRandomAttack() => Bosses.BossRandom.SpreadCount(Engine);
 
-    protected override void ActiveStep(in ActorParts p)
+    protected override void Update() => EnemyTick.Update(this);
+
+    void IEnemySteps.ActiveStep(in ActorParts p)
     {
         if (boolIsAttacking) AttackingStep();
         else if (boolIsWalking) WalkingStep();
@@ -182,4 +193,6 @@ public sealed class Enemy5Script : EnemyScript
         EnemyFrame.Vertical(Body, Parts, vec3Source.Y, VerticalBounds.None, ref unused);
         box2dEnemy5.Enabled = true;
     }
+
+    public void Damage(float DAMAGE_AP) => Body.TakeDamage(DAMAGE_AP);
 }
