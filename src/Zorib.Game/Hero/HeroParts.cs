@@ -1,7 +1,9 @@
+using Zorib.Game.Input;
 using System.Numerics;
 using Zorib.Game.Game;
 using Zorib.Platform.Objects;
 using Zorib.Platform.Rendering;
+using Zorib.Platform.UI;
 
 namespace Zorib.Game.Hero;
 
@@ -45,19 +47,37 @@ public sealed record HeroParts(Sprite? Mount, SpriteRenderer MountRenderer, Spri
     /// What the stage file leaves out of a scrolling hero comes from the content: the hero on its mount (the sheet
     /// <paramref name="mountSheet"/> in the child <paramref name="mountChild"/>), the slash, the shot, camera, manager and HUD.
     /// </summary>
-    public static void UseDefaults(HeroScript hero, StageFrame frame, string mountSheet, string mountChild,
-        ref Sprite? mount, ref SpriteRenderer? mountRenderer)
+    public static void UseDefaults<T>(T hero, StageFrame frame, string mountSheet, string mountChild, in HeroWires w)
+        where T : Behaviour, IHeroSteps
     {
-        var parts = Build(hero, frame, mountSheet, mountChild, ref hero.TEXTURE_ZORIB, ref hero.TEXTURE_ZORIB_EFFECT);
-        mount ??= parts.Mount;
-        mountRenderer ??= parts.MountRenderer;
-        hero.RENDER_EFFECT_ATTACK ??= parts.Attack;
-        hero.TRANSFORM_EFFECT_ATTACK ??= parts.AttackPlacement;
-        hero.PREFAB_BULLET_ZORIB ??= parts.Shot;
-        hero.SCRIPT_MAIN_GAME ??= frame.Manager;
-        hero.TRANSFORM_CAMERA ??= frame.Camera?.Transform;
-        var hud = HeroHud.Wire(frame, ref hero.UI_HP_BAR, ref hero.TEXT_MAX_HP, ref hero.SCRIPT_TOUCH_CANVAS,
-            ref hero.SPRITE_BUTTON_JOYSTICK_ON, ref hero.SPRITE_BUTTON_JOYSTICK_OFF);
+        var parts = Build(hero, frame, mountSheet, mountChild, ref w.Sheet, ref w.EffectSheet);
+        w.Mount ??= parts.Mount;
+        w.MountRenderer ??= parts.MountRenderer;
+        w.Attack ??= parts.Attack;
+        w.AttackPlacement ??= parts.AttackPlacement;
+        w.Shot ??= parts.Shot;
+        w.Manager ??= frame.Manager;
+        w.Camera ??= frame.Camera?.Transform;
+        var hud = HeroHud.Wire(frame, ref w.HpBar, ref w.Coins, ref w.Touch, ref w.JoystickOn, ref w.JoystickOff);
         HeroHud.Connect(hud, hero.CoinMaxHP, hero.OnButtonJoystickPressed);
     }
+}
+
+/// <summary>The fields of a scrolling hero that its stage defaults fill where the stage file left them out, each by reference.</summary>
+public ref struct HeroWires
+{
+    public ref Sprite?[] Sheet;
+    public ref Sprite?[] EffectSheet;
+    public ref Sprite? Mount;
+    public ref SpriteRenderer? MountRenderer;
+    public ref SpriteRenderer? Attack;
+    public ref Transform? AttackPlacement;
+    public ref ObjectTemplate? Shot;
+    public ref MainGameScript? Manager;
+    public ref Transform? Camera;
+    public ref Image? HpBar;
+    public ref Text? Coins;
+    public ref TouchCanvasScript? Touch;
+    public ref Sprite? JoystickOn;
+    public ref Sprite? JoystickOff;
 }

@@ -7,7 +7,7 @@ public sealed partial class Zorib3Script
 {
     void KnockBackStep()
     {
-        ShowStrip(ANIMATION_ZORIB_FALLING);
+        HeroFrame.ShowStrip(this, ANIMATION_ZORIB_FALLING);
         bool grounded = false;
         IsGrounded(ref grounded);
         if (!Body.boolIsAlive) return;
@@ -28,7 +28,7 @@ public sealed partial class Zorib3Script
 
     void JumpingStep()
     {
-        ShowStrip(ANIMATION_ZORIB_JUMPING);
+        HeroFrame.ShowStrip(this, ANIMATION_ZORIB_JUMPING);
         bool grounded = false;
         IsGrounded(ref grounded);
         if (!Body.boolIsAlive) return;
@@ -61,8 +61,8 @@ public sealed partial class Zorib3Script
 
     void JumpingAttackStep()
     {
-        ShowStrip(ANIMATION_ZORIB_JUMPING_ATTACK);
-        SlashAndShot(Body.intFrame);
+        HeroFrame.ShowStrip(this, ANIMATION_ZORIB_JUMPING_ATTACK);
+        HeroFrame.SlashAndShot(this, Body.intFrame);
         Body.intFrame++;
         if (Body.intFrame > ANIMATION_ZORIB_JUMPING_ATTACK.Length - 1)
         {

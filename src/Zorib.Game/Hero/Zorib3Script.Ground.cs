@@ -8,7 +8,7 @@ public sealed partial class Zorib3Script
 {
     void RidingStep()
     {
-        ShowStrip(ANIMATION_ZORIB_STANDING);
+        HeroFrame.ShowStrip(this, ANIMATION_ZORIB_STANDING);
         Body.intFrame++;
         if (Body.intFrame > ANIMATION_ZORIB_STANDING.Length - 1) Body.intFrame = 0;
         bool grounded = false;
@@ -29,7 +29,7 @@ public sealed partial class Zorib3Script
 
     void AttackingStep()
     {
-        if (AttackStripEnded()) ClearAirFlags();
+        if (HeroFrame.AttackStripEnded(this)) ClearAirFlags();
 
         bool grounded = false;
         IsGrounded(ref grounded);
@@ -88,6 +88,6 @@ public sealed partial class Zorib3Script
         boolIsJumpingAttack = false;
     }
 
-    protected override void FireShot() => ScrollingView.FireShot(this, PREFAB_BULLET_ZORIB, TRANSFORM_EFFECT_ATTACK, Body,
+    void FireShot() => ScrollingView.FireShot(this, PREFAB_BULLET_ZORIB, TRANSFORM_EFFECT_ATTACK, Body,
         Scroll.Shot(floatBulletSpeed, STATUS_TIME_OF_BULLET, SCRIPT_MAIN_GAME!));
 }

@@ -20,7 +20,7 @@ public sealed partial class Zorib3Script
     {
         box2dZorib.Enabled = false;
         boolIsGrounded = false;
-        foreach (var hit in Cast(CastDirection.Down))
+        foreach (var hit in HeroFrame.Cast(this, CastDirection.Down))
         {
             if (!Tags.IsGround(hit.Tag) || hit.Distance > 0) continue;
             var c = Contact.Of(Transform, box2dZorib, hit);
@@ -43,7 +43,7 @@ public sealed partial class Zorib3Script
         box2dZorib.Enabled = false;
         int result = 0;
         bool found = false;
-        foreach (var hit in Cast(CastDirection.Up))
+        foreach (var hit in HeroFrame.Cast(this, CastDirection.Up))
         {
             if (!Tags.IsGround(hit.Tag) || hit.Distance > 0) continue;
             var c = Contact.Of(Transform, box2dZorib, hit);
@@ -58,7 +58,7 @@ public sealed partial class Zorib3Script
         }
         if (!found && vec3Movement.X != 0)
         {
-            foreach (var hit in Cast(vec3Movement.X < 0 ? CastDirection.Left : CastDirection.Right))
+            foreach (var hit in HeroFrame.Cast(this, vec3Movement.X < 0 ? CastDirection.Left : CastDirection.Right))
             {
                 if (hit.Tag != Tags.Danger || hit.Distance > 0) continue;
                 var c = Contact.Of(Transform, box2dZorib, hit);
@@ -80,10 +80,10 @@ public sealed partial class Zorib3Script
         Body.STATUS_HP -= Assisted.Cost(DAMAGE_OF_HIT_DANGER);
         if (Body.STATUS_HP <= 0) { StartDying(); return; }
         if (knockBack) StartKnockBack(knockBackY);
-        else StartBlink();
+        else HeroFrame.StartBlink(ref Body);
     }
 
-    protected override void StartDying()
+    void StartDying()
     {
         Body.boolIsAlive = false;
         Body.boolIsPlayDeadAnimation = true;
@@ -93,8 +93,8 @@ public sealed partial class Zorib3Script
     }
 
     // A hit it survives throws the hero back; while thrown back it ignores further hits.
-    protected override void Hurt() => StartKnockBack(floatFallSpeedY);
-    protected override bool IgnoresHits => boolIsFalling || Body.boolIsDamaging;
+    void Hurt() => StartKnockBack(floatFallSpeedY);
+    bool IgnoresHits => boolIsFalling || Body.boolIsDamaging;
 
     void StartKnockBack(float y)
     {

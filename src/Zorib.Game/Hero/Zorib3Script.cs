@@ -1,6 +1,10 @@
+using System.Numerics;
 using Zorib.Game.Game;
+using Zorib.Game.Input;
 using Zorib.Platform.Objects;
+using Zorib.Platform.Physics;
 using Zorib.Platform.Rendering;
+using Zorib.Platform.UI;
 
 namespace Zorib.Game.Hero;
 
@@ -9,13 +13,52 @@ namespace Zorib.Game.Hero;
 /// self-scrolling view carries along. It always faces right, rides instead of walking, and dies when the view's left
 /// edge catches it. No special points and no wall bounce.
 /// </summary>
-[TraceOrder(HeroScript.FirstFields +
+[TraceOrder(HeroFrame.FirstFields +
     "boolIsFalling boolIsJumping boolIsJumpingAttack floatScale floatSpeed floatBulletSpeed floatJumpSpeedX " +
     "floatJumpSpeedY floatFallSpeedX floatFallSpeedY floatCameraAutoMoveX floatCameraAutoMoveY intFace intFrame " +
     "intTimeOfDamage vec3Movement vec3AutoMovement STATUS_HP STATUS_HP_MAX STATUS_AP STATUS_DP STATUS_TIME_OF_BULLET " +
-    "CAMERA_AUTO_MOVE_SPEED" + HeroScript.LastFields)]
-public sealed partial class Zorib3Script : HeroScript, IStageContent
+    "CAMERA_AUTO_MOVE_SPEED" + HeroFrame.LastFields)]
+public sealed partial class Zorib3Script : Behaviour, IHeroController, IHeroSteps, IStageContent
 {
+    public int[] ANIMATION_ZORIB_STANDING = { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 6, 6, 6, 6, 7, 7, 7, 7, 8, 8, 8, 8 };
+    public int[] ANIMATION_ZORIB_ATTACKING = { 40, 40, 41, 41, 42, 42, 43, 43, 43, 43, 43, 43, 44, 44, 45, 45 };
+    public int[] ANIMATION_ZORIB_ATTACKING_BULLET = { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0 };
+    public int[] ANIMATION_ZORIB_ATTACKING_EFFECT = { 0, 0, 0, 0, 1, 2, 1, 2, 1, 2, 1, 2, 0, 0, 0, 0 };
+    public int[] ANIMATION_ZORIB_DYING = { 56, 56, 57, 57, 58, 58, 59, 59, 60, 60, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61, 61 };
+    public readonly int FRAME_PER_SECOND = 30;
+    public readonly int FACE_LEFT = Actor.FACE_LEFT;
+    public readonly int FACE_RIGHT = Actor.FACE_RIGHT;
+    public ActorBody Body = new(hp: 100);
+    public ContactCosts Costs = new();
+    public bool[] JOYSTICK_PRESSED = new bool[6];
+    public readonly int JOYSTICK_UP = 0;
+    public readonly int JOYSTICK_DOWN = 1;
+    public readonly int JOYSTICK_LEFT = 2;
+    public readonly int JOYSTICK_RIGHT = 3;
+    public readonly int JOYSTICK_B = 4;
+    public readonly int JOYSTICK_A = 5;
+    public bool boolIsAttacking;
+    public readonly float floatBulletSpeed = 8;
+    public Vector3 vec3Movement;
+    SpriteRenderer rendererZorib = null!;
+    BoxCollider box2dZorib = null!;
+    public Sprite?[] TEXTURE_ZORIB = Array.Empty<Sprite?>();
+    public Sprite?[] TEXTURE_ZORIB_EFFECT = Array.Empty<Sprite?>();
+    public SpriteRenderer? RENDER_EFFECT_ATTACK;
+    public Transform? TRANSFORM_EFFECT_ATTACK;
+    public ObjectTemplate? PREFAB_BULLET_ZORIB;
+    public float STATUS_HP_MAX = 100;
+    public int STATUS_TIME_OF_BULLET;
+    public Transform? TRANSFORM_CAMERA;
+    public MainGameScript? SCRIPT_MAIN_GAME;
+    public TouchCanvasScript? SCRIPT_TOUCH_CANVAS;
+    public Image? UI_HP_BAR;
+    public string NEXT_SCENE = "";
+    public Text? TEXT_MAX_HP;
+    public Sprite? SPRITE_BUTTON_JOYSTICK_ON;
+    public Sprite? SPRITE_BUTTON_JOYSTICK_OFF;
+    HeroControls _controls = null!;
+    HeroPad Pad;
     public int[] ANIMATION_ZORIB_FALLING = { 34, 35, 36, 37, 38, 39 };
     public int[] ANIMATION_ZORIB_JUMPING = { 46, 47, 48, 49, 50, 51, 52, 53, 54, 55 };
     public int[] ANIMATION_ZORIB_JUMPING_ATTACK = { 40, 40, 41, 41, 42, 42, 43, 43, 43, 43, 43, 43, 44, 44, 45, 45 };
@@ -32,20 +75,29 @@ public sealed partial class Zorib3Script : HeroScript, IStageContent
     public Sprite? TEXTURE_EFFECT_BOARD;
     public SpriteRenderer? RENDER_EFFECT_BOARD;
 
+    readonly Probe Probe = new();
+    // Kept outside the traced fields: where the invincible fall puts the hero back.
+    readonly SafeGround SafeGround = new();
+
     readonly HeroHud _hud = new();
 
-    public void UseStageDefaults(StageFrame frame) =>
-        HeroParts.UseDefaults(this, frame, "mount_board", "Board", ref TEXTURE_EFFECT_BOARD, ref RENDER_EFFECT_BOARD);
+    public void UseStageDefaults(StageFrame frame) => HeroParts.UseDefaults(this, frame, "mount_board", "Board", new HeroWires
+    {
+        Sheet = ref TEXTURE_ZORIB, EffectSheet = ref TEXTURE_ZORIB_EFFECT, Mount = ref TEXTURE_EFFECT_BOARD, MountRenderer = ref RENDER_EFFECT_BOARD,
+        Attack = ref RENDER_EFFECT_ATTACK, AttackPlacement = ref TRANSFORM_EFFECT_ATTACK, Shot = ref PREFAB_BULLET_ZORIB,
+        Manager = ref SCRIPT_MAIN_GAME, Camera = ref TRANSFORM_CAMERA, HpBar = ref UI_HP_BAR, Coins = ref TEXT_MAX_HP,
+        Touch = ref SCRIPT_TOUCH_CANVAS, JoystickOn = ref SPRITE_BUTTON_JOYSTICK_ON, JoystickOff = ref SPRITE_BUTTON_JOYSTICK_OFF,
+    });
 
     protected override void Start()
     {
-        base.Start();
+        (rendererZorib, box2dZorib) = HeroFrame.TakeOwn(GameObject, ref Body);
         Scroll.Reset();
     }
 
     protected override void Update()
     {
-        if (!BeginTick(secondAttackPressesUp: false)) return;
+        if (!HeroFrame.BeginTick(this, secondAttackPressesUp: false)) return;
         if (RENDER_EFFECT_BOARD != null) RENDER_EFFECT_BOARD.Sprite = TEXTURE_EFFECT_BOARD;
         if (Body.boolIsAlive)
         {
@@ -55,11 +107,11 @@ public sealed partial class Zorib3Script : HeroScript, IStageContent
             else if (boolIsJumpingAttack) JumpingAttackStep();
             else RidingStep();
             if (Scroll.Carries(SCRIPT_MAIN_GAME!)) MovePlayer(Scroll.vec3AutoMovement);
-            if (Body.boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position)) PutBackOrDie();
+            if (Body.boolIsAlive && FallLimit.HasFallenOut(SCRIPT_MAIN_GAME, Transform.Position)) HeroFrame.PutBackOrDie(this);
             // Killed by a hazard in its own move, the hero touches nothing more: no gate in the tick it died.
-            if (Body.boolIsAlive) BlinkContactsAndPlace();
+            if (Body.boolIsAlive) HeroFrame.BlinkContactsAndPlace(this);
         }
-        else if (Body.boolIsPlayDeadAnimation) DeathStep();
+        else if (Body.boolIsPlayDeadAnimation) HeroFrame.DeathStep(this);
         UpdateCamera();
         _hud.Update(this, new HudParts(UI_HP_BAR, TEXT_MAX_HP, SPRITE_BUTTON_JOYSTICK_ON, SPRITE_BUTTON_JOYSTICK_OFF), Body.STATUS_HP, STATUS_HP_MAX, Controls);
     }
@@ -72,4 +124,50 @@ public sealed partial class Zorib3Script : HeroScript, IStageContent
             StartDying();
         }
     }
+
+    ActorParts Parts => new(rendererZorib, box2dZorib, Probe, TEXTURE_ZORIB);
+    Assists Assisted => SCRIPT_MAIN_GAME?.Assists ?? Assists.Off;
+
+    public PlayerControls Controls => _controls.Gamepad;
+    public KeyboardControls Keys => _controls.Keys;
+    public SpriteRenderer Renderer => rendererZorib;
+
+    bool UP => JOYSTICK_PRESSED[JOYSTICK_UP];
+    bool DOWN => JOYSTICK_PRESSED[JOYSTICK_DOWN];
+    bool LEFT => JOYSTICK_PRESSED[JOYSTICK_LEFT];
+    bool RIGHT => JOYSTICK_PRESSED[JOYSTICK_RIGHT];
+    bool B => JOYSTICK_PRESSED[JOYSTICK_B];
+    bool A => JOYSTICK_PRESSED[JOYSTICK_A];
+
+    protected override void Awake() => _controls = new HeroControls(Engine, this);
+    // The gamepad button switches only the gamepad set; the keys go on and off with the hero alone.
+    protected override void OnEnable() => _controls.Enable();
+    protected override void OnDisable() => _controls.Disable();
+    protected override void OnDestroy() => _controls.Dispose();
+
+    public void Damage(float DAMAGE_AP) => HeroContacts.Damage(this, DAMAGE_AP);
+
+    public void CoinMaxHP() => HeroHud.CoinMaxHP(this, Body.boolIsAlive, ref Body.STATUS_HP, STATUS_HP_MAX);
+
+    public void ClearJoystick() => HeroInput.Clear(JOYSTICK_PRESSED);
+    public void JoystickPressd(int intId) => HeroInput.Press(JOYSTICK_PRESSED, intId);
+
+    public void OnButtonJoystickPressed() => HeroHud.ToggleGamePlay(_controls.Gamepad, Engine);
+
+    ref HeroPad IPadHolder.PadState => ref Pad;
+    ref ActorBody IContactHero.BodyState => ref Body;
+    ContactCosts IContactHero.ContactCosts => Costs;
+    bool IContactHero.IgnoresHits => IgnoresHits;
+    MainGameScript IContactHero.Manager => SCRIPT_MAIN_GAME!;
+    string IContactHero.NextScene => NEXT_SCENE;
+    float IContactHero.CostOf(float damage) => Assisted.Cost(damage);
+    void IContactHero.Hurt() => Hurt();
+    void IContactHero.StartDying() => StartDying();
+    ActorParts IHeroSteps.Parts => Parts;
+    HeroSlash IHeroSteps.Slash => new(RENDER_EFFECT_ATTACK, TRANSFORM_EFFECT_ATTACK, TEXTURE_ZORIB_EFFECT, ANIMATION_ZORIB_ATTACKING,
+        ANIMATION_ZORIB_ATTACKING_BULLET, ANIMATION_ZORIB_ATTACKING_EFFECT);
+    HeroTick IHeroSteps.Tick => new(SCRIPT_MAIN_GAME, SCRIPT_TOUCH_CANVAS, JOYSTICK_PRESSED, Keys, FRAME_PER_SECOND, SafeGround, Assisted,
+        ANIMATION_ZORIB_DYING);
+    ref bool IHeroSteps.Attacking => ref boolIsAttacking;
+    void IHeroSteps.FireShot() => FireShot();
 }

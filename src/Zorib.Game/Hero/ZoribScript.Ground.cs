@@ -18,7 +18,7 @@ public sealed partial class ZoribScript
     /// <summary>Shows and advances a ground strip, then probes the ground: false when the hero died there or starts to fall.</summary>
     bool StripOnGround(int[] strip)
     {
-        ShowStrip(strip);
+        HeroFrame.ShowStrip(this, strip);
         AdvanceAndWrap(strip);
         bool grounded = false;
         IsGrounded(ref grounded);
@@ -72,7 +72,7 @@ public sealed partial class ZoribScript
 
     void AttackingStep()
     {
-        if (AttackStripEnded())
+        if (HeroFrame.AttackStripEnded(this))
         {
             boolIsWalking = false;
             ClearAirFlags();
@@ -86,7 +86,7 @@ public sealed partial class ZoribScript
         else StartFalling();
     }
 
-    protected override void FireShot()
+    void FireShot()
     {
         var shot = Actor.Spawn<BulletZoribScript>(this, PREFAB_BULLET_ZORIB, Body.FacingScale);
         var start = TRANSFORM_EFFECT_ATTACK?.Position ?? Transform.Position;

@@ -18,7 +18,7 @@ public sealed partial class ZoribScript
         {
             Transform.Position = Actor.Snap(Transform.Position + new Vector3(vec3Source.X, 0, 0));
             float back = vec3Source.X > 0 ? -1 : 1;
-            foreach (var hit in Cast(vec3Source.X > 0 ? CastDirection.Right : CastDirection.Left))
+            foreach (var hit in HeroFrame.Cast(this, vec3Source.X > 0 ? CastDirection.Right : CastDirection.Left))
             {
                 if (!Tags.IsGround(hit.Tag) || hit.Distance > 0) continue;
                 var c = Contact.Of(Transform, box2dZorib, hit);
@@ -32,7 +32,7 @@ public sealed partial class ZoribScript
         {
             Transform.Position = Actor.Snap(Transform.Position + new Vector3(0, vec3Source.Y, 0));
             float back = vec3Source.Y > 0 ? -1 : 1;
-            foreach (var hit in Cast(vec3Source.Y > 0 ? CastDirection.Up : CastDirection.Down))
+            foreach (var hit in HeroFrame.Cast(this, vec3Source.Y > 0 ? CastDirection.Up : CastDirection.Down))
             {
                 if (!Tags.IsGround(hit.Tag) || hit.Distance > 0) continue;
                 var c = Contact.Of(Transform, box2dZorib, hit);
@@ -51,7 +51,7 @@ public sealed partial class ZoribScript
     {
         box2dZorib.Enabled = false;
         boolIsGrounded = false;
-        foreach (var hit in Cast(CastDirection.Down))
+        foreach (var hit in HeroFrame.Cast(this, CastDirection.Down))
         {
             if (!Tags.IsGround(hit.Tag) || hit.Distance > 0) continue;
             var c = Contact.Of(Transform, box2dZorib, hit);
@@ -72,7 +72,7 @@ public sealed partial class ZoribScript
         int result = 0;
 
         bool found = false;
-        foreach (var hit in Cast(CastDirection.Up))
+        foreach (var hit in HeroFrame.Cast(this, CastDirection.Up))
         {
             if (!Tags.IsGround(hit.Tag) || hit.Distance > 0) continue;
             var c = Contact.Of(Transform, box2dZorib, hit);
@@ -102,7 +102,7 @@ public sealed partial class ZoribScript
     bool SideProbe(CastDirection direction, int bounceResult, ref int result)
     {
         bool found = false;
-        foreach (var hit in Cast(direction))
+        foreach (var hit in HeroFrame.Cast(this, direction))
         {
             var tag = hit.Tag;
             if (tag != Tags.Floor && tag != Tags.Danger && tag != Tags.Bounce) continue;
@@ -142,7 +142,7 @@ public sealed partial class ZoribScript
         if (knockBack) StartKnockBack(knockBackY);
     }
 
-    protected override void StartDying()
+    void StartDying()
     {
         Body.boolIsAlive = false;
         Body.boolIsPlayDeadAnimation = true;
@@ -155,12 +155,12 @@ public sealed partial class ZoribScript
     /// <summary>Below the stage's kill height: dead as by a hazard, whatever HP were left.</summary>
     void FellOut()
     {
-        if (PutBackOrDie()) vec3Movement = Vector3.Zero;
+        if (HeroFrame.PutBackOrDie(this)) vec3Movement = Vector3.Zero;
     }
 
     // A hit it survives throws the hero back; while thrown back it ignores further hits.
-    protected override void Hurt() => StartKnockBack(floatFallSpeedY);
-    protected override bool IgnoresHits => boolIsFalling || Body.boolIsDamaging;
+    void Hurt() => StartKnockBack(floatFallSpeedY);
+    bool IgnoresHits => boolIsFalling || Body.boolIsDamaging;
 
     void StartKnockBack(float y)
     {
