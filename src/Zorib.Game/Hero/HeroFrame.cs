@@ -11,7 +11,7 @@ public readonly record struct HeroSlash(SpriteRenderer? Renderer, Transform? Pla
     int[] Bullet, int[] Effect);
 
 /// <summary>What the start and end of a hero's tick read: the manager, the touch pad, the pressed array and keys, the blink base, the safe ground, the assists and the death strip.</summary>
-public readonly record struct HeroTick(MainGameScript? Manager, TouchCanvasScript? Touch, bool[] Pressed, KeyboardControls Keys,
+public readonly record struct HeroTickParts(MainGameScript? Manager, TouchCanvasScript? Touch, bool[] Pressed, KeyboardControls Keys,
     int FramesPerSecond, SafeGround SafeGround, Assists Assisted, int[] Dying);
 
 /// <summary>What a hero hands the steps every hero shares: its parts, slash and tick, the attack flag, and its own shot.</summary>
@@ -19,7 +19,7 @@ public interface IHeroSteps : IContactHero, IPadHolder
 {
     ActorParts Parts { get; }
     HeroSlash Slash { get; }
-    HeroTick Tick { get; }
+    HeroTickParts Tick { get; }
     ref bool Attacking { get; }
     void FireShot();
     void CoinMaxHP();

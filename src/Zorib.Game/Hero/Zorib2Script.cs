@@ -215,7 +215,7 @@ public sealed partial class Zorib2Script : Behaviour, IHeroController, IHeroStep
     ActorParts IHeroSteps.Parts => Parts;
     HeroSlash IHeroSteps.Slash => new(RENDER_EFFECT_ATTACK, TRANSFORM_EFFECT_ATTACK, TEXTURE_ZORIB_EFFECT, ANIMATION_ZORIB_ATTACKING,
         ANIMATION_ZORIB_ATTACKING_BULLET, ANIMATION_ZORIB_ATTACKING_EFFECT);
-    HeroTick IHeroSteps.Tick => new(SCRIPT_MAIN_GAME, SCRIPT_TOUCH_CANVAS, JOYSTICK_PRESSED, Keys, FRAME_PER_SECOND, SafeGround, Assisted,
+    HeroTickParts IHeroSteps.Tick => new(SCRIPT_MAIN_GAME, SCRIPT_TOUCH_CANVAS, JOYSTICK_PRESSED, Keys, FRAME_PER_SECOND, SafeGround, Assisted,
         ANIMATION_ZORIB_DYING);
     ref bool IHeroSteps.Attacking => ref boolIsAttacking;
     void IHeroSteps.FireShot() => FireShot();
