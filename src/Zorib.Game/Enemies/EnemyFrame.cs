@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zorib.Game.Game;
 using Zorib.Platform.Objects;
 using Zorib.Platform.Physics;
@@ -43,6 +44,7 @@ static class EnemyFrame
         return body.intFrame < strips.Marks.Length && strips.Marks[body.intFrame] != 0 ? AttackTick.Fire : AttackTick.Attacking;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool IsWall(in BoxHit hit) => Tags.IsGround(hit) && hit.Distance <= 0;
 
     /// <summary>
@@ -95,43 +97,55 @@ static class EnemyFrame
     public static void Vertical(in ActorBody body, in ActorParts p, float y, in VerticalBounds bounds, ref int intMove, bool throughTerrain = false,
         in GroundLook look = default)
     {
-        const int MoveUp = 1, MoveDown = 0;
-        if (y == 0) return;
+        if (y > 0) Rise(body, p, y, bounds, ref intMove, throughTerrain, look);
+        else if (y != 0) Drop(body, p, y, bounds, ref intMove, throughTerrain, look);
+    }
+
+    const int MoveUp = 1, MoveDown = 0;
+
+    // Each way is a call of its own: as one method the two outgrew the compiler's inlining budget, which then left even
+    // the smallest helpers as calls.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void Rise(in ActorBody body, in ActorParts p, float y, in VerticalBounds bounds, ref int intMove, bool throughTerrain, in GroundLook look)
+    {
         var at = new Placement(p.Transform);
         bool bounded = bounds.Bounded;
         float y0 = at.Position.Y;
-        if (y > 0)
+        float step = bounded ? MathF.Min(y, MathF.Abs(y0 - bounds.Y1)) : y;
+        at.Move(0, step);
+        if (bounded && at.Position.Y == bounds.Y1) intMove = MoveDown;
+        if (!throughTerrain)
         {
-            float step = bounded ? MathF.Min(y, MathF.Abs(y0 - bounds.Y1)) : y;
-            at.Move(0, step);
-            if (bounded && at.Position.Y == bounds.Y1) intMove = MoveDown;
-            if (!throughTerrain)
+            foreach (ref readonly var hit in p.Probe.GroundAt(p.Box, at.Position, body.Area, CastDirection.Up, look))
             {
-                foreach (ref readonly var hit in p.Probe.GroundAt(p.Box, at.Position, body.Area, CastDirection.Up, look))
-                {
-                    if (!IsWall(hit)) continue;
-                    var c = Contact.Of(at.Position, p.Box, hit);
-                    if (c.Dx == c.SumW || c.Dy >= c.SumH) continue;
-                    at.Move(0, -(c.SumH - c.Dy));
-                    if (bounded) intMove = MoveDown;
-                }
+                if (!IsWall(hit)) continue;
+                var c = Contact.Of(at.Position, p.Box, hit);
+                if (c.Dx == c.SumW || c.Dy >= c.SumH) continue;
+                at.Move(0, -(c.SumH - c.Dy));
+                if (bounded) intMove = MoveDown;
             }
         }
-        else
+        at.Write();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void Drop(in ActorBody body, in ActorParts p, float y, in VerticalBounds bounds, ref int intMove, bool throughTerrain, in GroundLook look)
+    {
+        var at = new Placement(p.Transform);
+        bool bounded = bounds.Bounded;
+        float y0 = at.Position.Y;
+        float step = bounded ? MathF.Max(y, -MathF.Abs(bounds.Y2 - y0)) : y;
+        at.Move(0, step);
+        if (bounded && at.Position.Y == bounds.Y2) intMove = MoveUp;
+        if (!throughTerrain)
         {
-            float step = bounded ? MathF.Max(y, -MathF.Abs(bounds.Y2 - y0)) : y;
-            at.Move(0, step);
-            if (bounded && at.Position.Y == bounds.Y2) intMove = MoveUp;
-            if (!throughTerrain)
+            foreach (ref readonly var hit in p.Probe.GroundAt(p.Box, at.Position, body.Area, CastDirection.Down, look))
             {
-                foreach (ref readonly var hit in p.Probe.GroundAt(p.Box, at.Position, body.Area, CastDirection.Down, look))
-                {
-                    if (!IsWall(hit)) continue;
-                    var c = Contact.Of(at.Position, p.Box, hit);
-                    if (c.Dx == c.SumW || c.Dy >= c.SumH) continue;
-                    at.Move(0, c.SumH - c.Dy);
-                    if (bounded) intMove = MoveUp;
-                }
+                if (!IsWall(hit)) continue;
+                var c = Contact.Of(at.Position, p.Box, hit);
+                if (c.Dx == c.SumW || c.Dy >= c.SumH) continue;
+                at.Move(0, c.SumH - c.Dy);
+                if (bounded) intMove = MoveUp;
             }
         }
         at.Write();
@@ -177,6 +191,7 @@ struct Placement
     readonly bool _stepwise;
     public Vector3 Position;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Placement(Transform transform)
     {
         _transform = transform;
@@ -185,6 +200,7 @@ struct Placement
     }
 
     /// <summary>Moves by (dx, dy) and snaps to whole units.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Move(float dx, float dy)
     {
         if (_stepwise)
@@ -196,6 +212,7 @@ struct Placement
         Position = Actor.Snap(Position + new Vector3(dx, dy, 0));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly void Write()
     {
         if (!_stepwise) _transform.Position = Position;

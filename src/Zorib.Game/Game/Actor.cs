@@ -47,6 +47,7 @@ public static class Actor
     }
 
     /// <summary>Each coordinate to the nearest whole number, halves to the even neighbour.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 Snap(Vector3 p) =>
         new(MathF.Round(p.X, MidpointRounding.ToEven), MathF.Round(p.Y, MidpointRounding.ToEven), MathF.Round(p.Z, MidpointRounding.ToEven));
 
@@ -169,6 +170,7 @@ public readonly struct GroundLook
     }
 
     /// <summary>The box a probe of the actor's own box casts, as the physics makes it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Box2 BoxAt(Vector3 position, in BoxArea area) =>
         Box2.FromCenter(new Vector2(position.X + area.X, position.Y + area.Y), new Vector2(area.W, area.H));
 }
@@ -181,6 +183,7 @@ public ref struct GroundHits
     readonly bool _filter;
     int _i;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal GroundHits(ReadOnlySpan<BoxHit> hits, scoped in Box2 box, bool filter)
     {
         _hits = hits;
@@ -191,6 +194,7 @@ public ref struct GroundHits
 
     public readonly GroundHits GetEnumerator() => this;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool MoveNext()
     {
         while (++_i < _hits.Length)
@@ -204,6 +208,7 @@ public ref struct GroundHits
 /// <summary>Contact geometry between two objects from their positions (origins) and box sizes.</summary>
 public readonly struct Contact
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Contact(Vector3 own, Vector2 ownSize, Vector3 other, Vector2 otherSize)
     {
         Dx = MathF.Abs(other.X - own.X);
@@ -220,6 +225,7 @@ public readonly struct Contact
     /// From where the actor stands now (a move may hold it before writing it to the transform) and where the hit object
     /// stood when probed: for readers that move nothing but themselves while they walk the hits.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Contact Of(Vector3 own, BoxCollider ownBox, in BoxHit hit) =>
         new(own, ownBox.Size, new Vector3(hit.Position, 0), hit.Collider.Size);
 
@@ -244,6 +250,7 @@ public static class Tags
     public static bool IsGround(string tag) => tag == Floor || tag == Danger;
 
     /// <summary>The same test by the hit's tag bit where that settles it, without reading the object.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool IsGround(in BoxHit hit) => GroundMask.Surely(hit.TagBit) || IsGround(hit.Tag);
 
     /// <summary>What the ground, wall and ceiling probes look at: the others' colliders need not be read.</summary>

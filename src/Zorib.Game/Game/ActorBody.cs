@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zorib.Platform.Objects;
 using Zorib.Platform.Physics;
 using Zorib.Platform.Rendering;
@@ -53,7 +54,11 @@ public struct ActorBody
     public readonly bool FacesLeft => intFace == Actor.FACE_LEFT;
 
     /// <summary>The own box relative to the body, as the probes cast it.</summary>
-    public readonly BoxArea Area => new(COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+    public readonly BoxArea Area
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => new(COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H);
+    }
 
     /// <summary>The scale the facing rule gives, for the body and for what it spawns.</summary>
     public readonly Vector3 FacingScale => Actor.FacingScale(intFace, Actor.FACE_LEFT, floatScale);

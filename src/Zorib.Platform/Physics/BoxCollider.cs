@@ -141,12 +141,15 @@ public sealed class BoxCollider : Component
 /// <summary>An axis-aligned box by its edges; edges that meet count as touching.</summary>
 public readonly record struct Box2(float MinX, float MinY, float MaxX, float MaxY)
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Box2 FromCenter(Vector2 center, Vector2 size) =>
         new(center.X - size.X / 2, center.Y - size.Y / 2, center.X + size.X / 2, center.Y + size.Y / 2);
 
     /// <summary>Overlap or contact: a gap of exactly zero counts.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool OverlapsOrTouches(in Box2 o) => MinX <= o.MaxX && o.MinX <= MaxX && MinY <= o.MaxY && o.MinY <= MaxY;
 
     /// <summary>The other box lies within this one, edges included.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Contains(in Box2 o) => MinX <= o.MinX && o.MaxX <= MaxX && MinY <= o.MinY && o.MaxY <= MaxY;
 }
