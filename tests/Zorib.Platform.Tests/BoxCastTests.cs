@@ -83,6 +83,31 @@ public class BoxCastTests
         Assert.Equal(1, engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, 0, _hits));
     }
 
+    // Probes remember that a box was found live and active; each of these must make them look again.
+    public static TheoryData<string> ActivityChanges => new() { "self off", "grandparent off", "scene not live", "destroyed" };
+
+    [Theory]
+    [MemberData(nameof(ActivityChanges))]
+    public void A_box_found_before_is_skipped_once_it_or_a_parent_stops_being_active(string change)
+    {
+        var (engine, scene) = Kit.EngineWithScene();
+        var top = scene.Create("top");
+        var crate = top.AddChild("middle").AddChild("crate");
+        crate.AddComponent<BoxCollider>().Size = Unit;
+        Assert.Equal(1, engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, 0, _hits));
+
+        switch (change)
+        {
+            case "self off": crate.SetActive(false); break;
+            case "grandparent off": top.SetActive(false); break;
+            case "scene not live": scene.IsLive = false; break;
+            case "destroyed": crate.RunDestroy(); break;
+        }
+
+        Assert.Equal(0, engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, 0, _hits));
+        Assert.Equal(0, engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, 0, _hits, TagMask.Of("")));
+    }
+
     [Fact]
     public void Colliders_of_a_scene_still_being_built_are_not_reported()
     {

@@ -34,13 +34,35 @@ public sealed class GameObject
         }
     }
     public Transform Transform { get; }
-    public Scene? Scene { get; internal set; }
+    Scene? _scene;
+
+    public Scene? Scene
+    {
+        get => _scene;
+        internal set
+        {
+            if (_scene == value) return;
+            _scene?.Engine.Physics.ActivityChanged();
+            _scene = value;
+            value?.Engine.Physics.ActivityChanged();
+        }
+    }
     public Engine? Engine => Scene?.Engine;
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>Requested for destruction; gone at the end of the tick.</summary>
     public bool IsDestroyPending { get; internal set; }
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            if (_destroyed == value) return;
+            _destroyed = value;
+            Scene?.Engine.Physics.ActivityChanged();
+        }
+    }
+    bool _destroyed;
 
     /// <summary>Part of a scene that has finished loading and not been dropped.</summary>
     public bool IsLive => Scene is { IsLive: true } && !IsDestroyed;
@@ -101,6 +123,8 @@ public sealed class GameObject
         if (_activeSelf == value) return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = value;
+        // Probes take a box's activity from what they last saw until something like this happens.
+        Scene?.Engine.Physics.ActivityChanged();
         if (wasActive != ActiveInHierarchy && IsLive) PropagateActivity(ActiveInHierarchy);
     }
 
@@ -157,6 +181,7 @@ public sealed class GameObject
         Name = name;
         Tag = tag;
         _activeSelf = active;
+        Scene?.Engine.Physics.ActivityChanged();
         _awakeDone = false;
         IsDestroyPending = false;
         IsDestroyed = false;

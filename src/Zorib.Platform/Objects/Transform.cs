@@ -69,6 +69,9 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         GameObject.ParentObject = parent?.GameObject;
+        // A new parent may be inactive, or live in another scene.
+        GameObject.Scene?.Engine.Physics.ActivityChanged();
+        parent?.GameObject.Scene?.Engine.Physics.ActivityChanged();
         parent?._children.Add(this);
         if (keepWorldPosition) Position = world; else NotifyMoved();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zorib.Platform.Objects;
 
 namespace Zorib.Platform.Physics;
@@ -54,6 +55,28 @@ public sealed class BoxCollider : Component
         }
     }
 
+    // The world's activity count when the object was last seen live and active (0: not yet): until anything's activity
+    // changes again, a probe need not read the object (and its parents) to know, which in a crowd is most of a probe's
+    // waiting on memory.
+    int _foundAt;
+
+    /// <summary><see cref="IsQueryable"/>, taking the object's part from the last look while <paramref name="activity"/> holds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool IsFindable(int activity)
+    {
+        if (!Enabled) return false;
+        if (_foundAt == activity) return true;
+        return Look(activity);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    bool Look(int activity)
+    {
+        if (!IsQueryable) return false;
+        _foundAt = activity;
+        return true;
+    }
+
     public Vector2 Center
     {
         get
@@ -107,6 +130,7 @@ public sealed class BoxCollider : Component
             box.InLarge = false;
             box.TagListed = false;
             box.FiledTag = null;
+            box._foundAt = 0;
             box._offset = offset;
             box._size = size;
             box.Enabled = enabled;

@@ -68,6 +68,13 @@ public sealed class PhysicsWorld
 
     public int ColliderCount { get; private set; }
 
+    // Counts changes of any object's activity, parent, scene or a scene's liveness (see BoxCollider.IsFindable). Starts
+    // above 0, which a collider holds before its first look.
+    int _activity = 1;
+
+    /// <summary>Something may have changed whether some box can be found: every box is looked at again.</summary>
+    internal void ActivityChanged() => _activity = _activity == int.MaxValue ? 1 : _activity + 1;
+
     internal void Register(BoxCollider c)
     {
         if (c.World == this) return;
@@ -186,7 +193,7 @@ public sealed class PhysicsWorld
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
-                if (!swept.OverlapsOrTouches(c.FiledBounds) || c == cast.Ignore || !c.IsQueryable) continue;
+                if (!swept.OverlapsOrTouches(c.FiledBounds) || c == cast.Ignore || !c.IsFindable(cast.Activity)) continue;
                 float d = start.OverlapsOrTouches(c.FiledBounds) ? 0 : Gap(start, c.FiledBounds, cast.Direction);
                 if (d < 0) continue;
                 count = Insert(cast.Results, count, new BoxHit(c, d));
@@ -356,7 +363,7 @@ public sealed class PhysicsWorld
             _ => start with { MaxX = start.MaxX + distance },
         };
 
-        var cast = new Cast(++_stamp, start, swept, direction, results, only.IsEverything ? ulong.MaxValue : only.Bits, ignore);
+        var cast = new Cast(++_stamp, _activity, start, swept, direction, results, only.IsEverything ? ulong.MaxValue : only.Bits, ignore);
         if (!only.IsEverything && TaggedCount(only.Bits) <= FewTagged) return TestTagged(cast);
         return TestCells(cast);
     }
@@ -387,10 +394,11 @@ public sealed class PhysicsWorld
     }
 
     // One cast's fixed inputs, handed down to the per-cell tests.
-    readonly struct Cast(int stamp, in Box2 start, in Box2 swept, CastDirection direction, BoxHit[] results, ulong tags, BoxCollider? ignore)
+    readonly struct Cast(int stamp, int activity, in Box2 start, in Box2 swept, CastDirection direction, BoxHit[] results, ulong tags, BoxCollider? ignore)
     {
         public readonly BoxCollider? Ignore = ignore;
         public readonly int Stamp = stamp;
+        public readonly int Activity = activity;
         // The tag bits wanted; every bit when the probe wants every tag.
         public readonly ulong Tags = tags;
         public readonly Box2 Start = start, Swept = swept;
@@ -439,7 +447,7 @@ public sealed class PhysicsWorld
             var c = e.Collider;
             if (c.QueryStamp == cast.Stamp || c == cast.Ignore) continue;
             c.QueryStamp = cast.Stamp;
-            if (!c.IsQueryable) continue;
+            if (!c.IsFindable(cast.Activity)) continue;
             float d = start.OverlapsOrTouches(e.Bounds) ? 0 : Gap(start, e.Bounds, cast.Direction);
             if (d < 0) continue;
             count = Insert(cast.Results, count, new BoxHit(c, d));

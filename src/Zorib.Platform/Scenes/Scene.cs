@@ -28,7 +28,17 @@ public sealed class Scene
     public Engine Engine { get; }
     /// <summary>Distinguishes two loads of the same scene name.</summary>
     public int Handle { get; }
-    public bool IsLive { get; internal set; }
+    public bool IsLive
+    {
+        get => _live;
+        internal set
+        {
+            if (_live == value) return;
+            _live = value;
+            Engine.Physics.ActivityChanged();
+        }
+    }
+    bool _live;
     public bool IsUnloaded { get; internal set; }
     public IReadOnlyList<GameObject> Objects => _objects;
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
