@@ -498,11 +498,17 @@ public sealed class PhysicsWorld
 }
 
 /// <summary>A collider as a cell holds it: its bounds and tag bit beside it, so a probe tests them without reading it.</summary>
-internal readonly struct CellEntry(in Box2 bounds, ulong tagBit, BoxCollider collider)
+internal struct CellEntry(in Box2 bounds, ulong tagBit, BoxCollider collider)
 {
-    public readonly Box2 Bounds = bounds;
-    public readonly ulong TagBit = tagBit;
+    public Box2 Bounds { get; private set; } = bounds;
+    public ulong TagBit { get; private set; } = tagBit;
     public readonly BoxCollider Collider = collider;
+
+    public void Renew(in Box2 bounds, ulong tagBit)
+    {
+        Bounds = bounds;
+        TagBit = tagBit;
+    }
 }
 
 /// <summary>
@@ -539,7 +545,8 @@ internal struct CellList
     public readonly void Update(in CellEntry c)
     {
         int i = IndexOf(c.Collider);
-        if (i >= 0) Items![i] = c;
+        // The numbers only: the collider is the same, and writing it again would cost the collector's bookkeeping.
+        if (i >= 0) Items![i].Renew(c.Bounds, c.TagBit);
     }
 
     /// <summary>Order inside a cell does not matter: results are sorted by distance and registration.</summary>
