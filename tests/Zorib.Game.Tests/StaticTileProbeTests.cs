@@ -38,7 +38,7 @@ public class StaticTileProbeTests
                 break;
             case "sight probe":
                 t.Position = new Vector3(-60, -16, 0); // level with it, 66 to its left
-                found = Has(probe.Cast(box, t.Position, new BoxArea(0, 0, 20, 32), CastDirection.Right, 60, includeSelf: true));
+                found = Has(probe.Cast(box, t.Position, new BoxArea(0, 0, 20, 32), CastDirection.Right, 60, new ProbeFilter(IncludeSelf: true)));
                 break;
             case "ground probe":
                 t.Position = new Vector3(16, 13, 0);   // sunk 3 into it

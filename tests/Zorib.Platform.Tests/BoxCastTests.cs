@@ -105,7 +105,7 @@ public class BoxCastTests
         }
 
         Assert.Equal(0, engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, 0, _hits));
-        Assert.Equal(0, engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, 0, _hits, TagMask.Of("")));
+        Assert.Equal(0, engine.Physics.BoxCast(Origin, Unit, CastDirection.Down, 0, _hits, new CastFilter(TagMask.Of(""))));
     }
 
     [Fact]

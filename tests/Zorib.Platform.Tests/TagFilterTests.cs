@@ -22,7 +22,7 @@ public class TagFilterTests
 
     string[] Filtered(Core.Engine engine, Vector2 at, CastDirection direction, float distance, string tag)
     {
-        int n = engine.Physics.BoxCast(at, Unit, direction, distance, _only, TagMask.Of(tag));
+        int n = engine.Physics.BoxCast(at, Unit, direction, distance, _only, new CastFilter(TagMask.Of(tag)));
         return Names(_only, n);
     }
 
@@ -81,10 +81,10 @@ public class TagFilterTests
         var own = Kit.Box(scene, "own", 0, 0, 2, 2, "Want");
         Kit.Box(scene, "floor", 0, -2, 2, 2, "Want");
 
-        int n = engine.Physics.BoxCast(Vector2.Zero, Unit, CastDirection.Down, 0, _only, TagMask.Of("Want"), ignore: own);
+        int n = engine.Physics.BoxCast(Vector2.Zero, Unit, CastDirection.Down, 0, _only, new CastFilter(TagMask.Of("Want"), own));
         Assert.Equal(new[] { "floor" }, Names(_only, n));
         Assert.True(own.Enabled);
-        n = engine.Physics.BoxCast(Vector2.Zero, Unit, CastDirection.Down, 0, _only, ignore: own);
+        n = engine.Physics.BoxCast(Vector2.Zero, Unit, CastDirection.Down, 0, _only, new CastFilter(Ignore: own));
         Assert.Equal(new[] { "floor" }, Names(_only, n));
     }
 
@@ -117,12 +117,12 @@ public class TagFilterTests
         var (engine, scene) = Kit.EngineWithScene();
         var box = Kit.Box(scene, "crate", 0, 0, 2, 2, "Want");
         box.Offset = new Vector2(1, 0);
-        Assert.Equal(1, engine.Physics.BoxCast(new Vector2(1, 0), Unit, CastDirection.Down, 0, _only, TagMask.Of("Want")));
+        Assert.Equal(1, engine.Physics.BoxCast(new Vector2(1, 0), Unit, CastDirection.Down, 0, _only, new CastFilter(TagMask.Of("Want"))));
         Assert.Equal(Vector2.Zero, _only[0].Position);
 
         box.Transform.Position = new Vector3(0.5f, 3, 0);
 
-        Assert.Equal(1, engine.Physics.BoxCast(new Vector2(1, 3), Unit, CastDirection.Down, 0, _only, TagMask.Of("Want")));
+        Assert.Equal(1, engine.Physics.BoxCast(new Vector2(1, 3), Unit, CastDirection.Down, 0, _only, new CastFilter(TagMask.Of("Want"))));
         Assert.Equal(new Vector2(0.5f, 3), _only[0].Position);
     }
 
@@ -133,7 +133,7 @@ public class TagFilterTests
         for (int i = 0; i < 70; i++) Kit.Box(scene, $"box{i}", 0, 0, 2, 2, $"Many{i}");
 
         // Whatever bit each got, a probe for one of them reports it, and the reader's tag test settles the rest.
-        int n = engine.Physics.BoxCast(Vector2.Zero, Unit, CastDirection.Down, 0, _only, TagMask.Of("Many69"));
+        int n = engine.Physics.BoxCast(Vector2.Zero, Unit, CastDirection.Down, 0, _only, new CastFilter(TagMask.Of("Many69")));
         Assert.Contains("box69", Names(_only, n));
         Assert.All(_only.Take(n), h => Assert.True(h.Tag == "Many69" || !TagMask.Of("Many69").Surely(h.TagBit)));
     }

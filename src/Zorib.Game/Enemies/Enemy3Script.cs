@@ -163,7 +163,7 @@ public sealed class Enemy3Script : Behaviour, IDamageable, IStageContent
     {
         box2dEnemy3.Enabled = false;
         if (vec3Source.X != 0) EnemyFrame.MoveSnapped(Transform, vec3Source.X, 0);
-        EnemyFrame.Vertical(Body, Parts, vec3Source.Y, VerticalBounds.Between(Y1, Y2), ref intMove, throughTerrain: true);
+        EnemyFrame.Vertical(Body, Parts, vec3Source.Y, VerticalBounds.Between(Y1, Y2) with { ThroughTerrain = true }, ref intMove);
         box2dEnemy3.Enabled = true;
     }
 

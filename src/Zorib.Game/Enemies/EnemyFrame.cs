@@ -92,13 +92,13 @@ static class EnemyFrame
 
     /// <summary>
     /// The vertical phase. With bounds (flyers), the step is cut at the bound ahead and the direction turns there; a ceiling or
-    /// floor pushes the actor back out (and, with bounds, turns it). <paramref name="throughTerrain"/>: no push-out at all.
+    /// floor pushes the actor back out (and, with bounds, turns it), unless the bounds let it through terrain.
     /// </summary>
-    public static void Vertical(in ActorBody body, in ActorParts p, float y, in VerticalBounds bounds, ref int intMove, bool throughTerrain = false,
+    public static void Vertical(in ActorBody body, in ActorParts p, float y, in VerticalBounds bounds, ref int intMove,
         in GroundLook look = default)
     {
-        if (y > 0) Rise(body, p, y, bounds, ref intMove, throughTerrain, look);
-        else if (y != 0) Drop(body, p, y, bounds, ref intMove, throughTerrain, look);
+        if (y > 0) Rise(body, p, y, bounds, ref intMove, look);
+        else if (y != 0) Drop(body, p, y, bounds, ref intMove, look);
     }
 
     const int MoveUp = 1, MoveDown = 0;
@@ -106,7 +106,7 @@ static class EnemyFrame
     // Each way is a call of its own: as one method the two outgrew the compiler's inlining budget, which then left even
     // the smallest helpers as calls.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static void Rise(in ActorBody body, in ActorParts p, float y, in VerticalBounds bounds, ref int intMove, bool throughTerrain, in GroundLook look)
+    static void Rise(in ActorBody body, in ActorParts p, float y, in VerticalBounds bounds, ref int intMove, in GroundLook look)
     {
         var at = new Placement(p.Transform);
         bool bounded = bounds.Bounded;
@@ -114,7 +114,7 @@ static class EnemyFrame
         float step = bounded ? MathF.Min(y, MathF.Abs(y0 - bounds.Y1)) : y;
         at.Move(0, step);
         if (bounded && at.Position.Y == bounds.Y1) intMove = MoveDown;
-        if (!throughTerrain)
+        if (!bounds.ThroughTerrain)
         {
             foreach (ref readonly var hit in p.Probe.GroundAt(p.Box, at.Position, body.Area, CastDirection.Up, look))
             {
@@ -129,7 +129,7 @@ static class EnemyFrame
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static void Drop(in ActorBody body, in ActorParts p, float y, in VerticalBounds bounds, ref int intMove, bool throughTerrain, in GroundLook look)
+    static void Drop(in ActorBody body, in ActorParts p, float y, in VerticalBounds bounds, ref int intMove, in GroundLook look)
     {
         var at = new Placement(p.Transform);
         bool bounded = bounds.Bounded;
@@ -137,7 +137,7 @@ static class EnemyFrame
         float step = bounded ? MathF.Max(y, -MathF.Abs(bounds.Y2 - y0)) : y;
         at.Move(0, step);
         if (bounded && at.Position.Y == bounds.Y2) intMove = MoveUp;
-        if (!throughTerrain)
+        if (!bounds.ThroughTerrain)
         {
             foreach (ref readonly var hit in p.Probe.GroundAt(p.Box, at.Position, body.Area, CastDirection.Down, look))
             {

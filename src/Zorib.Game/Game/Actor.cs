@@ -66,6 +66,9 @@ public static class Actor
 /// <summary>A box relative to its actor: offset from the actor's position, and size (the COLLISION_* fields).</summary>
 public readonly record struct BoxArea(float X, float Y, float W, float H);
 
+/// <summary>What an actor's probe looks at: the tags it wants (default: every tag), and whether its own box counts.</summary>
+public readonly record struct ProbeFilter(TagMask Only = default, bool IncludeSelf = false);
+
 /// <summary>
 /// Box probes of an actor's own box. The hits go into a buffer the world shares among all probes, so a probe allocates
 /// nothing and an actor carries no buffer of its own: read the hits before probing again.
@@ -78,16 +81,16 @@ public sealed class Probe
 
     /// <summary>
     /// Casts the box at (position + offset) with the given size. The prober's own box is left out of the hits unless
-    /// <paramref name="includeSelf"/> (the sight probe keeps it).
-    /// <paramref name="only"/>: the tags the caller looks at; others are left out of the hits (default: every tag).
+    /// the filter keeps it (the sight probe does); the filter's tags are the ones the caller looks at, others are left
+    /// out of the hits (default: every tag).
     /// </summary>
     public ReadOnlySpan<BoxHit> Cast(BoxCollider? own, Vector3 position, BoxArea area,
-        CastDirection direction = CastDirection.Down, float distance = 0, bool includeSelf = false, TagMask only = default)
+        CastDirection direction = CastDirection.Down, float distance = 0, ProbeFilter filter = default)
     {
         var physics = (own?.GameObject.Engine ?? throw new InvalidOperationException("probe needs an actor in a scene")).Physics;
         var hits = physics.NextScratch();
         int n = physics.BoxCast(new Vector2(position.X + area.X, position.Y + area.Y), new Vector2(area.W, area.H), direction, distance, hits,
-            only, includeSelf ? null : own);
+            new CastFilter(filter.Only, filter.IncludeSelf ? null : own));
         return new ReadOnlySpan<BoxHit>(hits, 0, n);
     }
 
@@ -103,7 +106,7 @@ public sealed class Probe
         long handout = physics.ScratchHandouts;
         var size = new Vector2(area.W + MathF.Abs(stepX), area.H + MathF.Abs(stepY));
         var center = new Vector2(position.X + area.X + stepX / 2, position.Y + area.Y + stepY / 2);
-        int n = physics.BoxCast(center, size, CastDirection.Down, 0, hits, Tags.GroundMask, own);
+        int n = physics.BoxCast(center, size, CastDirection.Down, 0, hits, new CastFilter(Tags.GroundMask, own));
         return new GroundLook(physics, hits, n, handout, Box2.FromCenter(center, size));
     }
 
@@ -121,7 +124,7 @@ public sealed class Probe
     // Kept out of line: most steps are answered by their look, and the cast's frame would burden every call.
     [MethodImpl(MethodImplOptions.NoInlining)]
     GroundHits GroundCast(BoxCollider own, Vector3 position, BoxArea area, CastDirection direction) =>
-        new(Cast(own, position, area, direction, only: Tags.GroundMask), default, filter: false);
+        new(Cast(own, position, area, direction, filter: new ProbeFilter(Tags.GroundMask)), default, filter: false);
 
     /// <summary>A cast around a point with no own box to leave out (triggers, tests).</summary>
     public ReadOnlySpan<BoxHit> CastAt(Zorib.Platform.Core.Engine engine, Vector2 center, Vector2 size, CastDirection direction = CastDirection.Down, float distance = 0)

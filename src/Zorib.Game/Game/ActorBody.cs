@@ -163,7 +163,7 @@ public struct ActorBody
     public readonly bool Sees(in ActorParts p, float heightScale, float distance)
     {
         var hits = p.Probe.Cast(p.Box, p.Transform.Position, new BoxArea(COLLISION_X, COLLISION_Y, COLLISION_W, COLLISION_H * heightScale),
-            FacesLeft ? CastDirection.Left : CastDirection.Right, distance, includeSelf: true, only: Tags.PlayerMask);
+            FacesLeft ? CastDirection.Left : CastDirection.Right, distance, new ProbeFilter(Tags.PlayerMask, IncludeSelf: true));
         for (int i = 0; i < hits.Length; i++)
             if (hits[i].Tag == Tags.Player) return true;
         return false;
@@ -180,8 +180,11 @@ public struct ActorBody
 /// <summary>The three strips of a ground attack: the wind-up walks, then the attack strip with its shot marks.</summary>
 public readonly record struct AttackStrips(int[] Walking, int[] Attacking, int[] Marks);
 
-/// <summary>Where a patrol turns on the vertical: flyers turn at Y1 above and Y2 below; walkers have no such bounds.</summary>
-public readonly record struct VerticalBounds(bool Bounded, float Y1, float Y2)
+/// <summary>
+/// Where a patrol turns on the vertical: flyers turn at Y1 above and Y2 below; walkers have no such bounds.
+/// <see cref="ThroughTerrain"/>: the actor passes through floors and ceilings with no push-out.
+/// </summary>
+public readonly record struct VerticalBounds(bool Bounded, float Y1, float Y2, bool ThroughTerrain = false)
 {
     public static VerticalBounds None => default;
     public static VerticalBounds Between(float y1, float y2) => new(true, y1, y2);

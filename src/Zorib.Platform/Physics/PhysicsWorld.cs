@@ -345,13 +345,13 @@ public sealed class PhysicsWorld
     /// <summary>
     /// Casts a box from <paramref name="center"/> in one axis direction over <paramref name="distance"/> (0 = where it is)
     /// and writes every enabled collider it overlaps or touches into <paramref name="results"/>, nearest first,
-    /// ties in registration order. Returns the number written (at most the buffer's length). With <paramref name="only"/>,
-    /// colliders whose tags it leaves out are not reported; <paramref name="ignore"/> (the prober's own box) is never
-    /// reported.
+    /// ties in registration order. Returns the number written (at most the buffer's length). What
+    /// <paramref name="filter"/> leaves out (other tags, the prober's own box) is never reported.
     /// </summary>
     public int BoxCast(Vector2 center, Vector2 size, CastDirection direction, float distance, BoxHit[] results,
-        TagMask only = default, BoxCollider? ignore = null)
+        CastFilter filter = default)
     {
+        var (only, ignore) = filter;
         if (_dirty.Count > 0) Flush();
         if (distance < 0) distance = 0;
         var start = Box2.FromCenter(center, size);

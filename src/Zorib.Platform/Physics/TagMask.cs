@@ -45,3 +45,9 @@ public readonly struct TagMask
     /// </summary>
     public bool Surely(ulong bit) => (Bits & bit & ~(1UL << SharedBit)) != 0;
 }
+
+/// <summary>
+/// What a box cast leaves out of its hits: colliders with none of <see cref="Only"/>'s tags (default: it keeps every
+/// tag), and <see cref="Ignore"/>, the prober's own box.
+/// </summary>
+public readonly record struct CastFilter(TagMask Only = default, BoxCollider? Ignore = null);

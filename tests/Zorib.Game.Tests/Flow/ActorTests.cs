@@ -284,7 +284,7 @@ public class ActorTests
         flow.Tick();
 
         var probe = new Probe();
-        var hits = probe.Cast(box, prober!.Position, new BoxArea(0, 4, 16, 16), sight ? CastDirection.Right : CastDirection.Down, distance, includeSelf: sight);
+        var hits = probe.Cast(box, prober!.Position, new BoxArea(0, 4, 16, 16), sight ? CastDirection.Right : CastDirection.Down, distance, new ProbeFilter(IncludeSelf: sight));
         var found = new List<string>();
         foreach (var hit in hits) found.Add(hit.Tag);
         Assert.Equal(tags, found);
