@@ -88,7 +88,7 @@ static class FiguresRun
                 $"| {stage} | {pMin:0.000} / {pMedian:0.000} | {tMin:0.000} / {tMedian:0.000} | {ratios[0]:0.00} / {ratios[Runs / 2]:0.00} |"));
         }
         table.AppendLine();
-        table.AppendLine("| a crowd of walkers (`CrowdBenchmark`'s stage: 2,000 ticks for 100, 200 for 10,000, after 120) | µs a tick |");
+        table.AppendLine("| a crowd of walkers (`CrowdBenchmark`'s stage: 2,000 ticks for 100, 200 for 10,000, after 1.5 s of warm-up) | µs a tick |");
         table.AppendLine("| --- | ---: |");
         foreach (var count in new[] { 100, 10_000 })
         {
