@@ -5,13 +5,25 @@ namespace Zorib.Desktop.Tests.Replays;
 
 /// <summary>
 /// A player who holds RIGHT from the first tick (or runs and hammers jump) while the stage card still shows must not
-/// die before the card is gone: the start is a safe run-in, and the first danger is met only once it can be seen.
+/// die before the card is gone, nor even be hurt: the start is a safe run-in, and the first danger is met only once
+/// it can be seen.
 /// </summary>
 public class StageStartTests
 {
     /// <summary>Stages whose start still kills during the card; each leaves this list when its start is laid out anew.</summary>
     static readonly HashSet<string> StartNotYetSafe = new()
     {
+    };
+
+    /// <summary>
+    /// Stages whose start does not kill but still hurts during the card: the first enemy is met (or its shot lands)
+    /// before the stage can be seen. Each leaves this list when its run-in is laid out anew.
+    /// </summary>
+    static readonly HashSet<string> HurtWhileCardShows = new()
+    {
+        "Scene03_2", // the first spread flyer's fan lands on a runner who jumps on the way in
+        "Scene03_3", // the first spread flyer patrols the run-in floor and hits a runner at about tick 56
+        "Scene05_2", // the yard walker meets a runner at about tick 56
     };
 
     /// <summary>How the reckless player runs in: RIGHT held, with jump tapped every so many ticks (0: never).</summary>
@@ -35,7 +47,10 @@ public class StageStartTests
 
         var hero = run.Hero(stage);
         Assert.Equal(stage, run.Current);
+        Assert.False(float.IsNaN(hero.StartHp), $"{stage}: no hero was seen");
         Assert.True(hero.LowestHp > 0, $"{stage}, jump every {every}: the hero died while the stage card showed ({run.Describe()})");
+        if (!HurtWhileCardShows.Contains(stage))
+            Assert.False(hero.TookAHit, $"{stage}, jump every {every}: the hero was hurt while the stage card showed, {hero} ({run.Describe()})");
     }
 
     [Fact]
@@ -52,6 +67,23 @@ public class StageStartTests
                 died |= !(run.Hero(stage).LowestHp > 0);
             }
             Assert.True(died, $"{stage} survives its card now: take it off the list");
+        }
+    }
+
+    [Fact]
+    public void The_hurt_list_names_only_stages_that_still_hurt()
+    {
+        foreach (var stage in HurtWhileCardShows)
+        {
+            bool hurt = false;
+            foreach (var (every, hold) in Runs)
+            {
+                using var run = GameRun.Open(stage);
+                run.Play(RunIn(every, hold));
+                run.TickFor(CardTicks + 1);
+                hurt |= run.Hero(stage).TookAHit;
+            }
+            Assert.True(hurt, $"{stage} no longer hurts a runner during its card: take it off the list");
         }
     }
 
