@@ -22,7 +22,6 @@ public class StageStartTests
     static readonly HashSet<string> HurtWhileCardShows = new()
     {
         "Scene03_2", // the first spread flyer's fan lands on a runner who jumps on the way in
-        "Scene03_3", // the first spread flyer patrols the run-in floor and hits a runner at about tick 56
         "Scene05_2", // the yard walker meets a runner at about tick 56
     };
 
