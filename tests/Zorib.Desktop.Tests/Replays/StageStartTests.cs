@@ -22,7 +22,6 @@ public class StageStartTests
     static readonly HashSet<string> HurtWhileCardShows = new()
     {
         "Scene03_2", // the first spread flyer's fan lands on a runner who jumps on the way in
-        "Scene05_2", // the yard walker meets a runner at about tick 56
     };
 
     /// <summary>How the reckless player runs in: RIGHT held, with jump tapped every so many ticks (0: never).</summary>
