@@ -21,7 +21,10 @@ public class StageStartTests
     /// </summary>
     static readonly HashSet<string> HurtWhileCardShows = new()
     {
-        "Scene03_2", // the first spread flyer's fan lands on a runner who jumps on the way in
+        // The floor room is too short for the first spread flyer: a runner who jumps the crate lands on it at about
+        // tick 96, and one who stops short of it takes a shard of its fan at about tick 128. The fix is a new first
+        // room (or the flyer moved up to the terrace) and the replay's first climb written anew.
+        "Scene03_2",
     };
 
     /// <summary>How the reckless player runs in: RIGHT held, with jump tapped every so many ticks (0: never).</summary>
